@@ -1,0 +1,123 @@
+using Engine.Audio;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Engine.Hosting;
+
+/// <summary>One running engine: clock, scenes, behaviours, scheduler, tweens, input, drawing. Exactly one
+/// is current at a time (the engine's registered instance); creating a runtime makes it current and
+/// disposing it clears it, so tests start from nothing.</summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? _current;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        _current?.Dispose();
+        _current = this;
+        DataDirectory = AppDataDirectory.Resolve(Options.DataDirectory);
+        Log = new EngineLog { WriteToConsole = Options.LogToConsole, ConsoleLevel = Options.ConsoleLevel };
+        if (Options.LogToFile)
+        {
+            Log.OpenFile(Path.Combine(DataDirectory, "engine.log"));
+        }
+
+        Random = new GameRandom(Options.Seed);
+        Clock = new Clock();
+        Scheduler = new Scheduler(Clock);
+        Behaviours = new BehaviourRegistry();
+        Scenes = new SceneManager();
+        Tweens = new TweenRunner();
+        Input = new InputQueue();
+        Renderer = new UIRenderer();
+        Events = new EventSystem(Input, Renderer);
+        Audio = new AudioSystem();
+    }
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static Runtime? CurrentOrNull => _current;
+
+    public RuntimeOptions Options { get; }
+
+    public string DataDirectory { get; }
+
+    public EngineLog Log { get; }
+
+    public GameRandom Random { get; }
+
+    public Clock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public InputQueue Input { get; }
+
+    public EventSystem Events { get; }
+
+    public AudioSystem Audio { get; }
+
+    public Display Display { get; } = new();
+
+    public SpriteRegistry Sprites { get; } = new();
+
+    public UIRenderer Renderer { get; }
+
+    public DrawList DrawList { get; } = new();
+
+    public bool IsDisposed { get; private set; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal BehaviourRegistry Behaviours { get; }
+
+    /// <summary>One frame: input events, scene steps, Start and Update, delayed calls and coroutines,
+    /// tweens, then the end-of-frame destroys. Drawing is <see cref="BuildDrawList"/>.</summary>
+    public void Frame(float unscaledSeconds)
+    {
+        Clock.Advance(unscaledSeconds);
+        Input.BeginFrame();
+        Events.Process();
+        Scenes.Step();
+        Behaviours.RunStartAndUpdate();
+        Scheduler.Step();
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Behaviours.FlushDestroys();
+    }
+
+    public DrawList BuildDrawList()
+    {
+        Renderer.Build(Scenes, DrawList);
+        return DrawList;
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        try
+        {
+            Scenes.UnloadAll();
+            Behaviours.FlushDestroys();
+        }
+        finally
+        {
+            IsDisposed = true;
+            Log.Dispose();
+            if (_current == this)
+            {
+                _current = null;
+            }
+        }
+    }
+}

@@ -1,0 +1,61 @@
+namespace Engine.Input;
+
+/// <summary>What the host saw since the last frame, consumed in order at the start of the next frame.
+/// A queue rather than a state, so a press and release within one frame is still a tap.</summary>
+public sealed class InputQueue
+{
+    private readonly List<PointerSample> _pointer = new();
+    private readonly List<PointerSample> _pointerFrame = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _downThisFrame = new();
+    private readonly HashSet<Key> _upThisFrame = new();
+    private readonly List<Key> _pendingDown = new();
+    private readonly List<Key> _pendingUp = new();
+    private readonly System.Text.StringBuilder _pendingText = new();
+    private string _text = string.Empty;
+
+    public void EnqueuePointer(PointerSample sample) => _pointer.Add(sample);
+
+    public void EnqueueKeyDown(Key key) => _pendingDown.Add(key);
+
+    public void EnqueueKeyUp(Key key) => _pendingUp.Add(key);
+
+    public void EnqueueText(string text) => _pendingText.Append(text);
+
+    /// <summary>Pointer samples of the current frame, in arrival order.</summary>
+    public IReadOnlyList<PointerSample> PointerThisFrame => _pointerFrame;
+
+    /// <summary>Characters typed during the current frame.</summary>
+    public string TextThisFrame => _text;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _downThisFrame.Contains(key);
+
+    public bool GetKeyUp(Key key) => _upThisFrame.Contains(key);
+
+    internal void BeginFrame()
+    {
+        _pointerFrame.Clear();
+        _pointerFrame.AddRange(_pointer);
+        _pointer.Clear();
+        _downThisFrame.Clear();
+        _upThisFrame.Clear();
+        foreach (var k in _pendingDown)
+        {
+            _held.Add(k);
+            _downThisFrame.Add(k);
+        }
+
+        foreach (var k in _pendingUp)
+        {
+            _held.Remove(k);
+            _upThisFrame.Add(k);
+        }
+
+        _pendingDown.Clear();
+        _pendingUp.Clear();
+        _text = _pendingText.Length == 0 ? string.Empty : _pendingText.ToString();
+        _pendingText.Clear();
+    }
+}

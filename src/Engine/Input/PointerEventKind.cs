@@ -1,0 +1,8 @@
+namespace Engine.Input;
+
+public enum PointerEventKind : byte
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+using Engine.Hosting;
+using Engine.Timing;
+
+namespace Engine.Scenes;
+
+/// <summary>A component with a lifecycle: Awake, OnEnable, Start, Update, OnDisable, OnDestroy.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (!Awoken || IsDestroyed)
+            {
+                return;
+            }
+
+            if (value && GameObject.ActiveInHierarchy)
+            {
+                Lifecycle.CallEnable(this);
+            }
+            else if (!value)
+            {
+                Lifecycle.CallDisable(this);
+            }
+        }
+    }
+
+    /// <summary>True when enabled on an active object that is not destroyed.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal override void OnCloned()
+    {
+        Awoken = false;
+        Started = false;
+        EnabledCalled = false;
+    }
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/>
+    /// seconds of scaled time.</summary>
+    public void Invoke(string methodName, float delay) =>
+        Runtime.Current.Scheduler.Invoke(this, methodName, delay, NamedMethod.Find(this, methodName), false);
+
+    /// <summary>Calls <paramref name="action"/> under the name <paramref name="name"/> after a delay.</summary>
+    public void Invoke(string name, float delay, Action action, bool unscaled = false) =>
+        Runtime.Current.Scheduler.Invoke(this, name, delay, action, unscaled);
+
+    public void CancelInvoke(string name) => Runtime.Current.Scheduler.CancelInvoke(this, name);
+
+    public void CancelInvoke() => Runtime.Current.Scheduler.CancelInvoke(this, null);
+
+    public bool IsInvoking(string name) => Runtime.Current.Scheduler.IsInvoking(this, name);
+
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.StartCoroutine(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine != null)
+        {
+            Runtime.Current.Scheduler.StopCoroutine(coroutine);
+        }
+    }
+
+    public void StopAllCoroutines() => Runtime.Current.Scheduler.StopAllCoroutines(this);
+}

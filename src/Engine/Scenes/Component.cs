@@ -1,0 +1,32 @@
+namespace Engine.Scenes;
+
+/// <summary>Anything attached to a <see cref="GameObject"/>. Behaviours add a lifecycle.</summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Called on the copy after <see cref="GameObject.Instantiate"/> has copied the fields,
+    /// so a component can drop state that must not be shared with its template.</summary>
+    protected internal virtual void OnCloned()
+    {
+    }
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+}

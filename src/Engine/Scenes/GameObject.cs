@@ -1,0 +1,357 @@
+using Engine.Hosting;
+
+namespace Engine.Scenes;
+
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an object in the scene being built (or the active scene), optionally under a parent.
+    /// Objects under a <see cref="RectTransform"/> get one too, like UI elements.</summary>
+    public GameObject(string name, Transform? parent = null, bool ui = false)
+    {
+        Name = name;
+        Transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        Scene = parent?.GameObject.Scene ?? Runtime.Current.Scenes.SceneForNewObjects;
+        if (parent != null)
+        {
+            Transform.SetParent(parent, false);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{Name} has no RectTransform.");
+
+    public Scene Scene { get; internal set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool DestroyQueued { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return !IsDestroyed;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddExisting(c);
+        return c;
+    }
+
+    internal void AddExisting(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        if (c is Behaviour b)
+        {
+            Runtime.Current.Behaviours.Register(b);
+            if (ActiveInHierarchy)
+            {
+                Lifecycle.CallAwakeAndEnable(b);
+            }
+        }
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        var nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive)
+        {
+            PropagateActive(nowActive);
+        }
+    }
+
+    private void PropagateActive(bool active)
+    {
+        if (!_activeSelf)
+        {
+            return;
+        }
+
+        // Snapshot by index: a callback may add components, which then get their own calls.
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++)
+        {
+            if (_components[i] is Behaviour b)
+            {
+                if (active)
+                {
+                    Lifecycle.CallAwakeAndEnable(b);
+                }
+                else
+                {
+                    Lifecycle.CallDisable(b);
+                }
+            }
+        }
+
+        if (!active)
+        {
+            Runtime.Current.Scheduler.StopAllCoroutines(this);
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.PropagateActive(active);
+        }
+    }
+
+    /// <summary>Marks the object (and its children) for destruction at the end of the frame.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.DestroyQueued)
+        {
+            return;
+        }
+
+        obj.DestroyQueued = true;
+        Runtime.Current.Behaviours.QueueDestroy(obj);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Transform)
+        {
+            Destroy(component.GameObject);
+            return;
+        }
+
+        Runtime.Current.Behaviours.QueueDestroy(component);
+    }
+
+    /// <summary>Destroys now; for scene unloads and teardown, where the end of the frame is too late.</summary>
+    public static void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = obj.ActiveInHierarchy;
+        obj.DestroyTree(wasActive);
+        obj.Transform.DetachFromParentForDestroy();
+        obj.Scene.RemoveRoot(obj);
+    }
+
+    private void DestroyTree(bool wasActive)
+    {
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            children[i].GameObject.DestroyTree(wasActive && children[i].GameObject._activeSelf);
+        }
+
+        foreach (var c in _components)
+        {
+            DestroyComponentNow(c, wasActive);
+        }
+
+        IsDestroyed = true;
+        Runtime.Current.Scheduler.StopAllCoroutines(this);
+    }
+
+    internal static void DestroyComponentNow(Component c, bool objectWasActive)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            if (objectWasActive)
+            {
+                Lifecycle.CallDisable(b);
+            }
+
+            if (b.Awoken)
+            {
+                Lifecycle.Guard(b, static x => x.OnDestroy());
+            }
+
+            Runtime.Current.Scheduler.CancelAllFor(b);
+            Runtime.Current.Behaviours.Unregister(b);
+        }
+
+        c.IsDestroyed = true;
+    }
+
+    internal void RemoveComponentNow(Component c)
+    {
+        DestroyComponentNow(c, ActiveInHierarchy);
+        _components.Remove(c);
+    }
+
+    /// <summary>Copies <paramref name="template"/> with its children and components. References between
+    /// the template's own objects point into the copy; everything else is shared.</summary>
+    public static GameObject Instantiate(GameObject template, Transform? parent = null) =>
+        ObjectCloner.Clone(template, parent);
+
+    internal void AddClonedComponent(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+    }
+
+    internal void NotifyActiveChange(bool wasActive)
+    {
+        var now = ActiveInHierarchy;
+        if (now != wasActive)
+        {
+            PropagateActive(now);
+        }
+    }
+
+    internal void ActivateClone()
+    {
+        // Awake and OnEnable run for the whole copy once every reference is fixed up, parents first.
+        foreach (var c in _components)
+        {
+            if (c is Behaviour b)
+            {
+                Runtime.Current.Behaviours.Register(b);
+            }
+        }
+
+        if (ActiveInHierarchy)
+        {
+            var count = _components.Count;
+            for (var i = 0; i < count; i++)
+            {
+                if (_components[i] is Behaviour b)
+                {
+                    Lifecycle.CallAwakeAndEnable(b);
+                }
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.ActivateClone();
+        }
+    }
+
+    internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine.Scenes;
+
+/// <summary>Copies an object tree. Fields that point at objects or components of the template tree are
+/// pointed at their copies; lists and arrays are copied; delegates are dropped (subscriptions belong to
+/// the template); every other reference is shared.</summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly object CacheLock = new();
+
+    public static GameObject Clone(GameObject template, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, parent, map);
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c && c is not Transform)
+            {
+                RemapFields(c, map);
+            }
+        }
+
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c)
+            {
+                c.OnCloned();
+            }
+        }
+
+        copy.ActivateClone();
+        return copy;
+    }
+
+    private static GameObject CloneTree(GameObject template, Transform? parent, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(template.Name, parent, template.Transform is RectTransform);
+        copy.SetActiveSilently(template.ActiveSelf);
+        copy.Transform.CopyFrom(template.Transform);
+        map[template] = copy;
+        map[template.Transform] = copy.Transform;
+        foreach (var c in template.Components)
+        {
+            if (c is Transform || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = c.CloneShallow();
+            copy.AddClonedComponent(clone);
+            map[c] = clone;
+        }
+
+        foreach (var child in template.Transform.Children)
+        {
+            CloneTree(child.GameObject, copy.Transform, map);
+        }
+
+        return copy;
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value == null)
+            {
+                continue;
+            }
+
+            if (value is Delegate)
+            {
+                f.SetValue(c, null);
+            }
+            else if (value is GameObject or Component)
+            {
+                if (map.TryGetValue(value, out var mapped))
+                {
+                    f.SetValue(c, mapped);
+                }
+            }
+            else if (value is Array array)
+            {
+                var copy = (Array)array.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    var e = copy.GetValue(i);
+                    if (e != null && map.TryGetValue(e, out var m))
+                    {
+                        copy.SetValue(m, i);
+                    }
+                }
+
+                f.SetValue(c, copy);
+            }
+            else if (value is IList list && value.GetType().IsGenericType &&
+                     value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var e in list)
+                {
+                    copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+                }
+
+                f.SetValue(c, copy);
+            }
+            else if (value is ICloneableForCopy cloneable)
+            {
+                f.SetValue(c, cloneable.CloneForCopy());
+            }
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (CacheLock)
+        {
+            if (FieldCache.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+
+            var fields = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                              BindingFlags.DeclaredOnly))
+                {
+                    if (!f.FieldType.IsValueType || f.FieldType.IsGenericType)
+                    {
+                        fields.Add(f);
+                    }
+                }
+            }
+
+            var result = fields.ToArray();
+            FieldCache[type] = result;
+            return result;
+        }
+    }
+}

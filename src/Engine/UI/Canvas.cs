@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>A surface of UI drawn in sorting order. A root canvas covers the 1080 x 1920 portrait canvas;
+/// a nested canvas with <see cref="OverrideSorting"/> draws in its own order (each card has one).</summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 ReferenceResolution = new(Display.CanvasWidth, Display.CanvasHeight);
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>For nested canvases: draw by <see cref="SortingOrder"/> rather than inside the parent.</summary>
+    public bool OverrideSorting { get; set; }
+
+    public bool IsRootCanvas => Transform.Parent == null || GetAncestorCanvas() == null;
+
+    /// <summary>Screen pixels per canvas unit; pointer deltas arrive in pixels.</summary>
+    public float ScaleFactor => Runtime.CurrentOrNull?.Display.Scale ?? 1f;
+
+    protected internal override void Awake()
+    {
+        if (Transform.Parent == null && Transform is RectTransform rt)
+        {
+            rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), ReferenceResolution);
+            rt.LocalPosition = new Vector3(ReferenceResolution / 2f, 0f);
+        }
+    }
+
+    internal bool SortsOnItsOwn => Transform.Parent == null || OverrideSorting || GetAncestorCanvas() == null;
+
+    private Canvas? GetAncestorCanvas()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null && c.Enabled)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+}

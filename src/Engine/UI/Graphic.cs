@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>Something drawn in a rect transform's rectangle; pointer hits land on graphics.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether pointer hits stop at this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => GameObject.RectTransform;
+
+    /// <summary>Appends this graphic's commands; <paramref name="alpha"/> is the inherited group alpha.</summary>
+    internal abstract void Emit(DrawList list, float alpha);
+
+    protected static void SetCorners(ref DrawCommand c, RectTransform rt)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetWorldCorners(corners);
+        c.BottomLeft = corners[0];
+        c.TopLeft = corners[1];
+        c.TopRight = corners[2];
+        c.BottomRight = corners[3];
+    }
+}

@@ -1,0 +1,8 @@
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>Clips the children of its object to its rectangle.</summary>
+public sealed class RectMask : Behaviour
+{
+}

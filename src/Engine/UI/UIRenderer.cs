@@ -1,0 +1,158 @@
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>Builds the frame's draw list: canvases by sorting order (ties in hierarchy order), each drawn
+/// depth-first with nested sorting canvases left to their own turn. Records the graphics in draw order
+/// so pointer hits can be tested top-most first.</summary>
+public sealed class UIRenderer
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _drawn = new();
+    private readonly List<Component> _scratch = new();
+
+    /// <summary>Graphics of the last build, back to front.</summary>
+    public IReadOnlyList<Graphic> DrawnGraphics => _drawn;
+
+    public void Build(SceneManager scenes, DrawList list)
+    {
+        list.Clear();
+        _drawn.Clear();
+        _canvases.Clear();
+        _roots.Clear();
+        scenes.CollectRoots(_roots);
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            CollectCanvases(_roots[i].Transform);
+        }
+
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            DrawNode(canvas.Transform, InheritedAlpha(canvas.Transform), true, list);
+        }
+    }
+
+    private void CollectCanvases(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas != null && canvas.Enabled && canvas.SortsOnItsOwn)
+        {
+            _canvases.Add(canvas);
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectCanvases(children[i]);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable and allocation-free; there are only a few dozen canvases.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortingOrder > item.SortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private void DrawNode(Transform t, float alpha, bool isBatchRoot, DrawList list)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas c when !isBatchRoot && c.Enabled && c.OverrideSorting:
+                    return;
+                case CanvasGroup g when g.Enabled:
+                    alpha *= g.Alpha;
+                    break;
+                case RectMask m when m.Enabled:
+                    mask = m;
+                    break;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        if (mask != null && t is RectTransform mrt)
+        {
+            ref var push = ref list.Add(DrawKind.PushClip);
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            mrt.GetWorldCorners(corners);
+            push.BottomLeft = corners[0];
+            push.TopLeft = corners[1];
+            push.TopRight = corners[2];
+            push.BottomRight = corners[3];
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed && t is RectTransform)
+            {
+                g.Emit(list, alpha);
+                _drawn.Add(g);
+            }
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(children[i], alpha, false, list);
+        }
+
+        if (mask != null && t is RectTransform)
+        {
+            list.Add(DrawKind.PopClip);
+        }
+    }
+
+    private static float InheritedAlpha(Transform t)
+    {
+        var alpha = 1f;
+        for (var p = t.Parent; p != null; p = p.Parent)
+        {
+            if (!p.GameObject.ActiveSelf)
+            {
+                return 0f;
+            }
+
+            var g = p.GameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.Enabled)
+            {
+                alpha *= g.Alpha;
+            }
+        }
+
+        return alpha;
+    }
+}
