@@ -4,6 +4,9 @@ namespace Engine.Storage;
 /// either: the text goes to a temporary file beside the target, is flushed to disk, then renamed over it.</summary>
 public sealed class AtomicFile
 {
+    /// <summary>A temporary file this old belongs to no write still under way.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
     /// <summary>Runs with the temporary file's path after it is on disk and before the rename. Tests throw
     /// here to stand in for a crash at the worst moment.</summary>
     internal Action<string>? BeforeRename { get; set; }
@@ -32,6 +35,33 @@ public sealed class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>Removes temporary files that a killed process left behind for files matching
+    /// <paramref name="fileNamePattern"/> in <paramref name="directory"/>. Only old ones go, so a write still
+    /// under way in another copy of the game is left alone.</summary>
+    public static void DeleteLeftovers(string directory, string fileNamePattern, TimeSpan olderThan)
+    {
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return;
+            }
+
+            var cutoff = DateTime.UtcNow - olderThan;
+            foreach (var temp in Directory.EnumerateFiles(directory, fileNamePattern + ".tmp-*"))
+            {
+                if (File.GetLastWriteTimeUtc(temp) < cutoff)
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying is a courtesy; reading and writing report their own trouble.
         }
     }
 

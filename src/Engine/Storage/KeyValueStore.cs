@@ -117,6 +117,7 @@ public sealed class KeyValueStore
 
     private void Load()
     {
+        AtomicFile.DeleteLeftovers(Path.GetDirectoryName(FilePath)!, FileName, AtomicFile.LeftoverAge);
         string text;
         try
         {

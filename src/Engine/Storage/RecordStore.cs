@@ -27,6 +27,7 @@ public sealed class RecordStore
     public RecordStore(string dataDirectory)
     {
         FolderPath = Path.Combine(Path.GetFullPath(dataDirectory), FolderName);
+        AtomicFile.DeleteLeftovers(FolderPath, "*.json", AtomicFile.LeftoverAge);
     }
 
     public string FolderPath { get; }

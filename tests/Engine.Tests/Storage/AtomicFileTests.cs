@@ -30,4 +30,32 @@ public sealed class AtomicFileTests : StorageFixture
         Assert.Equal("new", File.ReadAllText(path));
         Assert.Equal(new[] { "save.json" }, FileNames(DataDir));
     }
+
+    [Fact]
+    public void Old_temporary_files_left_by_a_killed_process_are_removed_on_load()
+    {
+        var records = Path.Combine(DataDir, RecordStore.FolderName);
+        Directory.CreateDirectory(records);
+        var stale = new[]
+        {
+            Path.Combine(DataDir, "prefs.json.tmp-0ld"),
+            Path.Combine(records, "setting_data.json.tmp-0ld"),
+        };
+        var fresh = Path.Combine(DataDir, "prefs.json.tmp-n0w");
+        foreach (var path in stale.Append(fresh))
+        {
+            File.WriteAllText(path, "half a file");
+        }
+
+        foreach (var path in stale)
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - AtomicFile.LeftoverAge - TimeSpan.FromMinutes(1));
+        }
+
+        _ = Runtime.Prefs;
+        _ = Runtime.Records;
+
+        Assert.Equal(new[] { "prefs.json.tmp-n0w", RecordStore.FolderName }, FileNames(DataDir));
+        Assert.Empty(FileNames(records));
+    }
 }
