@@ -1,6 +1,46 @@
+using Engine.Raylib;
+
 namespace GinRummy.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var (options, error) = OptionParser.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"gin-rummy: {error}");
+            Console.Error.WriteLine(OptionParser.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+
+        try
+        {
+            if (options.EmptyWindow)
+            {
+                var stats = EmptyWindow.Run(
+                    new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight },
+                    options.EffectiveQuitAfter ?? 0);
+                if (options.FrameStats)
+                {
+                    Console.WriteLine(stats.ToJson("empty-window"));
+                }
+
+                return 0;
+            }
+
+            return new DesktopApp(options).Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"gin-rummy: {e.Message}");
+            return 1;
+        }
+    }
 }

@@ -1,0 +1,31 @@
+namespace GinRummy.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Seconds before quitting when only a screenshot is asked for.</summary>
+    public const double DefaultScreenshotDelay = 3.0;
+
+    public int? Seed { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public double? QuitAfterSeconds { get; init; }
+
+    public bool FrameStats { get; init; }
+
+    public bool EmptyWindow { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public int WindowWidth { get; init; } = Engine.Raylib.WindowOptions.DefaultWidth;
+
+    public int WindowHeight { get; init; } = Engine.Raylib.WindowOptions.DefaultHeight;
+
+    public bool Help { get; init; }
+
+    /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
+    public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace GinRummy.Desktop;
+
+/// <summary>Reads the command line. Anything unknown or malformed is an error with a message; the caller
+/// prints it with the usage and exits with code 2.</summary>
+public static class OptionParser
+{
+    public const string Usage =
+        """
+        Usage: GinRummy.Desktop [options]
+          --seed N            seed the shared random source (replays a match exactly)
+          --data-dir DIR      keep saves and the log in DIR (default: $XDG_DATA_HOME/gin-rummy)
+          --screenshot FILE   save a PNG of the window just before quitting
+          --quit-after S      quit after S seconds (3 when only --screenshot is given)
+          --frame-stats       print frame statistics as one JSON line when quitting
+          --empty-window      open a bare window of the same size instead of the game (with --frame-stats)
+          --font PATH         draw text with this TrueType font instead of DejaVu Sans
+          --window WxH        open the window at this size in pixels (default 540x960)
+          --help              show this help
+        """;
+
+    /// <summary>The options, or null and an error message.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inline != null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 >= args.Count)
+                {
+                    throw new OptionException($"{arg} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                o = arg switch
+                {
+                    "--seed" => o with { Seed = ParseInt(arg, Value()) },
+                    "--data-dir" => o with { DataDirectory = NonEmpty(arg, Value()) },
+                    "--screenshot" => o with { ScreenshotPath = NonEmpty(arg, Value()) },
+                    "--quit-after" => o with { QuitAfterSeconds = ParseSeconds(arg, Value()) },
+                    "--frame-stats" => Flag(o with { FrameStats = true }, arg, inline),
+                    "--empty-window" => Flag(o with { EmptyWindow = true }, arg, inline),
+                    "--font" => o with { FontPath = ExistingFile(arg, Value()) },
+                    "--window" => ParseWindow(o, arg, Value()),
+                    "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
+                    _ => throw new OptionException($"Unknown option {args[i]}."),
+                };
+            }
+            catch (OptionException e)
+            {
+                return (null, e.Message);
+            }
+        }
+
+        return (o, null);
+    }
+
+    private static DesktopOptions Flag(DesktopOptions o, string arg, string? inline) =>
+        inline == null ? o : throw new OptionException($"{arg} takes no value.");
+
+    private static int ParseInt(string arg, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new OptionException($"{arg} needs a whole number, not '{value}'.");
+
+    private static double ParseSeconds(string arg, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0
+            ? s
+            : throw new OptionException($"{arg} needs a positive number of seconds, not '{value}'.");
+
+    private static string NonEmpty(string arg, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;
+
+    private static string ExistingFile(string arg, string value) =>
+        File.Exists(value) ? value : throw new OptionException($"{arg}: no such file '{value}'.");
+
+    private static DesktopOptions ParseWindow(DesktopOptions o, string arg, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+        {
+            return o with { WindowWidth = w, WindowHeight = h };
+        }
+
+        throw new OptionException($"{arg} needs a size such as 960x540, not '{value}'.");
+    }
+}
