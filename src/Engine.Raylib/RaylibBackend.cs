@@ -79,6 +79,23 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Whether the last screenshot asked for was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
 
+    /// <summary>Writes painted pixels as an image file (the format follows the extension, e.g. .png).</summary>
+    public unsafe bool ExportPixels(PixelBuffer pixels, string path)
+    {
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return RL.ExportImage(image, path);
+        }
+    }
+
     public void PollInput(Runtime runtime)
     {
         Stats.BeginFrame();

@@ -31,7 +31,12 @@ public sealed class DesktopApp
             FontPath = _options.FontPath,
         });
         Log.Info($"Text font: {backend.Font}");
-        PaintArt(runtime, backend);
+        var art = PaintArt(runtime, backend);
+        if (_options.ExportArtDirectory != null)
+        {
+            return ExportArt(runtime, backend, art, _options.ExportArtDirectory);
+        }
+
         PreviewScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(PreviewScenes.TableScene);
         runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
@@ -47,11 +52,35 @@ public sealed class DesktopApp
         return _options.ScreenshotPath != null && !backend.LastScreenshotSaved ? 1 : 0;
     }
 
-    private static void PaintArt(Runtime runtime, RaylibBackend backend)
+    private static Dictionary<int, PixelBuffer> PaintArt(Runtime runtime, RaylibBackend backend)
     {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         var glyphs = new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText());
         backend.Font.ReleaseRasterFonts();
+        var tGlyphs = sw.ElapsedMilliseconds;
         var catalog = new ArtCatalog(glyphs);
-        backend.LoadSprites(catalog.DefineAndPaint(runtime.Sprites));
+        var painted = catalog.DefineAndPaint(runtime.Sprites);
+        var tPaint = sw.ElapsedMilliseconds;
+        backend.LoadSprites(painted);
+        Log.Debug($"Art: text {tGlyphs} ms, painting {tPaint - tGlyphs} ms, upload {sw.ElapsedMilliseconds - tPaint} ms");
+        return painted;
+    }
+
+    private static int ExportArt(Runtime runtime, RaylibBackend backend, Dictionary<int, PixelBuffer> art, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var failed = 0;
+        foreach (var (id, pixels) in art)
+        {
+            var path = Path.Combine(directory, runtime.Sprites.Get(id).Name + ".png");
+            if (!backend.ExportPixels(pixels, path))
+            {
+                Log.Error($"Sprite couldn't be written to {path}");
+                failed++;
+            }
+        }
+
+        Log.Info($"Wrote {art.Count - failed} sprites to {Path.GetFullPath(directory)}");
+        return failed == 0 ? 0 : 1;
     }
 }

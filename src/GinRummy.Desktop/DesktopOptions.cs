@@ -24,6 +24,9 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = Engine.Raylib.WindowOptions.DefaultHeight;
 
+    /// <summary>A folder to write every painted sprite into as PNG files, then quit.</summary>
+    public string? ExportArtDirectory { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>

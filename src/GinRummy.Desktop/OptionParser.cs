@@ -17,6 +17,7 @@ public static class OptionParser
           --empty-window      open a bare window of the same size instead of the game (with --frame-stats)
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --window WxH        open the window at this size in pixels (default 540x960)
+          --export-art DIR    write every painted sprite to DIR as PNG files and quit
           --help              show this help
         """;
 
@@ -62,6 +63,7 @@ public static class OptionParser
                     "--empty-window" => Flag(o with { EmptyWindow = true }, arg, inline),
                     "--font" => o with { FontPath = ExistingFile(arg, Value()) },
                     "--window" => ParseWindow(o, arg, Value()),
+                    "--export-art" => o with { ExportArtDirectory = NonEmpty(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };

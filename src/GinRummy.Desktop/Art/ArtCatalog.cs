@@ -50,7 +50,9 @@ public sealed class ArtCatalog
     {
         var ids = _entries.Select(e => registry.Define(e.Name, e.Width, e.Height).Id).ToArray();
         var painted = new ConcurrentDictionary<int, PixelBuffer>();
-        Parallel.For(0, _entries.Count, i =>
+        // Largest first, so the felt does not start last and hold up the rest.
+        var order = Enumerable.Range(0, _entries.Count).OrderByDescending(i => _entries[i].Width * _entries[i].Height).ToArray();
+        Parallel.ForEach(order, i =>
         {
             var entry = _entries[i];
             var painter = new Painter(entry.Width, entry.Height);

@@ -14,7 +14,7 @@ public static class CardBackPainter
         p.Fill(q => MathF.Abs(Sdf.RoundedBox(q, c, inner - new Vector2(5f), 4f)) - 1f, CardPalette.BackLine.Shade(0.35f));
         p.Fill(q => Sdf.Circle(q, c, 30f), CardPalette.BackBlue);
         p.Fill(q => MathF.Abs(Sdf.Circle(q, c, 30f)) - 2f, CardPalette.BackLine.Shade(0.5f));
-        p.Fill(SuitShapes.Shape('D', c, 34f), CardPalette.BackLine.Shade(0.5f));
+        SuitShapes.Fill(p, 'D', c, 34f, CardPalette.BackLine.Shade(0.5f));
     }
 
     private static Rgba Lattice(Vector2 q)

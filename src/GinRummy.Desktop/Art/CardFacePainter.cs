@@ -21,11 +21,11 @@ public static class CardFacePainter
     private const float RankMaxWidth = 32f;
     private const float IndexSuitY = 62f;
     private const float IndexSuitSize = 23f;
-    private const float PipSize = 31f;
+    private const float PipSize = 29f;
 
-    private static readonly float[] Columns = { 50f, 80f, 110f };
-    private const float Top = 42f;
-    private const float Bottom = 182f;
+    private static readonly float[] Columns = { 53f, 80f, 107f };
+    private const float Top = 45f;
+    private const float Bottom = 179f;
 
     public static void Paint(Painter p, char suit, string rank, GlyphCache glyphs)
     {
@@ -34,15 +34,15 @@ public static class CardFacePainter
         var mask = glyphs.Get(rank);
         var rankCentre = new Vector2(IndexX, RankTop + RankHeight / 2f);
         p.Text(mask, rankCentre, RankHeight, ink, RankMaxWidth);
-        p.Fill(SuitShapes.Shape(suit, new Vector2(IndexX, IndexSuitY), IndexSuitSize), ink);
+        SuitShapes.Fill(p, suit, new Vector2(IndexX, IndexSuitY), IndexSuitSize, ink);
         p.Text(mask, Mirror(rankCentre), RankHeight, ink, RankMaxWidth, rotate180: true);
-        p.Fill(SuitShapes.Shape(suit, Mirror(new Vector2(IndexX, IndexSuitY)), IndexSuitSize, upsideDown: true), ink);
+        SuitShapes.Fill(p, suit, Mirror(new Vector2(IndexX, IndexSuitY)), IndexSuitSize, ink, upsideDown: true);
 
         switch (rank)
         {
             case "A":
                 var size = suit == 'S' ? 92f : 80f;
-                p.Fill(SuitShapes.Shape(suit, new Vector2(Width / 2f, Height / 2f), size), ink);
+                SuitShapes.Fill(p, suit, new Vector2(Width / 2f, Height / 2f), size, ink);
                 break;
             case "J" or "Q" or "K":
                 PaintCourt(p, suit, glyphs.Get(rank), ink);
@@ -51,7 +51,7 @@ public static class CardFacePainter
                 foreach (var pip in Pips(int.Parse(rank, System.Globalization.CultureInfo.InvariantCulture)))
                 {
                     // Pips below the middle are turned, as on printed cards.
-                    p.Fill(SuitShapes.Shape(suit, pip, PipSize, upsideDown: pip.Y > Height / 2f + 1f), ink);
+                    SuitShapes.Fill(p, suit, pip, PipSize, ink, upsideDown: pip.Y > Height / 2f + 1f);
                 }
 
                 break;
@@ -140,7 +140,7 @@ public static class CardFacePainter
         p.Fill(q => Sdf.RoundedBox(q, centre, half - new Vector2(6f), 3f), ink.WithAlpha(0.12f));
         p.Fill(q => Sdf.RoundedBox(q, centre, half - new Vector2(7f), 2.5f), tint);
         p.Text(letter, new Vector2(centre.X, 84f), 62f, ink, 70f);
-        p.Fill(SuitShapes.Shape(suit, new Vector2(centre.X, 152f), 50f), ink);
+        SuitShapes.Fill(p, suit, new Vector2(centre.X, 152f), 50f, ink);
     }
 
     private static Vector2 Mirror(Vector2 v) => new(Width - v.X, Height - v.Y);

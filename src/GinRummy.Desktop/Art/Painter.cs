@@ -46,22 +46,24 @@ public sealed class Painter
         });
     }
 
-    /// <summary>Sets every pixel from a function of its centre (no blending), e.g. the felt.</summary>
+    /// <summary>Sets every pixel from a function of its position (no blending), e.g. the felt. Rows are
+    /// shared among the cores, so <paramref name="colour"/> must be a pure function.</summary>
     public void Set(Func<int, int, Rgba> colour)
     {
         var rgba = Target.Rgba;
-        for (var y = 0; y < Height; y++)
+        var width = Width;
+        Parallel.For(0, Height, y =>
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = 0; x < width; x++)
             {
                 var c = colour(x, y);
-                var i = (y * Width + x) * 4;
+                var i = (y * width + x) * 4;
                 rgba[i] = c.R;
                 rgba[i + 1] = c.G;
                 rgba[i + 2] = c.B;
                 rgba[i + 3] = c.A;
             }
-        }
+        });
     }
 
     /// <summary>Multiplies alpha by a shape's coverage, cutting everything outside it away.</summary>

@@ -43,6 +43,13 @@ public static class SuitShapes
         };
     }
 
+    /// <summary>Paints the suit, visiting only the pixels round it.</summary>
+    public static void Fill(Painter p, char suit, Vector2 centre, float size, Rgba colour, bool upsideDown = false)
+    {
+        var reach = size * 0.5f + 2f;
+        p.Fill(Shape(suit, centre, size, upsideDown), colour, centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach);
+    }
+
     public static bool IsRed(char suit) => suit is 'H' or 'D';
 
     private static float Heart(Vector2 q) =>

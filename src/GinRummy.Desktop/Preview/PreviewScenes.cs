@@ -50,14 +50,14 @@ public static class PreviewScenes
         }
 
         PreviewUi.Label("StockCount", canvas, "32 cards", StockPosition + new Vector2(0f, -165f), new Vector2(240f, 50f), 34f, new Color(1f, 1f, 1f, 0.8f));
-        PreviewUi.Image("DiscardGlow", canvas, "pile_glow", DiscardPosition, new Vector2(220f, 290f)).Color = new Color(1f, 1f, 1f, 0.55f);
+        PreviewUi.Image("DiscardGlow", canvas, "pile_glow", DiscardPosition, new Vector2(220f, 290f)).Color = new Color(1f, 1f, 1f, 0.4f);
     }
 
     /// <summary>(b) Ten face-up cards fanned along an arc, and one card turning over on the discard spot.</summary>
     public static void BuildHand(Scene scene)
     {
         var canvas = PreviewUi.Canvas("HandCanvas", 10).Transform;
-        var centre = new Vector2(540f, -980f);
+        var centre = new Vector2(540f, -1050f);
         const float radius = 1330f;
         const float spread = 15f;
         for (var i = 0; i < Hand.Length; i++)
@@ -70,7 +70,7 @@ public static class PreviewScenes
             card.Transform.LocalEulerAngles = new Vector3(0f, 0f, -degrees);
         }
 
-        PreviewUi.Label("HandCaption", canvas, "Your hand \u2660 \u2665 \u2666 \u2663", new Vector2(540f, 720f), new Vector2(800f, 60f), 42f, new Color(1f, 1f, 1f, 0.9f));
+        PreviewUi.Label("HandCaption", canvas, "Your hand \u2660 \u2665 \u2666 \u2663", new Vector2(540f, 660f), new Vector2(800f, 60f), 42f, new Color(1f, 1f, 1f, 0.9f));
 
         var turning = PreviewUi.Holder("TurningCard", canvas, DiscardPosition, CardSize).Transform;
         var back = PreviewUi.Image("Back", turning, "card_back", Vector2.Zero, CardSize);

@@ -1,0 +1,79 @@
+namespace GinRummy.Desktop.Tests.Options;
+
+public sealed class OptionParserTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var font = Path.GetTempFileName();
+        try
+        {
+            var (o, error) = OptionParser.Parse(new[]
+            {
+                "--seed", "42", "--data-dir", "/tmp/d", "--screenshot", "s.png", "--quit-after=2.5",
+                "--frame-stats", "--font", font, "--window", "960x540",
+            });
+
+            Assert.Null(error);
+            Assert.NotNull(o);
+            Assert.Equal(42, o.Seed);
+            Assert.Equal("/tmp/d", o.DataDirectory);
+            Assert.Equal("s.png", o.ScreenshotPath);
+            Assert.Equal(2.5, o.EffectiveQuitAfter);
+            Assert.True(o.FrameStats);
+            Assert.False(o.EmptyWindow);
+            Assert.Equal(font, o.FontPath);
+            Assert.Equal((960, 540), (o.WindowWidth, o.WindowHeight));
+        }
+        finally
+        {
+            File.Delete(font);
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_alone_quits_after_three_seconds_and_nothing_alone_runs_until_closed()
+    {
+        Assert.Equal(DesktopOptions.DefaultScreenshotDelay, OptionParser.Parse(new[] { "--screenshot", "a.png" }).Options!.EffectiveQuitAfter);
+        Assert.Null(OptionParser.Parse(Array.Empty<string>()).Options!.EffectiveQuitAfter);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "x")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--quit-after", "NaN")]
+    [InlineData("--quit-after", "0")]
+    [InlineData("--window", "960")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--font", "/no/such/font.ttf")]
+    [InlineData("--frame-stats=yes")]
+    [InlineData("--data-dir", "")]
+    [InlineData("extra")]
+    public void Mistakes_are_errors(params string[] args)
+    {
+        var (o, error) = OptionParser.Parse(args);
+        Assert.Null(o);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Main_prints_usage_and_exits_2_on_a_mistake()
+    {
+        var stderr = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Contains("--no-such-option", stderr.ToString());
+        Assert.Contains("Usage:", stderr.ToString());
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace GinRummy.Desktop.Tests.Window;
+
+/// <summary>Starts the built desktop program under Xvfb, as a player would start it, and collects its output.</summary>
+public static class DesktopProgram
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The program's build output beside this test build (same configuration).</summary>
+    public static string DllPath()
+    {
+        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = baseDir.Name;
+        var configuration = baseDir.Parent!.Name;
+        for (var dir = baseDir; dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "GinRummy.slnx")))
+            {
+                var dll = Path.Combine(dir.FullName, "src", "GinRummy.Desktop", "bin", configuration, framework, "GinRummy.Desktop.dll");
+                if (File.Exists(dll))
+                {
+                    return dll;
+                }
+
+                break;
+            }
+        }
+
+        // The project reference also copies the program next to the tests.
+        return Path.Combine(AppContext.BaseDirectory, "GinRummy.Desktop.dll");
+    }
+
+    public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var xvfbRun = Xvfb.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed; CI must install xvfb.");
+        var psi = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath() }.Concat(args))
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not quit within {Timeout.TotalSeconds} s.");
+        }
+
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace GinRummy.Desktop.Tests.Window;
+
+/// <summary>The real program in a real (virtual) window: it starts, draws the table, saves a screenshot
+/// and quits by itself.</summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gin-rummy-window-tests", Guid.NewGuid().ToString("N"));
+
+    public DesktopWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_dir);
+    }
+
+    [WindowFact]
+    public void Screenshot_shows_the_table_at_the_window_size()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var (code, _, stderr) = DesktopProgram.Run("--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        var png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours: the window looks flat");
+        var (r, g, b) = png.At(270, 480);
+        Assert.True(g > r && g > b, $"the middle of the table should be felt green, was ({r},{g},{b})");
+    }
+
+    [WindowFact]
+    public void Landscape_window_letterboxes_the_portrait_canvas_and_reports_frame_stats()
+    {
+        var shot = Path.Combine(_dir, "wide.png");
+        var (code, stdout, stderr) = DesktopProgram.Run(
+            "--window", "960x540", "--screenshot", shot, "--quit-after", "2", "--frame-stats", "--data-dir", Path.Combine(_dir, "data"));
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        var png = PngImage.Read(shot);
+        Assert.Equal((960, 540), (png.Width, png.Height));
+        // The canvas keeps its 9:16 shape: 304 px wide in the middle, bars either side.
+        var canvasLeft = (960 - 540 * 1080 / 1920) / 2;
+        foreach (var x in new[] { 5, canvasLeft - 5, 960 - canvasLeft + 5, 954 })
+        {
+            var (r, g, b) = png.At(x, 270);
+            Assert.True(r < 30 && g < 30 && b < 30, $"column {x} should be letterbox, was ({r},{g},{b})");
+        }
+
+        var (fr, fg, fb) = png.At(480, 200);
+        Assert.True(fg > fr && fg > fb, $"the canvas should show felt, was ({fr},{fg},{fb})");
+
+        var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        using var stats = JsonDocument.Parse(line);
+        Assert.True(stats.RootElement.GetProperty("frames").GetInt32() > 10);
+        Assert.True(stats.RootElement.GetProperty("cpuMsP50").GetDouble() > 0);
+        Assert.True(stats.RootElement.GetProperty("startupMs").GetDouble() > 0);
+        Assert.True(stats.RootElement.GetProperty("peakWorkingSetMb").GetDouble() > 0);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaner.
+        }
+    }
+}
