@@ -7,7 +7,7 @@ namespace Engine.Input;
 /// on the object or the nearest parent that has one.</summary>
 internal static class EventHandlers
 {
-    public static T? Find<T>(GameObject? start, out GameObject? owner) where T : class
+    public static T? Find<T>(GameObject? start, out GameObject? owner, bool bubble = true) where T : class
     {
         owner = null;
         if (start == null || start.IsDestroyed)
@@ -15,7 +15,7 @@ internal static class EventHandlers
             return null;
         }
 
-        for (var t = start.Transform; t != null; t = t.Parent)
+        for (var t = start.Transform; t != null; t = bubble ? t.Parent : null)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
@@ -37,12 +37,13 @@ internal static class EventHandlers
         return owner;
     }
 
-    /// <summary>Calls the handler of kind <typeparamref name="T"/> found from <paramref name="start"/>;
-    /// an exception is logged and ends only that call.</summary>
-    public static bool Execute<T>(GameObject? start, PointerEventData data, Action<T, PointerEventData> call)
+    /// <summary>Calls the handler of kind <typeparamref name="T"/> found from <paramref name="start"/>
+    /// (on it alone unless <paramref name="bubble"/>); an exception is logged and ends only that call.</summary>
+    public static bool Execute<T>(GameObject? start, PointerEventData data, Action<T, PointerEventData> call,
+        bool bubble = true)
         where T : class
     {
-        var handler = Find<T>(start, out _);
+        var handler = Find<T>(start, out _, bubble);
         if (handler == null)
         {
             return false;

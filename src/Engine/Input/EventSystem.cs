@@ -128,7 +128,8 @@ public sealed class EventSystem
         _data.RawPointerPress = hit;
 
         // Every kind is looked up from the hit now, so a handler that changes the hierarchy during the
-        // press still gets the rest of its own events.
+        // press still gets the rest of its own events. Later events go to these owners alone: a handler
+        // switched off meanwhile gets nothing, and its parents never see half a gesture.
         var down = EventHandlers.Find<IPointerDownHandler>(hit, out var downOwner);
         _upOwner = EventHandlers.FindOwner<IPointerUpHandler>(hit);
         _clickOwner = EventHandlers.FindOwner<IPointerClickHandler>(hit);
@@ -155,19 +156,21 @@ public sealed class EventSystem
             (!_data.UseDragThreshold || _travel.Length() > DragThreshold))
         {
             _data.IsDragging = true;
-            EventHandlers.Execute<IBeginDragHandler>(_beginDragOwner, _data, static (h, d) => h.OnBeginDrag(d));
+            EventHandlers.Execute<IBeginDragHandler>(
+                _beginDragOwner, _data, static (h, d) => h.OnBeginDrag(d), bubble: false);
         }
 
         if (_data.IsDragging && screenDelta != Vector2.Zero)
         {
-            EventHandlers.Execute<IDragHandler>(_data.PointerDrag, _data, static (h, d) => h.OnDrag(d));
+            EventHandlers.Execute<IDragHandler>(
+                _data.PointerDrag, _data, static (h, d) => h.OnDrag(d), bubble: false);
         }
     }
 
     private void Release(Vector2 position)
     {
         var hit = Sample(position, Vector2.Zero);
-        EventHandlers.Execute<IPointerUpHandler>(_upOwner, _data, static (h, d) => h.OnPointerUp(d));
+        EventHandlers.Execute<IPointerUpHandler>(_upOwner, _data, static (h, d) => h.OnPointerUp(d), bubble: false);
         if (!_data.IsDragging && _clickOwner != null)
         {
             var click = EventHandlers.Find<IPointerClickHandler>(hit, out var releaseOwner);
@@ -180,7 +183,8 @@ public sealed class EventSystem
         if (_data.IsDragging)
         {
             EventHandlers.Execute<IDropHandler>(hit, _data, static (h, d) => h.OnDrop(d));
-            EventHandlers.Execute<IEndDragHandler>(_endDragOwner, _data, static (h, d) => h.OnEndDrag(d));
+            EventHandlers.Execute<IEndDragHandler>(
+                _endDragOwner, _data, static (h, d) => h.OnEndDrag(d), bubble: false);
         }
 
         _pressed = false;

@@ -40,7 +40,8 @@ internal static class PointerRaycast
                 {
                     case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                         return false;
-                    case RectMask { Enabled: true } when t != start && t is RectTransform rt && !rt.ContainsWorldPoint(point):
+                    case RectMask { Enabled: true } when t != start && t is RectTransform rt &&
+                                                         !rt.ContainsWorldPoint(point):
                         return false;
                 }
             }

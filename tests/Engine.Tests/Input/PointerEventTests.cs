@@ -248,4 +248,18 @@ public sealed class PointerEventTests : IDisposable
             "card:enter card:down card:exit below:enter card:begin card:drag card:drag card:up below:drop card:end",
             string.Join(' ', _events));
     }
+
+    [Fact]
+    public void Handler_disabled_during_a_press_gets_no_more_and_its_parent_gets_only_the_drop_it_lies_under()
+    {
+        var parent = Target("P", 300, 500);
+        var child = TestUi.Box("C", parent.Transform, 300, 500).AddComponent<Recorder>();
+        child.Log = _events;
+        child.AfterDown = () => child.Enabled = false;
+        _host.Step();
+
+        Play("300,500 300,450 300,400");
+
+        Assert.Equal("C:enter C:down P:drop", string.Join(' ', _events));
+    }
 }
