@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scenes;
+
+namespace Engine.Tests.Scenes;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(0f, 0f, 180f)]
+    [InlineData(10f, 200f, 350f)]
+    public void Euler_angles_survive_a_quaternion_round_trip(float x, float y, float z)
+    {
+        var q = Transform.EulerToQuaternion(new Vector3(x, y, z));
+        var back = Transform.EulerToQuaternion(Transform.QuaternionToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Children_follow_parent_and_keep_world_pose_when_reparented()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        a.Transform.LocalPosition = new Vector3(100, 50, 0);
+        a.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        a.Transform.LocalScale = new Vector3(2, 2, 1);
+        var child = new GameObject("c", a.Transform);
+        child.Transform.LocalPosition = new Vector3(10, 0, 0);
+        AssertNear(new Vector3(100, 70, 0), child.Transform.Position);
+
+        b.Transform.LocalPosition = new Vector3(-5, -5, 0);
+        child.Transform.SetParent(b.Transform, keepWorldPosition: true);
+        AssertNear(new Vector3(100, 70, 0), child.Transform.Position);
+        AssertNear(new Vector3(105, 75, 0), child.Transform.LocalPosition);
+        Assert.Equal(90f, child.Transform.EulerAngles.Z, 2);
+
+        child.Transform.SetParent(a.Transform, keepWorldPosition: false);
+        AssertNear(new Vector3(105, 75, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Sibling_order_can_be_changed()
+    {
+        var root = new GameObject("root");
+        var x = new GameObject("x", root.Transform);
+        var y = new GameObject("y", root.Transform);
+        var z = new GameObject("z", root.Transform);
+        x.Transform.SetAsLastSibling();
+        Assert.Equal(new[] { "y", "z", "x" }, root.Transform.Children.Select(c => c.GameObject.Name));
+        z.Transform.SetSiblingIndex(0);
+        Assert.Equal(new[] { "z", "y", "x" }, root.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(2, x.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Anchored_position_is_relative_to_the_anchor_in_the_parent_rectangle()
+    {
+        var parent = new GameObject("p", ui: true).RectTransform;
+        parent.SizeDelta = new Vector2(400, 200);
+        var child = new GameObject("c", parent).RectTransform;
+        child.SizeDelta = new Vector2(50, 50);
+        child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
+        child.AnchoredPosition = new Vector2(25, -25);
+        AssertNear(new Vector3(-175, 75, 0), child.LocalPosition);
+        child.Stretch();
+        Assert.Equal(new Vector2(400, 200), child.Size);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+}
