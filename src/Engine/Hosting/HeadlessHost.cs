@@ -10,16 +10,18 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultStep = 1f / 60f;
 
+    private readonly string? _ownDataDirectory;
     private Vector2 _pointerScreen;
 
     public HeadlessHost(RuntimeOptions? options = null)
     {
-        Runtime = new Runtime(options ?? new RuntimeOptions
+        if (options == null)
         {
-            Seed = 1,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N")),
-            ConsoleLevel = LogLevel.Warning,
-        });
+            _ownDataDirectory = Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N"));
+            options = new RuntimeOptions { Seed = 1, DataDirectory = _ownDataDirectory, ConsoleLevel = LogLevel.Warning };
+        }
+
+        Runtime = new Runtime(options);
         Runtime.Display.Resize((int)Display.CanvasWidth, (int)Display.CanvasHeight);
     }
 
@@ -117,7 +119,22 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    /// <summary>Stops the engine and removes the temporary data folder this host made (never one passed in).</summary>
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_ownDataDirectory != null)
+        {
+            try
+            {
+                Directory.Delete(_ownDataDirectory, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was written, or a test left something locked; a stray temp folder harms no one.
+            }
+        }
+    }
 
     private void Pointer(PointerEventKind kind, float x, float y)
     {

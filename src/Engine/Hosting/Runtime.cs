@@ -15,6 +15,8 @@ namespace Engine.Hosting;
 public sealed class Runtime : IDisposable
 {
     private static Runtime? _current;
+    private KeyValueStore? _prefs;
+    private RecordStore? _records;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -37,7 +39,7 @@ public sealed class Runtime : IDisposable
         Input = new InputQueue();
         Renderer = new UIRenderer();
         Events = new EventSystem(Input, Renderer);
-        Audio = new AudioSystem();
+        Audio = new AudioSystem(Clock);
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
@@ -64,6 +66,12 @@ public sealed class Runtime : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Settings by key, read from the data directory on first use.</summary>
+    public KeyValueStore Prefs => _prefs ??= new KeyValueStore(DataDirectory);
+
+    /// <summary>Save records by key under the data directory.</summary>
+    public RecordStore Records => _records ??= new RecordStore(DataDirectory);
+
     public Display Display { get; } = new();
 
     public SpriteRegistry Sprites { get; } = new();
@@ -79,7 +87,7 @@ public sealed class Runtime : IDisposable
     internal BehaviourRegistry Behaviours { get; }
 
     /// <summary>One frame: input events, scene steps, Start and Update, delayed calls and coroutines,
-    /// tweens, then the end-of-frame destroys. Drawing is <see cref="BuildDrawList"/>.</summary>
+    /// tweens, audio, then the end-of-frame destroys. Drawing is <see cref="BuildDrawList"/>.</summary>
     public void Frame(float unscaledSeconds)
     {
         Clock.Advance(unscaledSeconds);
@@ -89,6 +97,7 @@ public sealed class Runtime : IDisposable
         Behaviours.RunStartAndUpdate();
         Scheduler.Step();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Audio.Update();
         Behaviours.FlushDestroys();
     }
 
@@ -112,6 +121,8 @@ public sealed class Runtime : IDisposable
         }
         finally
         {
+            // Settings changed and never saved still reach the disk when the engine closes.
+            _prefs?.Save();
             IsDisposed = true;
             Log.Dispose();
             if (_current == this)

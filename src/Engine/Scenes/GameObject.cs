@@ -169,13 +169,15 @@ public sealed class GameObject
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {
-            PropagateActive(nowActive);
+            PropagateActive(nowActive, origin: true);
         }
     }
 
-    private void PropagateActive(bool active)
+    /// <summary>Tells behaviours that the object went active or inactive. A child that is inactive itself
+    /// saw no change and is skipped; the object whose own flag changed (<paramref name="origin"/>) never is.</summary>
+    private void PropagateActive(bool active, bool origin = false)
     {
-        if (!_activeSelf)
+        if (!origin && !_activeSelf)
         {
             return;
         }

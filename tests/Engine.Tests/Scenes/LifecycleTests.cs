@@ -48,6 +48,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Deactivating_an_object_disables_its_own_behaviours_and_its_children()
+    {
+        var go = new GameObject("a");
+        var own = go.AddComponent<Recorder>();
+        var child = new GameObject("b", go.Transform).AddComponent<Recorder>();
+        own.Calls.Clear();
+        child.Calls.Clear();
+
+        go.SetActive(false);
+        go.SetActive(true);
+
+        Assert.Equal(new[] { "OnDisable", "OnEnable" }, own.Calls);
+        Assert.Equal(new[] { "OnDisable", "OnEnable" }, child.Calls);
+    }
+
+    [Fact]
     public void Inactive_object_awakes_only_when_activated()
     {
         var go = new GameObject("a");

@@ -1,0 +1,176 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Hosting;
+
+namespace Engine.Storage;
+
+/// <summary>Save records by key, each one JSON file <c>&lt;key&gt;.json</c> under <c>&lt;data&gt;/records/</c>,
+/// written atomically. Public fields are stored as well as properties, since game records are plain classes
+/// with fields. Nothing here throws into game code: a bad key, an unreadable or unwritable file is logged and
+/// reported by the result; a file that cannot be parsed is kept aside and the default is returned.</summary>
+public sealed class RecordStore
+{
+    public const string FolderName = "records";
+
+    /// <summary>Leaves room in a file name for the extension and a kept-aside suffix.</summary>
+    public const int MaxKeyLength = 100;
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new SpriteJsonConverter() },
+    };
+
+    public RecordStore(string dataDirectory)
+    {
+        FolderPath = Path.Combine(Path.GetFullPath(dataDirectory), FolderName);
+        AtomicFile.DeleteLeftovers(FolderPath, "*.json", AtomicFile.LeftoverAge);
+    }
+
+    public string FolderPath { get; }
+
+    internal AtomicFile Writer { get; } = new();
+
+    /// <summary>Letters and digits (ASCII), '_', '-' and '.', not starting with '.': such a key is always one
+    /// plain file name inside the records folder.</summary>
+    public static bool IsValidKey([NotNullWhen(true)] string? key)
+    {
+        if (string.IsNullOrEmpty(key) || key.Length > MaxKeyLength || key[0] == '.')
+        {
+            return false;
+        }
+
+        foreach (var c in key)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '-' or '.'))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public bool Save<T>(string key, T value)
+    {
+        if (!CheckKey(key))
+        {
+            return false;
+        }
+
+        string json;
+        try
+        {
+            json = JsonSerializer.Serialize(value, JsonOptions);
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
+        {
+            Log.Error($"Record {key} couldn't be encoded ({e.GetType().Name}: {e.Message}); nothing saved.");
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+            Writer.WriteAllText(PathOf(key), json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Record {key} couldn't be saved ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>The stored record, or <paramref name="defaultValue"/> when there is none or it cannot be read.</summary>
+    public T Load<T>(string key, T defaultValue) => TryLoad<T>(key, out var value) ? value : defaultValue;
+
+    public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value)
+    {
+        value = default;
+        if (!CheckKey(key))
+        {
+            return false;
+        }
+
+        var path = PathOf(key);
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Record {key} couldn't be read ({e.Message}).");
+            return false;
+        }
+
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            CorruptFile.SetAside(path, e.Message);
+            return false;
+        }
+        catch (NotSupportedException e)
+        {
+            // The type cannot be built from JSON: a fault in code, not in the file, so the file stays.
+            Log.Error($"Record {key} couldn't be decoded as {typeof(T).Name} ({e.Message}).");
+            return false;
+        }
+
+        // A record saved as null counts as no record; the file itself is fine.
+        return value != null;
+    }
+
+    public bool Exists(string key) => CheckKey(key) && File.Exists(PathOf(key));
+
+    /// <summary>Removes the record; false when there was none or it could not be removed.</summary>
+    public bool Delete(string key)
+    {
+        if (!CheckKey(key))
+        {
+            return false;
+        }
+
+        var path = PathOf(key);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Record {key} couldn't be deleted ({e.Message}).");
+            return false;
+        }
+    }
+
+    private string PathOf(string key) => Path.Combine(FolderPath, key + ".json");
+
+    private static bool CheckKey([NotNullWhen(true)] string? key)
+    {
+        if (IsValidKey(key))
+        {
+            return true;
+        }
+
+        Log.Warning($"Record key \"{key}\" is not valid (use letters, digits, '_', '-' and '.', not first, at most {MaxKeyLength}).");
+        return false;
+    }
+}
