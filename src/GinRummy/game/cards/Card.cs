@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Timing;
+using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Game.Table;
 using Color = Engine.Rendering.Color;
@@ -120,6 +123,65 @@ public sealed class Card : Behaviour
         SetHolderRotation(mFrontHolder, back ? EdgeOn : Vector3.Zero);
     }
 
+    /// <summary>Turns the card to the given face; each half of the flip takes <paramref name="dealy"/> seconds.</summary>
+    public void CardFace(bool isFaceUp, float dealy)
+    {
+        mTime = dealy;
+        this.isFaceUp = isFaceUp;
+        if (isFaceUp)
+        {
+            if (mFront != null)
+            {
+                mFront.Sprite = cardSprite;
+            }
+
+            mCardFaceState = CardFaceState.Front;
+            StartFront();
+        }
+        else
+        {
+            mCardFaceState = CardFaceState.Back;
+            StartBack();
+        }
+    }
+
+    /// <summary>A request while a flip runs is dropped; the face fields already hold the new face.</summary>
+    public void StartFront()
+    {
+        if (!isActive)
+        {
+            StartCoroutine(Flip(mBackHolder, mFrontHolder));
+        }
+    }
+
+    public void StartBack()
+    {
+        if (!isActive)
+        {
+            StartCoroutine(Flip(mFrontHolder, mBackHolder));
+        }
+    }
+
+    public void SetCardImage(Sprite? _sprite, bool isFace)
+    {
+        cardSprite = _sprite;
+        if (mFront != null)
+        {
+            mFront.Sprite = _sprite;
+        }
+
+        if (isFace)
+        {
+            CardFace(true, 0.3f);
+        }
+        else
+        {
+            isFaceUp = false;
+            mCardFaceState = CardFaceState.Back;
+            Init();
+        }
+    }
+
     public void SetBackCardImage(Sprite? backSprite)
     {
         if (mBack != null)
@@ -161,6 +223,26 @@ public sealed class Card : Behaviour
         SetEnabled(playerCardDrag, false);
         SetEnabled(discardCardDrag, false);
         SetEnabled(pilecardCardDrag, false);
+    }
+
+    /// <summary>Lowers a raised hand card over 0.3 s. Its tap count goes at once, so a lowered card
+    /// always needs two taps to be thrown.</summary>
+    public void CardYAnchorPosResetAfterClick(Action? _endCallBack = null)
+    {
+        cardTapCount = 0;
+        var rt = rectTransform ?? Transform as RectTransform;
+        if (rt != null && rt.AnchoredPosition.Y > 0f)
+        {
+            var tween = rt.MoveAnchored(new Vector2(rt.AnchoredPosition.X, 0f), 0.3f);
+            if (_endCallBack != null)
+            {
+                tween.OnComplete(_endCallBack);
+            }
+
+            return;
+        }
+
+        _endCallBack?.Invoke();
     }
 
     public void SingleCardLock()
@@ -218,6 +300,21 @@ public sealed class Card : Behaviour
     {
         frontShadow?.SetActive(isFront && !both);
         backShadow?.SetActive(!isFront && !both);
+    }
+
+    /// <summary>Turns <paramref name="hide"/> edge-on, then <paramref name="show"/> flat, each over mTime.</summary>
+    private IEnumerator Flip(Transform? hide, Transform? show)
+    {
+        isActive = true;
+        var half = mTime;
+        hide?.RotateLocal(EdgeOn, half);
+        for (var left = half; left > 0f; left -= Time.DeltaTime)
+        {
+            yield return null;
+        }
+
+        show?.RotateLocal(Vector3.Zero, half);
+        isActive = false;
     }
 
     private static readonly Vector3 EdgeOn = new(0f, 90f, 0f);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweening;
+using GinRummy.Framework;
 using GinRummy.Game.Scoring;
 
 namespace GinRummy.Game.Cards;
@@ -28,6 +30,8 @@ public sealed class CardManager : Behaviour
     public ScoreBoardManager? scoreBoardManager;
 
     private ScoreBoardManager? _subscribedScoreBoard;
+    private int _stackedCount;
+    private int _returnedCount;
 
     public static CardManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
@@ -148,26 +152,81 @@ public sealed class CardManager : Behaviour
 
         CardAnimateAfterGenerate();
     }
-    /// <summary>Gives each card its identity for the round and stacks it into the stock's column.</summary>
+    /// <summary>Gives each card its identity for the round and stacks it into the stock's column, 0.4 units
+    /// per card; the 52nd card to settle starts the deal.</summary>
     internal void CardAnimateAfterGenerate()
     {
-        for (var i = 0; i < generateCard.Count && i < randomDecks.Count; i++)
+        _stackedCount = 0;
+        var total = randomDecks.Count;
+        for (var i = 0; i < generateCard.Count && i < total; i++)
         {
             var card = generateCard[i];
             card.SetCanvasOrder(i + 1);
             SetCardValue(card, randomDecks[i]);
-            card.Transform.LocalPosition = new Vector3(0f, i * StackStep, 0f);
-            if (cardStackPile != null)
-            {
-                cardStackPile.PileCardCount++;
-            }
+            card.Transform.MoveLocalY(i * StackStep, 0.03f).OnComplete(() => CardStacked(total));
         }
-
-        cardStackPile?.CardDivide();
     }
 
-    internal void RoundScoreEnd()
+    /// <summary>The round is scored: the deck is gathered back a moment later.</summary>
+    internal void RoundScoreEnd() => Invoke(nameof(ResetCard), 0.5f, ResetCard);
+
+    /// <summary>Empties the piles, reshuffles, and flies every card back to the stock's origin face down and
+    /// cleared of markers, one after another; the next round is stacked when the last has arrived.</summary>
+    internal void ResetCard()
     {
+        if (cardStackPile != null)
+        {
+            cardStackPile.DiscardFirstCard = true;
+            cardStackPile.Cards.Clear();
+            cardStackPile.PileCardCount = 0;
+        }
+
+        cardDiscard?.Cards.Clear();
+        RandomCard(decks);
+        _returnedCount = 0;
+        for (var i = 0; i < generateCard.Count; i++)
+        {
+            var card = generateCard[i];
+            Tweens.Kill(card.Transform);
+            card.cardState = CardState.PILE;
+            card.SetCardShadow(false, true);
+            card.CardReset();
+            if (cardStackPile?.cardHolder != null)
+            {
+                card.Transform.SetParent(cardStackPile.cardHolder, true);
+            }
+
+            card.mTime = 0.3f;
+            card.isFaceUp = false;
+            card.mCardFaceState = CardFaceState.Back;
+            card.StartBack();
+            card.Transform.LocalEulerAngles = Vector3.Zero;
+            card.SetCanvasOrder(i + 1);
+            card.Transform.MoveLocal(Vector3.Zero, 0.3f).SetDelay(i * 0.03f).OnComplete(CardReturned);
+        }
+    }
+
+    private void CardStacked(int total)
+    {
+        if (cardStackPile != null)
+        {
+            cardStackPile.PileCardCount++;
+        }
+
+        if (++_stackedCount == total)
+        {
+            cardStackPile?.CardDivide();
+        }
+    }
+
+    private void CardReturned()
+    {
+        if (++_returnedCount != generateCard.Count)
+        {
+            return;
+        }
+
         OnCardMoveZeroEnd?.Invoke();
+        DelayAction.Invoke(CardAnimateAfterGenerate, 0.3f, this);
     }
 }

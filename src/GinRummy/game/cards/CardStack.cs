@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace GinRummy.Game.Cards;
@@ -32,6 +33,24 @@ public abstract class CardStack : Behaviour
 
         CardDragDisable();
         Cards[^1].SetCardDrag();
+    }
+
+    /// <summary>Fades the glow behind the pile to <paramref name="value"/>; a zero duration sets it at once.</summary>
+    public void GlowBackground(float value, float duration)
+    {
+        if (cardBackGlow == null)
+        {
+            return;
+        }
+
+        Tweens.Kill(cardBackGlow);
+        if (duration <= 0f)
+        {
+            cardBackGlow.Color = cardBackGlow.Color.WithAlpha(value);
+            return;
+        }
+
+        cardBackGlow.Fade(value, duration);
     }
 
     public void CardDragDisable()

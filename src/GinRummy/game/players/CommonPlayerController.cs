@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Scoring;
@@ -274,6 +275,71 @@ public abstract class CommonPlayerController : CardStack
         }
     }
 
+    /// <summary>Moves the hand into its slots in display order over 0.3 s, each card keeping its local y
+    /// (melded cards stay lowered, a raised card stays raised). <paramref name="card"/>, if given, is left to
+    /// its caller's own flight. When all have arrived the draw order follows the slots and
+    /// <paramref name="endCallback"/> runs.</summary>
+    public virtual void CardPositionChangeAfterSort(Card? card, float maxDistance, Action? endCallback)
+    {
+        var n = SortCards.Count;
+        if (n == 0)
+        {
+            endCallback?.Invoke();
+            return;
+        }
+
+        var arrived = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = SortCards[i];
+            c.Transform.SetSiblingIndex(i);
+            var x = HandSlot.PosX(i, n, maxDistance);
+            if (card != null && string.Equals(c.cardName, card.cardName, StringComparison.Ordinal))
+            {
+                if (++arrived == n)
+                {
+                    endCallback?.Invoke();
+                }
+
+                continue;
+            }
+
+            c.Transform.MoveLocal(new Vector3(x, c.Transform.LocalPosition.Y, 0f), 0.3f).SetEase(Ease.Linear)
+                .OnComplete(() =>
+                {
+                    if (++arrived != n)
+                    {
+                        return;
+                    }
+
+                    for (var j = 0; j < SortCards.Count; j++)
+                    {
+                        SortCards[j].Transform.SetSiblingIndex(j);
+                        SortCards[j].SetCanvasOrder(j + 1);
+                    }
+
+                    endCallback?.Invoke();
+                });
+        }
+    }
+
+    /// <summary>Takes an incoming card into the hand and makes room for it; returns the slot it flies to.</summary>
+    public int GetCardIndex(Card card, float distance)
+    {
+        Cards.Add(card);
+        CardSort();
+        CardPositionChangeAfterSort(card, distance, null);
+        for (var i = 0; i < SortCards.Count; i++)
+        {
+            if (string.Equals(SortCards[i].cardName, card.cardName, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Melded cards: smaller, tinted, lowered and locked, the lock icon on the last one, one band
     /// colour per meld (runs first, the sets' numbers following on). Deadwood stays draggable.</summary>
     public void CardGroupScale()
@@ -407,7 +473,8 @@ public abstract class CommonPlayerController : CardStack
     {
         if (profileHolder != null)
         {
-            profileHolder.LocalScale = new Vector3(scale);
+            Tweens.Kill(profileHolder);
+            profileHolder.ScaleTo(scale, duration);
         }
     }
 
