@@ -2,7 +2,8 @@ namespace Engine.Tweening;
 
 /// <summary>Tweens and callbacks laid out on one timeline. The sequence drives its children itself; they
 /// leave the runner when added. Add everything before the sequence's first update. Its ease (Linear by
-/// default) warps the whole timeline. A yoyo loop plays the children backward without their callbacks.</summary>
+/// default) warps the whole timeline. A yoyo loop plays the children backward without their callbacks;
+/// incremental loops replay like restart loops.</summary>
 public sealed class Sequence : Tween
 {
     private readonly List<Tween> _children = new();
@@ -19,18 +20,19 @@ public sealed class Sequence : Tween
     public int ChildCount => _children.Count;
 
     /// <summary>Adds <paramref name="t"/> at the current end of the timeline.</summary>
-    public Sequence Append(Tween t) => Add(Duration, t, true);
+    public Sequence Append(Tween t) => Add(Duration, t);
 
-    /// <summary>Adds <paramref name="t"/> at the same start as the tween added last.</summary>
-    public Sequence Join(Tween t) => Add(_lastStart, t, true);
+    /// <summary>Adds <paramref name="t"/> at the start of whatever was added last (tween, callback or interval).</summary>
+    public Sequence Join(Tween t) => Add(_lastStart, t);
 
-    public Sequence Insert(float at, Tween t) => Add(at, t, true);
+    public Sequence Insert(float at, Tween t) => Add(at, t);
 
     public Sequence AppendInterval(float seconds)
     {
         EnsureEditable();
         if (float.IsFinite(seconds) && seconds > 0f)
         {
+            _lastStart = Duration;
             Duration += seconds;
             Parent?.OnChildChanged(this);
         }
@@ -38,9 +40,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action a) => Add(Duration, new CallbackTween(a), false);
+    public Sequence AppendCallback(Action a) => Add(Duration, new CallbackTween(a));
 
-    public Sequence InsertCallback(float at, Action a) => Add(at, new CallbackTween(a), false);
+    public Sequence InsertCallback(float at, Action a) => Add(at, new CallbackTween(a));
 
     internal void OnChildChanged(Tween child)
     {
@@ -67,6 +69,8 @@ public sealed class Sequence : Tween
 
             if (c.Matches(target))
             {
+                // A child already finished in this loop is killed too, so a looping sequence does not replay it.
+                killed += c.IsActive ? 1 : 0;
                 if (complete && c.IsActive)
                 {
                     c.Complete();
@@ -75,8 +79,6 @@ public sealed class Sequence : Tween
                 {
                     c.KillSilently();
                 }
-
-                killed++;
             }
             else if (c is Sequence s)
             {
@@ -92,7 +94,7 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _children.Count; i++)
         {
             var c = _children[i];
-            if (!c.IsKilled && (c.Matches(target) || (c is Sequence s && s.HasChildFor(target))))
+            if (c.IsActive && (c.Matches(target) || (c is Sequence s && s.HasChildFor(target))))
             {
                 return true;
             }
@@ -239,7 +241,7 @@ public sealed class Sequence : Tween
         }
     }
 
-    private Sequence Add(float at, Tween t, bool isTween)
+    private Sequence Add(float at, Tween t)
     {
         ArgumentNullException.ThrowIfNull(t);
         EnsureEditable();
@@ -264,10 +266,7 @@ public sealed class Sequence : Tween
         t.Parent = this;
         t.StartTime = float.IsFinite(at) ? Math.Max(0f, at) : 0f;
         _children.Add(t);
-        if (isTween)
-        {
-            _lastStart = t.StartTime;
-        }
+        _lastStart = t.StartTime;
 
         OnChildChanged(t);
         return this;

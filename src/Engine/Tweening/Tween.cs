@@ -126,7 +126,7 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Runs once, after the delay, when the tween first moves.</summary>
+    /// <summary>Runs once, after the delay, when the tween first moves. Each On* call replaces the last.</summary>
     public Tween OnStart(Action a)
     {
         _onStart = a;

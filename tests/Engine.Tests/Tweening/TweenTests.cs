@@ -78,6 +78,25 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_tween_holds_until_played_and_a_zero_length_one_lands_at_once()
+    {
+        var other = new GameObject("other");
+        var tween = _go.Transform.MoveLocalX(100f, 1f).SetEase(Ease.Linear);
+        other.Transform.MoveLocalY(30f, 0f);
+        _host.Step(0.25f);
+        Assert.Equal(30f, other.Transform.LocalPosition.Y);
+
+        tween.Pause();
+        _host.Step(0.5f);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(25f, X, 0.5f);
+
+        tween.Play();
+        _host.Step(0.25f);
+        Assert.Equal(50f, X, 0.5f);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_while_unscaled_ones_run()
     {
         var other = new GameObject("other");
