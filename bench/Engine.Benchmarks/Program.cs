@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Engine.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "--alloc-check")
+{
+    AllocationCheck.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

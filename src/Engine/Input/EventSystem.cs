@@ -1,12 +1,23 @@
+using System.Numerics;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Engine.Input;
 
-/// <summary>Turns the frame's pointer samples into per-object pointer events.</summary>
+/// <summary>Turns the frame's pointer samples into per-object pointer events, and keeps the keyboard
+/// focus. The mouse acts as one touch. Hits are tested against the last draw list, top-most first.
+/// On release the order is: up, click (no drag, released on the pressed object), drop, end drag.</summary>
 public sealed class EventSystem
 {
     private readonly InputQueue _input;
     private readonly UIRenderer _renderer;
+    private readonly PointerEventData _data = new();
+    private bool _pressed;
+    private Vector2 _travel;
+    private GameObject? _upOwner;
+    private GameObject? _clickOwner;
+    private GameObject? _beginDragOwner;
+    private GameObject? _endDragOwner;
 
     internal EventSystem(InputQueue input, UIRenderer renderer)
     {
@@ -14,13 +25,200 @@ public sealed class EventSystem
         _renderer = renderer;
     }
 
-    /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
+    /// <summary>Screen pixels the pointer must travel from the press before the press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The input field that takes the keyboard, or null.</summary>
+    public InputField? Selected { get; private set; }
+
+    /// <summary>Text cut or copied from input fields; a backend may mirror the system clipboard here.</summary>
+    public string Clipboard { get; set; } = string.Empty;
+
+    /// <summary>The pointer as the handlers last saw it.</summary>
+    public PointerEventData Pointer => _data;
+
+    public bool IsPointerPressed => _pressed;
+
+    /// <summary>The object of the top-most graphic that takes pointer hits at a canvas point.</summary>
+    public GameObject? RaycastAt(Vector2 canvasPoint) => PointerRaycast.Hit(_renderer.DrawnGraphics, canvasPoint);
+
+    /// <summary>Moves the keyboard focus; the field losing it ends its edit.</summary>
+    public void SetSelected(InputField? field)
+    {
+        if (Selected == field)
+        {
+            return;
+        }
+
+        var previous = Selected;
+        Selected = field;
+        previous?.OnFocusLost();
+        field?.OnFocusGained();
+    }
 
     internal void Process()
     {
-        // Dispatch comes with the pointer handlers.
-        _ = _input.PointerThisFrame;
-        _ = _renderer.DrawnGraphics;
+        if (Selected is { IsActiveAndEnabled: false })
+        {
+            SetSelected(null);
+        }
+
+        var samples = _input.PointerThisFrame;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var s = samples[i];
+            switch (s.Kind)
+            {
+                case PointerEventKind.Down:
+                    if (_pressed)
+                    {
+                        // The release was lost (window focus, say): finish the old press first.
+                        Release(_data.Position);
+                    }
+
+                    Press(s.Position);
+                    break;
+                case PointerEventKind.Move:
+                    Move(s.Position, ToYUp(s.ScreenDelta));
+                    break;
+                case PointerEventKind.Up:
+                    if (s.ScreenDelta != Vector2.Zero || s.Position != _data.Position)
+                    {
+                        Move(s.Position, ToYUp(s.ScreenDelta));
+                    }
+
+                    if (_pressed)
+                    {
+                        Release(s.Position);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Samples count screen pixels y down; handlers get them y up, like canvas positions, so
+    /// adding a delta to an anchored position follows the pointer.</summary>
+    private static Vector2 ToYUp(Vector2 screenDelta) => new(screenDelta.X, -screenDelta.Y);
+
+    private GameObject? Sample(Vector2 position, Vector2 delta)
+    {
+        _data.ResetUsed();
+        _data.Position = position;
+        _data.Delta = delta;
+        var hit = RaycastAt(position);
+        _data.CurrentRaycast = hit;
+        UpdateHover(hit);
+        return hit;
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = Sample(position, Vector2.Zero);
+        if (Selected != null && !EventHandlers.IsUnder(hit, Selected.GameObject))
+        {
+            SetSelected(null);
+        }
+
+        _pressed = true;
+        _travel = Vector2.Zero;
+        _data.PressPosition = position;
+        _data.IsDragging = false;
+        _data.UseDragThreshold = true;
+        _data.RawPointerPress = hit;
+
+        // Every kind is looked up from the hit now, so a handler that changes the hierarchy during the
+        // press still gets the rest of its own events. Later events go to these owners alone: a handler
+        // switched off meanwhile gets nothing, and its parents never see half a gesture.
+        var down = EventHandlers.Find<IPointerDownHandler>(hit, out var downOwner);
+        _upOwner = EventHandlers.FindOwner<IPointerUpHandler>(hit);
+        _clickOwner = EventHandlers.FindOwner<IPointerClickHandler>(hit);
+        _beginDragOwner = EventHandlers.FindOwner<IBeginDragHandler>(hit);
+        _endDragOwner = EventHandlers.FindOwner<IEndDragHandler>(hit);
+        _data.PointerPress = downOwner ?? _clickOwner;
+        _data.PointerDrag = EventHandlers.FindOwner<IDragHandler>(hit) ?? _beginDragOwner ?? _endDragOwner;
+        if (down != null)
+        {
+            EventHandlers.Call(down, _data, static (h, d) => h.OnPointerDown(d));
+        }
+    }
+
+    private void Move(Vector2 position, Vector2 screenDelta)
+    {
+        Sample(position, screenDelta);
+        if (!_pressed)
+        {
+            return;
+        }
+
+        _travel += screenDelta;
+        if (!_data.IsDragging && _data.PointerDrag != null &&
+            (!_data.UseDragThreshold || _travel.Length() > DragThreshold))
+        {
+            _data.IsDragging = true;
+            EventHandlers.Execute<IBeginDragHandler>(
+                _beginDragOwner, _data, static (h, d) => h.OnBeginDrag(d), bubble: false);
+        }
+
+        if (_data.IsDragging && screenDelta != Vector2.Zero)
+        {
+            EventHandlers.Execute<IDragHandler>(
+                _data.PointerDrag, _data, static (h, d) => h.OnDrag(d), bubble: false);
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        var hit = Sample(position, Vector2.Zero);
+        EventHandlers.Execute<IPointerUpHandler>(_upOwner, _data, static (h, d) => h.OnPointerUp(d), bubble: false);
+        if (!_data.IsDragging && _clickOwner != null)
+        {
+            var click = EventHandlers.Find<IPointerClickHandler>(hit, out var releaseOwner);
+            if (click != null && releaseOwner == _clickOwner)
+            {
+                EventHandlers.Call(click, _data, static (h, d) => h.OnPointerClick(d));
+            }
+        }
+
+        if (_data.IsDragging)
+        {
+            EventHandlers.Execute<IDropHandler>(hit, _data, static (h, d) => h.OnDrop(d));
+            EventHandlers.Execute<IEndDragHandler>(
+                _endDragOwner, _data, static (h, d) => h.OnEndDrag(d), bubble: false);
+        }
+
+        _pressed = false;
+        _data.IsDragging = false;
+        _data.PointerPress = null;
+        _data.RawPointerPress = null;
+        _data.PointerDrag = null;
+        _upOwner = null;
+        _clickOwner = null;
+        _beginDragOwner = null;
+        _endDragOwner = null;
+    }
+
+    /// <summary>Exit goes to the old object's handler when the pointer leaves that handler's subtree;
+    /// enter to the new object's handler when the pointer was not already inside its subtree.</summary>
+    private void UpdateHover(GameObject? hit)
+    {
+        var previous = _data.PointerEnter;
+        if (hit == previous)
+        {
+            return;
+        }
+
+        var exit = EventHandlers.Find<IPointerExitHandler>(previous, out var exitOwner);
+        if (exit != null && !EventHandlers.IsUnder(hit, exitOwner))
+        {
+            EventHandlers.Call(exit, _data, static (h, d) => h.OnPointerExit(d));
+        }
+
+        _data.PointerEnter = hit;
+        var enter = EventHandlers.Find<IPointerEnterHandler>(hit, out var enterOwner);
+        if (enter != null && !EventHandlers.IsUnder(previous, enterOwner))
+        {
+            EventHandlers.Call(enter, _data, static (h, d) => h.OnPointerEnter(d));
+        }
     }
 }

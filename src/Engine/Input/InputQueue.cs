@@ -9,16 +9,15 @@ public sealed class InputQueue
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _downThisFrame = new();
     private readonly HashSet<Key> _upThisFrame = new();
-    private readonly List<Key> _pendingDown = new();
-    private readonly List<Key> _pendingUp = new();
+    private readonly List<(Key Key, bool Down)> _pendingKeys = new();
     private readonly System.Text.StringBuilder _pendingText = new();
     private string _text = string.Empty;
 
     public void EnqueuePointer(PointerSample sample) => _pointer.Add(sample);
 
-    public void EnqueueKeyDown(Key key) => _pendingDown.Add(key);
+    public void EnqueueKeyDown(Key key) => _pendingKeys.Add((key, true));
 
-    public void EnqueueKeyUp(Key key) => _pendingUp.Add(key);
+    public void EnqueueKeyUp(Key key) => _pendingKeys.Add((key, false));
 
     public void EnqueueText(string text) => _pendingText.Append(text);
 
@@ -41,20 +40,22 @@ public sealed class InputQueue
         _pointer.Clear();
         _downThisFrame.Clear();
         _upThisFrame.Clear();
-        foreach (var k in _pendingDown)
+        // In arrival order, so a key released and pressed again within one frame stays held.
+        foreach (var (k, down) in _pendingKeys)
         {
-            _held.Add(k);
-            _downThisFrame.Add(k);
+            if (down)
+            {
+                _held.Add(k);
+                _downThisFrame.Add(k);
+            }
+            else
+            {
+                _held.Remove(k);
+                _upThisFrame.Add(k);
+            }
         }
 
-        foreach (var k in _pendingUp)
-        {
-            _held.Remove(k);
-            _upThisFrame.Add(k);
-        }
-
-        _pendingDown.Clear();
-        _pendingUp.Clear();
+        _pendingKeys.Clear();
         _text = _pendingText.Length == 0 ? string.Empty : _pendingText.ToString();
         _pendingText.Clear();
     }

@@ -9,6 +9,9 @@ public abstract class Component
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The owner, or null before the component is attached; for checks that must not throw.</summary>
+    internal GameObject? GameObjectOrNull => _gameObject;
+
     public string Name => GameObject.Name;
 
     public bool IsDestroyed { get; internal set; }

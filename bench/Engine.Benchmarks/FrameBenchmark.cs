@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Engine.Benchmarks;
+
+/// <summary>One headless frame (update, tweens, draw list) of a busy table; steady state allocates nothing.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmark
+{
+    private FrameScene? _scene;
+
+    [GlobalSetup]
+    public void Setup() => _scene = new FrameScene();
+
+    [GlobalCleanup]
+    public void Cleanup() => _scene?.Dispose();
+
+    [Benchmark]
+    public void Frame() => _scene!.Frame();
+}

@@ -1,0 +1,7 @@
+namespace GinRummy.Game.Cards;
+
+public enum CardColor
+{
+    RED = 0,
+    BLACK = 1,
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Tweening;
+using GinRummy.Framework;
+using GinRummy.Game.Scoring;
+
+namespace GinRummy.Game.Cards;
+
+/// <summary>The scene's deck owner: deck names, the shuffle, the 52 card objects, stacking them into the
+/// stock, and gathering them back between rounds.</summary>
+public sealed class CardManager : Behaviour
+{
+    private const float StackStep = 0.4f;
+
+    private static CardManager? _instance;
+
+    private readonly string[] _suits = { "C", "D", "H", "S" };
+    private readonly string[] _values = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
+
+    public List<string> decks = new(52);
+    public List<string> randomDecks = new(52);
+    public Sprite? cardBack;
+    public List<CardFace> cardFaces = new(52);
+    public Card? cardTemplate;
+    public List<Card> generateCard = new(52);
+    public CardStackPile? cardStackPile;
+    public CardDiscard? cardDiscard;
+    public ScoreBoardManager? scoreBoardManager;
+
+    private ScoreBoardManager? _subscribedScoreBoard;
+    private int _stackedCount;
+    private int _returnedCount;
+
+    public static CardManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+
+    /// <summary>Raised once all 52 cards have flown back into the stock at a round reset.</summary>
+    public event Action? OnCardMoveZeroEnd;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        decks = GenerateDeckName();
+        _subscribedScoreBoard = scoreBoardManager;
+        if (_subscribedScoreBoard != null)
+        {
+            _subscribedScoreBoard.OnRoundScoreEnd += RoundScoreEnd;
+        }
+
+        RandomCard(decks);
+        CardGenerate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedScoreBoard != null)
+        {
+            _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
+            _subscribedScoreBoard = null;
+        }
+
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    /// <summary>The 52 names, suit-major: CA, C2 ... CK, DA ... SK.</summary>
+    internal List<string> GenerateDeckName()
+    {
+        var names = new List<string>(_suits.Length * _values.Length);
+        foreach (var suit in _suits)
+        {
+            foreach (var value in _values)
+            {
+                names.Add(suit + value);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>Copies <paramref name="_decks"/> into <see cref="randomDecks"/> and shuffles it.</summary>
+    internal void RandomCard(List<string> _decks)
+    {
+        randomDecks.Clear();
+        randomDecks.AddRange(_decks);
+        Shuffle(Runtime.Current.Random.Range(10, 15));
+    }
+
+    /// <summary>Shuffles <see cref="randomDecks"/> with <paramref name="iterations"/> Fisher–Yates passes
+    /// drawn from the engine's shared random source, so a seed replays a match. One pass already gives
+    /// every order the same chance; 0 or less leaves the list as it is.</summary>
+    public void Shuffle(int iterations)
+    {
+        var random = Runtime.Current.Random;
+        for (var pass = 0; pass < iterations; pass++)
+        {
+            for (var i = randomDecks.Count - 1; i > 0; i--)
+            {
+                var j = random.Range(0, i + 1);
+                (randomDecks[i], randomDecks[j]) = (randomDecks[j], randomDecks[i]);
+            }
+        }
+    }
+
+    public Sprite? GetFaceSprite(string cardName)
+    {
+        foreach (var face in cardFaces)
+        {
+            if (string.Equals(face.name, cardName, StringComparison.Ordinal))
+            {
+                return face.CardSprite;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Gives <paramref name="card"/> the identity <paramref name="deckName"/>, face down at the
+    /// holder's origin, and puts it on top of the stock's list.</summary>
+    internal void SetCardValue(Card card, string deckName)
+    {
+        card.Transform.LocalPosition = Vector3.Zero;
+        card.GameObject.Name = deckName;
+        card.cardName = deckName;
+        card.cardSprite = GetFaceSprite(deckName);
+        CardValues.TryParse(deckName, out card.cardFaceType, out card.cardColorType, out card.cardValue,
+            out card.cardPoint);
+        card.SetBackCardImage(cardBack);
+        cardStackPile?.AddCard(card);
+    }
+
+    internal void CardGenerate()
+    {
+        if (cardTemplate == null || cardStackPile?.cardHolder == null)
+        {
+            Log.Error("CardManager needs a card template and a stock with a card holder.");
+            return;
+        }
+
+        foreach (var _ in randomDecks)
+        {
+            var copy = GameObject.Instantiate(cardTemplate.GameObject, cardStackPile.cardHolder);
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalEulerAngles = Vector3.Zero;
+            copy.SetActive(true);
+            generateCard.Add(copy.GetComponent<Card>()!);
+        }
+
+        CardAnimateAfterGenerate();
+    }
+    /// <summary>Gives each card its identity for the round and stacks it into the stock's column, 0.4 units
+    /// per card; the 52nd card to settle starts the deal.</summary>
+    internal void CardAnimateAfterGenerate()
+    {
+        _stackedCount = 0;
+        var total = randomDecks.Count;
+        for (var i = 0; i < generateCard.Count && i < total; i++)
+        {
+            var card = generateCard[i];
+            card.SetCanvasOrder(i + 1);
+            SetCardValue(card, randomDecks[i]);
+            card.Transform.MoveLocalY(i * StackStep, 0.03f).OnComplete(() => CardStacked(total));
+        }
+    }
+
+    /// <summary>The round is scored: the deck is gathered back a moment later.</summary>
+    internal void RoundScoreEnd() => Invoke(nameof(ResetCard), 0.5f, ResetCard);
+
+    /// <summary>Empties the piles, reshuffles, and flies every card back to the stock's origin face down and
+    /// cleared of markers, one after another; the next round is stacked when the last has arrived.</summary>
+    internal void ResetCard()
+    {
+        if (cardStackPile != null)
+        {
+            cardStackPile.DiscardFirstCard = true;
+            cardStackPile.Cards.Clear();
+            cardStackPile.PileCardCount = 0;
+        }
+
+        cardDiscard?.Cards.Clear();
+        RandomCard(decks);
+        _returnedCount = 0;
+        for (var i = 0; i < generateCard.Count; i++)
+        {
+            var card = generateCard[i];
+            Tweens.Kill(card.Transform);
+            card.cardState = CardState.PILE;
+            card.SetCardShadow(false, true);
+            card.CardReset();
+            if (cardStackPile?.cardHolder != null)
+            {
+                card.Transform.SetParent(cardStackPile.cardHolder, true);
+            }
+
+            card.mTime = 0.3f;
+            card.isFaceUp = false;
+            card.mCardFaceState = CardFaceState.Back;
+            card.StartBack();
+            card.Transform.LocalEulerAngles = Vector3.Zero;
+            card.SetCanvasOrder(i + 1);
+            card.Transform.MoveLocal(Vector3.Zero, 0.3f).SetDelay(i * 0.03f).OnComplete(CardReturned);
+        }
+    }
+
+    private void CardStacked(int total)
+    {
+        if (cardStackPile != null)
+        {
+            cardStackPile.PileCardCount++;
+        }
+
+        if (++_stackedCount == total)
+        {
+            cardStackPile?.CardDivide();
+        }
+    }
+
+    private void CardReturned()
+    {
+        if (++_returnedCount != generateCard.Count)
+        {
+            return;
+        }
+
+        OnCardMoveZeroEnd?.Invoke();
+        DelayAction.Invoke(CardAnimateAfterGenerate, 0.3f, this);
+    }
+}

@@ -1,0 +1,553 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
+using GinRummy.Game.Table;
+using GinRummy.Services;
+
+namespace GinRummy.Game.Players;
+
+/// <summary>One side's hand: meld finding, display order, slot layout, deadwood and the knock, gin and pass
+/// rules. The analysis reuses its lists, so it runs after every change of the hand without allocating.</summary>
+public abstract class CommonPlayerController : CardStack
+{
+    /// <summary>A side may knock when its deadwood, without the card it will discard, is at most this.</summary>
+    public const int KnockThreshold = 10;
+
+    public Transform? cardHolder;
+    public Transform? scoreCardHolder;
+    public Transform? scoreHolderTarget;
+    public Transform? deadWoodHolder;
+    public Text? deadWoodText;
+    public TimeCounter? timeCounter;
+    public GameObject? targetScoreText;
+    public int passCount;
+    public int _totalDeadWood;
+    public int totalScore;
+    public CardDragManager? CDM;
+    public List<Card> SortCards = new(12);
+    public List<MeldCard> setCards = new(4);
+    public List<MeldCard> runCards = new(4);
+    public List<Card> meldCards = new(12);
+    public List<Card> deadWoodCards = new(12);
+    public Transform? profileHolder;
+    public GameProfileInfo? _profileInfo;
+    public float startPosX;
+
+    private readonly List<Card> _working = new(12);
+    private readonly List<Card> _stretch = new(12);
+    private readonly List<MeldCard> _meldPool = new(6);
+    private readonly CardGrouping _suitGroups = new(4);
+    private readonly CardGrouping _valueGroups = new(13);
+    private int _meldsUsed;
+
+    private TimeCounter? _subscribedTimer;
+    private ScoreBoardManager? _subscribedScoreBoard;
+    private GameManager? _subscribedGameManager;
+
+    public Sprite? ProfileAvatar { get; private set; }
+
+    public string ProfileName { get; private set; } = string.Empty;
+
+    public int PassCount
+    {
+        get => passCount;
+        set => passCount = value;
+    }
+
+    public int TotalDeadWood
+    {
+        get => _totalDeadWood;
+        set => _totalDeadWood = value;
+    }
+
+    public int TotalScore
+    {
+        get => totalScore;
+        set
+        {
+            totalScore = value;
+            SetScoreText();
+        }
+    }
+
+    public abstract void OnTimerFinished();
+
+    public abstract void ScoreBoardCardSet(Action? endCallback, Action? lastCardMove);
+
+    protected override void Start()
+    {
+        _subscribedTimer = timeCounter;
+        if (_subscribedTimer != null)
+        {
+            _subscribedTimer.OnTimerFinished += OnTimerFinished;
+            _subscribedTimer.OnTimerStart += OnTimerStart;
+        }
+
+        CDM = CardDragManager.Instance;
+        _subscribedScoreBoard = CDM?.scoreBoardManager;
+        if (_subscribedScoreBoard != null)
+        {
+            _subscribedScoreBoard.OnRoundScoreEnd += RoundScoreEnd;
+        }
+
+        var gameManager = GameManager.Instance;
+        targetScoreText?.SetActive((gameManager?.gameMode ?? GameMode.Classic) == GameMode.Classic);
+        _subscribedGameManager = gameManager;
+        if (_subscribedGameManager != null)
+        {
+            _subscribedGameManager.OnCompleteAds += OnCompleteAds;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedTimer != null)
+        {
+            _subscribedTimer.OnTimerFinished -= OnTimerFinished;
+            _subscribedTimer.OnTimerStart -= OnTimerStart;
+            _subscribedTimer = null;
+        }
+
+        if (_subscribedScoreBoard != null)
+        {
+            _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
+            _subscribedScoreBoard = null;
+        }
+
+        if (_subscribedGameManager != null)
+        {
+            _subscribedGameManager.OnCompleteAds -= OnCompleteAds;
+            _subscribedGameManager = null;
+        }
+    }
+
+    public virtual void OnCompleteAds(AdType adType, AdsPlacement adsPlacement, bool isComplete)
+    {
+    }
+
+    /// <summary>The round is over: the hand and its groups are emptied; the cards go back to the stock
+    /// through the deck reset.</summary>
+    public virtual void RoundScoreEnd()
+    {
+        passCount = 0;
+        _totalDeadWood = 0;
+        Cards.Clear();
+        ResetCardGroup();
+    }
+
+    // ---- Hand analysis ----
+
+    /// <summary>Splits <see cref="CardStack.Cards"/> into runs, sets and deadwood, runs first and greedily,
+    /// and builds the display order. The greedy split is how this game plays, even where another split
+    /// would leave less deadwood.</summary>
+    public void CardSort()
+    {
+        ResetCardGroup();
+        if (Cards.Count < 3)
+        {
+            return;
+        }
+
+        _working.Clear();
+        foreach (var card in Cards)
+        {
+            if (!_working.Contains(card))
+            {
+                _working.Add(card);
+            }
+        }
+
+        CardRun(_working);
+        CardSet(_working);
+        SetupSortCards();
+    }
+
+    public void ResetCardGroup()
+    {
+        setCards.Clear();
+        runCards.Clear();
+        SortCards.Clear();
+        meldCards.Clear();
+        deadWoodCards.Clear();
+        _meldsUsed = 0;
+    }
+
+    /// <summary>Runs: three or more consecutive ranks of one suit, ace low. Suits with more cards come first;
+    /// a stretch is taken whole.</summary>
+    internal bool CardRun(List<Card> working)
+    {
+        if (working.Count < 3)
+        {
+            return false;
+        }
+
+        _suitGroups.BySuit(working);
+        for (var g = 0; g < _suitGroups.Count; g++)
+        {
+            var group = _suitGroups[g];
+            if (group.Count <= 2)
+            {
+                continue;
+            }
+
+            SortByValue(group);
+            _stretch.Clear();
+            foreach (var card in group)
+            {
+                if (_stretch.Count > 0 && card.cardValue != _stretch[^1].cardValue + 1)
+                {
+                    CloseStretch();
+                }
+
+                _stretch.Add(card);
+            }
+
+            CloseStretch();
+        }
+
+        foreach (var run in runCards)
+        {
+            RemoveAll(working, run.Cards);
+        }
+
+        return runCards.Count > 0;
+    }
+
+    /// <summary>Sets: three or four cards of one rank among what the runs left.</summary>
+    internal bool CardSet(List<Card> working)
+    {
+        if (working.Count < 3)
+        {
+            return false;
+        }
+
+        _valueGroups.ByValue(working);
+        for (var g = 0; g < _valueGroups.Count; g++)
+        {
+            var group = _valueGroups[g];
+            if (group.Count <= 2)
+            {
+                continue;
+            }
+
+            var set = NewMeld();
+            set.Cards.AddRange(group);
+            setCards.Add(set);
+            RemoveAll(working, set.Cards);
+        }
+
+        return setCards.Count > 0;
+    }
+
+    /// <summary>Display order: deadwood by rank (ties in arrival order), then the runs, then the sets.</summary>
+    internal void SetupSortCards()
+    {
+        SortCards.Clear();
+        SortCards.AddRange(Cards);
+        foreach (var set in setCards)
+        {
+            RemoveByName(SortCards, set.Cards);
+        }
+
+        foreach (var run in runCards)
+        {
+            RemoveByName(SortCards, run.Cards);
+        }
+
+        deadWoodCards.AddRange(SortCards);
+        SortByValue(SortCards);
+        foreach (var run in runCards)
+        {
+            SortCards.AddRange(run.Cards);
+            meldCards.AddRange(run.Cards);
+        }
+
+        foreach (var set in setCards)
+        {
+            SortCards.AddRange(set.Cards);
+            meldCards.AddRange(set.Cards);
+        }
+    }
+
+    /// <summary>Moves the hand into its slots in display order over 0.3 s, each card keeping its local y
+    /// (melded cards stay lowered, a raised card stays raised). <paramref name="card"/>, if given, is left to
+    /// its caller's own flight. When all have arrived the draw order follows the slots and
+    /// <paramref name="endCallback"/> runs.</summary>
+    public virtual void CardPositionChangeAfterSort(Card? card, float maxDistance, Action? endCallback)
+    {
+        var n = SortCards.Count;
+        if (n == 0)
+        {
+            endCallback?.Invoke();
+            return;
+        }
+
+        var arrived = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = SortCards[i];
+            c.Transform.SetSiblingIndex(i);
+            var x = HandSlot.PosX(i, n, maxDistance);
+            if (card != null && string.Equals(c.cardName, card.cardName, StringComparison.Ordinal))
+            {
+                if (++arrived == n)
+                {
+                    endCallback?.Invoke();
+                }
+
+                continue;
+            }
+
+            c.Transform.MoveLocal(new Vector3(x, c.Transform.LocalPosition.Y, 0f), 0.3f).SetEase(Ease.Linear)
+                .OnComplete(() =>
+                {
+                    if (++arrived != n)
+                    {
+                        return;
+                    }
+
+                    for (var j = 0; j < SortCards.Count; j++)
+                    {
+                        SortCards[j].Transform.SetSiblingIndex(j);
+                        SortCards[j].SetCanvasOrder(j + 1);
+                    }
+
+                    endCallback?.Invoke();
+                });
+        }
+    }
+
+    /// <summary>Takes an incoming card into the hand and makes room for it; returns the slot it flies to.</summary>
+    public int GetCardIndex(Card card, float distance)
+    {
+        Cards.Add(card);
+        CardSort();
+        CardPositionChangeAfterSort(card, distance, null);
+        for (var i = 0; i < SortCards.Count; i++)
+        {
+            if (string.Equals(SortCards[i].cardName, card.cardName, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Melded cards: smaller, tinted, lowered and locked, the lock icon on the last one, one band
+    /// colour per meld (runs first, the sets' numbers following on). Deadwood stays draggable.</summary>
+    public void CardGroupScale()
+    {
+        foreach (var card in deadWoodCards)
+        {
+            card.CardReset();
+            card.SetCardDrag();
+        }
+
+        for (var i = 0; i < meldCards.Count; i++)
+        {
+            meldCards[i].CardLock(i == meldCards.Count - 1);
+        }
+
+        for (var r = 0; r < runCards.Count; r++)
+        {
+            foreach (var card in runCards[r].Cards)
+            {
+                card.CardBandColor(r);
+            }
+        }
+
+        for (var s = 0; s < setCards.Count; s++)
+        {
+            foreach (var card in setCards[s].Cards)
+            {
+                card.CardBandColor(runCards.Count + s);
+            }
+        }
+    }
+
+    public void CardGroupDragDisable()
+    {
+        foreach (var card in meldCards)
+        {
+            card.SetCardDragDisable();
+        }
+    }
+
+    // ---- Deadwood, knock, gin and pass ----
+
+    public virtual void DeadWoodPoint()
+    {
+        _totalDeadWood = 0;
+        foreach (var card in deadWoodCards)
+        {
+            _totalDeadWood += card.cardPoint;
+        }
+
+        if (deadWoodText != null)
+        {
+            deadWoodText.Content = NumberText.Get(_totalDeadWood);
+        }
+    }
+
+    /// <summary>Whether the deadwood is at most 10 points, or would be without one deadwood card (the one
+    /// that an 11-card hand discards).</summary>
+    public virtual bool CheckKnockAvailable()
+    {
+        DeadWoodPoint();
+        var t = _totalDeadWood;
+        if (t <= KnockThreshold)
+        {
+            return true;
+        }
+
+        Log.Debug("total " + NumberText.Get(t));
+        foreach (var card in deadWoodCards)
+        {
+            if (t - card.cardPoint <= KnockThreshold)
+            {
+                Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.cardName);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>At most one card unmatched; the hand size is not looked at.</summary>
+    public virtual bool CheckGinAvailable() => deadWoodCards.Count < 2;
+
+    /// <summary>The card an 11-card hand gives up when the side knocks or goes gin: the first deadwood card
+    /// with the most points. None for 10 cards or fewer, or without deadwood.</summary>
+    public Card? RoundEndDiscardCard()
+    {
+        if (Cards.Count <= 10)
+        {
+            return null;
+        }
+
+        Card? best = null;
+        foreach (var card in deadWoodCards)
+        {
+            if (best == null || card.cardPoint > best.cardPoint)
+            {
+                best = card;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>A side that has already passed this round opens the closed stock when it is on turn again.
+    /// Returns whether the stock is open for this turn.</summary>
+    public bool OpenStockIfPassed(CardStackPile stock)
+    {
+        if (!stock.DiscardFirstCard && passCount > 0)
+        {
+            stock.DiscardFirstCard = true;
+        }
+
+        return stock.DiscardFirstCard;
+    }
+
+    public virtual void Knock() => HolderScale(1f, 0.3f);
+
+    public virtual void Gin() => HolderScale(1f, 0.3f);
+
+    public virtual void Pass()
+    {
+        HolderScale(1f, 0.3f);
+        passCount++;
+    }
+
+    /// <summary>The side is on turn: its profile panel grows.</summary>
+    public virtual void OnTimerStart() => HolderScale(1.1f, 0.5f);
+
+    public void HolderScale(float scale, float duration)
+    {
+        if (profileHolder != null)
+        {
+            Tweens.Kill(profileHolder);
+            profileHolder.ScaleTo(scale, duration);
+        }
+    }
+
+    public void SetProfileInfo(string _playerName, Sprite? _avatar)
+    {
+        ProfileName = _playerName;
+        ProfileAvatar = _avatar;
+        _profileInfo?.SetProfileInfo(_playerName, _avatar, 0);
+    }
+
+    public void SetScoreText() => _profileInfo?.SetScore(totalScore);
+
+    private MeldCard NewMeld()
+    {
+        if (_meldsUsed == _meldPool.Count)
+        {
+            _meldPool.Add(new MeldCard());
+        }
+
+        var meld = _meldPool[_meldsUsed++];
+        meld.Cards.Clear();
+        return meld;
+    }
+
+    private void CloseStretch()
+    {
+        if (_stretch.Count >= 3)
+        {
+            var run = NewMeld();
+            run.Cards.AddRange(_stretch);
+            runCards.Add(run);
+        }
+
+        _stretch.Clear();
+    }
+
+    /// <summary>Stable ascending sort by rank (insertion sort: no allocation, and hands are small).</summary>
+    private static void SortByValue(List<Card> cards)
+    {
+        for (var i = 1; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            var j = i - 1;
+            while (j >= 0 && cards[j].cardValue > card.cardValue)
+            {
+                cards[j + 1] = cards[j];
+                j--;
+            }
+
+            cards[j + 1] = card;
+        }
+    }
+
+    private static void RemoveAll(List<Card> from, List<Card> cards)
+    {
+        foreach (var card in cards)
+        {
+            from.Remove(card);
+        }
+    }
+
+    private static void RemoveByName(List<Card> from, List<Card> cards)
+    {
+        foreach (var card in cards)
+        {
+            for (var i = 0; i < from.Count; i++)
+            {
+                if (string.Equals(from[i].cardName, card.cardName, StringComparison.Ordinal))
+                {
+                    from.RemoveAt(i);
+                    break;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Game.Cards;
+using Color = Engine.Rendering.Color;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>Builds the game table: the felt, the stock and discard piles, and the deck owner with its card
+/// template. Positions are in canvas units from the centre of the 1080 x 1920 portrait table, y up; the
+/// piles sit above the middle, leaving the top for the opponent's hand and the bottom for the player's.</summary>
+public sealed class GameScene
+{
+    public const string SceneName = "GameScene";
+
+    public static readonly Vector2 CardSize = new(160f, 224f);
+    public static readonly Vector2 StockPosition = new(-110f, 180f);
+    public static readonly Vector2 DiscardPosition = new(110f, 180f);
+
+    /// <summary>One band colour per meld of a hand, runs first.</summary>
+    private static Color[] BandColors() =>
+    [
+        Color.FromHex("#E53935"), Color.FromHex("#1E88E5"), Color.FromHex("#43A047"), Color.FromHex("#FB8C00"),
+        Color.FromHex("#8E24AA"), Color.FromHex("#00ACC1"),
+    ];
+
+    public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    public void Build(Scene scene)
+    {
+        var root = new GameObject("Canvas", ui: true);
+        root.AddComponent<Canvas>();
+
+        var table = Child("Table", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
+        AddImage(table, "felt", 1080f, 1920f).RaycastTarget = false;
+
+        var stock = BuildStock(root.Transform);
+        var discard = BuildDiscard(root.Transform);
+        BuildCardManager(root.Transform, stock, discard);
+    }
+
+    private static CardStackPile BuildStock(Transform parent)
+    {
+        var go = Child("CardStackPile", parent, CardSize, StockPosition);
+        var stock = go.AddComponent<CardStackPile>();
+        stock.cardBackGlow = Glow(go.Transform);
+        stock.cardHolder = Child("CardHolder", go.Transform, CardSize, Vector2.Zero).Transform;
+
+        var overlay = Child("Overlay", go.Transform, CardSize, new Vector2(0f, 51 * 0.4f));
+        OwnCanvas(overlay, 52);
+        stock.overlayImage = AddImage(overlay, "pile_overlay", CardSize.X, CardSize.Y);
+        stock.overlayImage.RaycastTarget = false;
+        overlay.SetActive(false);
+
+        var count = Child("CountText", go.Transform, new Vector2(160f, 80f), new Vector2(0f, 51 * 0.4f));
+        OwnCanvas(count, 52);
+        var text = count.AddComponent<Text>();
+        text.FontSize = 56f;
+        text.Color = Color.White;
+        text.Wrap = false;
+        stock.pileCardCountText = text;
+        return stock;
+    }
+
+    private static CardDiscard BuildDiscard(Transform parent)
+    {
+        var go = Child("CardDiscard", parent, CardSize, DiscardPosition);
+        var discard = go.AddComponent<CardDiscard>();
+        discard.cardBackGlow = Glow(go.Transform);
+        return discard;
+    }
+
+    private static void BuildCardManager(Transform parent, CardStackPile stock, CardDiscard discard)
+    {
+        var go = Child("CardManager", parent, CardSize, Vector2.Zero);
+        var template = BuildCardTemplate(go.Transform);
+        var manager = go.AddComponent<CardManager>();
+        manager.cardTemplate = template;
+        manager.cardStackPile = stock;
+        manager.cardDiscard = discard;
+        manager.cardBack = SpriteOf("card_back", CardSize.X, CardSize.Y);
+        foreach (var name in manager.GenerateDeckName())
+        {
+            manager.cardFaces.Add(new CardFace { name = name, CardSprite = SpriteOf("card_" + name, 160f, 224f) });
+        }
+    }
+
+    /// <summary>The card every one of the 52 is copied from; kept inactive so it never plays itself.</summary>
+    private static Card BuildCardTemplate(Transform parent)
+    {
+        var go = Child("Card", parent, CardSize, Vector2.Zero);
+        go.SetActive(false);
+        var card = go.AddComponent<Card>();
+        card.rectTransform = go.RectTransform;
+        card.cardCanvas = OwnCanvas(go, 0);
+        card.canvasGroup = go.AddComponent<CanvasGroup>();
+
+        card.frontShadow = Shadow(go.Transform, "FrontShadow");
+        card.backShadow = Shadow(go.Transform, "BackShadow");
+
+        var back = Child("BackHolder", go.Transform, CardSize, Vector2.Zero);
+        card.mBackHolder = back.Transform;
+        card.mBack = AddImage(back, "card_back", CardSize.X, CardSize.Y);
+
+        var front = Child("FrontHolder", go.Transform, CardSize, Vector2.Zero);
+        card.mFrontHolder = front.Transform;
+        card.mFront = front.AddComponent<Image>();
+
+        var band = Child("Band", front.Transform, new Vector2(160f, 16f), new Vector2(0f, -CardSize.Y / 2f + 8f));
+        card.cardImageBand = AddImage(band, "card_band", 160f, 16f);
+        card.cardImageBand.RaycastTarget = false;
+        band.SetActive(false);
+
+        var lockIcon = Child("Lock", front.Transform, new Vector2(48f, 48f), new Vector2(52f, 80f));
+        AddImage(lockIcon, "card_lock", 48f, 48f).RaycastTarget = false;
+        lockIcon.SetActive(false);
+        card.cardLockIcon = lockIcon;
+
+        card.cardOverlayColor = new Color(0.72f, 0.72f, 0.72f);
+        card.bandColors.AddRange(BandColors());
+
+        card.playerCardDrag = InputBehaviour<PlayerCardDrag>(go, card);
+        card.discardCardDrag = InputBehaviour<DiscardCardDrag>(go, card);
+        card.pilecardCardDrag = InputBehaviour<PileCardDrag>(go, card);
+        return card;
+    }
+
+    private static T InputBehaviour<T>(GameObject go, Card card) where T : BaseCardDrag, new()
+    {
+        var behaviour = go.AddComponent<T>();
+        behaviour.card = card;
+        behaviour.Enabled = false;
+        return behaviour;
+    }
+
+    private static GameObject Shadow(Transform parent, string name)
+    {
+        var go = Child(name, parent, new Vector2(176f, 240f), new Vector2(4f, -6f));
+        AddImage(go, "card_shadow", 176f, 240f).RaycastTarget = false;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static Image Glow(Transform parent)
+    {
+        var go = Child("Glow", parent, new Vector2(220f, 290f), Vector2.Zero);
+        var glow = AddImage(go, "pile_glow", 220f, 290f);
+        glow.Color = glow.Color.WithAlpha(0f);
+        glow.RaycastTarget = false;
+        return glow;
+    }
+
+    private static Canvas OwnCanvas(GameObject go, int order)
+    {
+        var canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    private static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        var rt = go.RectTransform;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return go;
+    }
+
+    private static Image AddImage(GameObject go, string sprite, float width, float height)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = SpriteOf(sprite, width, height);
+        return image;
+    }
+
+    /// <summary>The named sprite; defined here with its art size when no backend has painted it yet.</summary>
+    private static Sprite SpriteOf(string name, float width, float height)
+    {
+        var sprites = Runtime.Current.Sprites;
+        return sprites.Find(name) ?? sprites.Define(name, width, height);
+    }
+}

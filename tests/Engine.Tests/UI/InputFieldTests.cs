@@ -1,0 +1,150 @@
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class InputFieldTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly InputField _field;
+    private readonly Text _label;
+    private readonly Text _placeholder;
+    private readonly List<string> _events = new();
+
+    public InputFieldTests()
+    {
+        var canvas = TestUi.Canvas();
+        TestUi.Box("elsewhere", canvas.Transform, 540, 1500);
+        var go = TestUi.Box("field", canvas.Transform, 540, 500, 600, 80);
+        _field = go.AddComponent<InputField>();
+        _label = TestUi.Box("label", go.Transform, 540, 500, 580, 80, image: false).AddComponent<Text>();
+        _label.Alignment = Engine.Rendering.TextAlignment.Left;
+        _placeholder = TestUi.Box("hint", go.Transform, 540, 500, 580, 80, image: false).AddComponent<Text>();
+        _placeholder.Content = "Your name";
+        _field.TextComponent = _label;
+        _field.Placeholder = _placeholder;
+        _field.OnValueChanged.AddListener(t => _events.Add($"changed:{t}"));
+        _field.OnSubmit.AddListener(t => _events.Add($"submit:{t}"));
+        _field.OnEndEdit.AddListener(t => _events.Add($"end:{t}"));
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Typing_respects_focus_max_length_and_filter_then_enter_submits_and_ends_the_edit()
+    {
+        _field.MaxLength = 5;
+        _field.CharacterFilter = char.IsLetter;
+        _host.TypeText("ignored");
+        Assert.Equal(string.Empty, _field.Text);
+
+        _host.Tap(540, 500);
+        Assert.True(_field.IsFocused);
+        _host.TypeText("ab1c d!ef");
+        Assert.Equal("abcde", _field.Text);
+        Assert.Equal("abcde", _label.Content);
+        Assert.False(_placeholder.Enabled);
+
+        _host.PressKey(Key.Backspace);
+        _host.PressKey(Key.Left);
+        _host.PressKey(Key.Left);
+        _host.PressKey(Key.Backspace);
+        _host.TypeText("x");
+        Assert.Equal("axcd", _field.Text);
+        Assert.Equal(2, _field.CaretPosition);
+
+        _events.Clear();
+        _host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "submit:axcd", "end:axcd" }, _events);
+        Assert.False(_field.IsFocused);
+        _host.TypeText("z");
+        Assert.Equal("axcd", _field.Text);
+    }
+
+    [Fact]
+    public void Pressing_elsewhere_ends_the_edit_without_submitting()
+    {
+        _host.Tap(540, 500);
+        _host.TypeText("hi");
+        _events.Clear();
+
+        _host.Tap(540, 1500);
+
+        Assert.Equal(new[] { "end:hi" }, _events);
+        Assert.False(_field.IsFocused);
+        Assert.Null(_host.Runtime.Events.Selected);
+    }
+
+    [Theory]
+    [InlineData("Home Delete", "ello")]
+    [InlineData("Left Left Delete", "helo")]
+    [InlineData("Shift+Left Shift+Left Backspace", "hel")]
+    [InlineData("Shift+Home Left Delete", "ello")]
+    [InlineData("End Shift+Left Type:p!", "hellp!")]
+    [InlineData("Ctrl+A Type:x", "x")]
+    [InlineData("Shift+Left Ctrl+X End Home Ctrl+V", "ohell")]
+    public void Editing_keys(string script, string expected)
+    {
+        _host.Tap(540, 500);
+        _host.TypeText("hello");
+        foreach (var step in script.Split(' '))
+        {
+            if (step.StartsWith("Type:", StringComparison.Ordinal))
+            {
+                _host.TypeText(step[5..]);
+                continue;
+            }
+
+            var parts = step.Split('+');
+            var modifier = parts.Length == 2 ? (parts[0] == "Shift" ? Key.LeftShift : Key.LeftControl) : Key.None;
+            if (modifier != Key.None)
+            {
+                _host.KeyDown(modifier);
+            }
+
+            _host.PressKey(Enum.Parse<Key>(parts[^1]));
+            if (modifier != Key.None)
+            {
+                _host.KeyUp(modifier);
+            }
+        }
+
+        Assert.Equal(expected, _field.Text);
+    }
+
+    [Fact]
+    public void Setting_text_cuts_it_to_max_length_and_drops_control_characters_when_typed()
+    {
+        _field.Text = "abcdef";
+        _field.MaxLength = 4;
+        Assert.Equal("abcd", _field.Text);
+
+        _host.Tap(540, 500);
+        _host.PressKey(Key.Backspace);
+        _host.TypeText("\t\r\n1");
+        Assert.Equal("abc1", _field.Text);
+    }
+
+    [Fact]
+    public void Caret_blinks_in_unscaled_time_while_focused()
+    {
+        _host.Tap(540, 500);
+        var caret = _field.Caret!;
+        Assert.NotNull(caret);
+        _host.Runtime.Clock.TimeScale = 0f;
+
+        var seen = new HashSet<bool>();
+        for (var i = 0; i < 90; i++)
+        {
+            _host.Step();
+            seen.Add(caret.Enabled);
+        }
+
+        Assert.Equal(2, seen.Count);
+        _host.Tap(540, 1500);
+        _host.Step();
+        Assert.False(caret.Enabled);
+    }
+}

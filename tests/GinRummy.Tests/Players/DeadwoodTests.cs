@@ -1,0 +1,121 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Game.Cards;
+using static GinRummy.Tests.TestCards;
+
+namespace GinRummy.Tests.Players;
+
+public sealed class DeadwoodTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly TestPlayerController _hand = new GameObject("hand").AddComponent<TestPlayerController>();
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string, int, bool, bool, string[], string?> Hands => new()
+    {
+        // hand, deadwood total, knock, gin, knock log lines, card given up at the round end
+        { "H5 H6 H7 C2 D3 S5", 10, true, false, [], null },
+        { "H5 H6 H7 C2 D3 S6", 11, true, false, ["total 11", "totalWoodPoint 11 card C2"], null },
+        { "HA H2 H3 H4 C7 D7 H7 S7 SK D5 C4", 19, true, false, ["total 19", "totalWoodPoint 19 card SK"], "SK" },
+        { "HA H2 H3 H4 C7 D7 S7 SK DQ C3 S2", 25, false, false, ["total 25"], "SK" },
+        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", 10, true, true, [], "SK" },
+        { "HA H2 H3 H4 C7 D7 H7 S7 C9 D9 S9", 0, true, true, [], null },
+        // two ten-point cards: the first in deadwood order goes, not the higher rank
+        { "HA H2 H3 H4 C7 D7 H7 S7 DQ C2 SK", 22, false, false, ["total 22"], "DQ" },
+        { "SQ SK SA", 21, false, false, ["total 21"], null },
+        { "H2 H3", 0, true, true, [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void Deadwood_decides_knock_and_gin(string hand, int total, bool knock, bool gin, string[] log,
+        string? roundEndDiscard)
+    {
+        _hand.deadWoodText = new GameObject("deadwood", ui: true).AddComponent<Text>();
+        _hand.Cards.AddRange(Hand(hand));
+        _hand.CardSort();
+        _host.Runtime.Log.Clear();
+
+        Assert.Equal(knock, _hand.CheckKnockAvailable());
+        Assert.Equal(gin, _hand.CheckGinAvailable());
+        Assert.Equal(total, _hand.TotalDeadWood);
+        Assert.Equal(total.ToString(), _hand.deadWoodText.Content);
+        Assert.Equal(log, _host.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith("total")));
+        Assert.Equal(roundEndDiscard, _hand.RoundEndDiscardCard()?.cardName);
+    }
+
+    [Fact]
+    public void Round_end_clears_passes_deadwood_and_the_hand()
+    {
+        _hand.Cards.AddRange(Hand("SQ SK SA H2"));
+        _hand.CardSort();
+        _hand.DeadWoodPoint();
+        _hand.Pass();
+        _hand.Pass();
+        Assert.Equal((2, 23), (_hand.PassCount, _hand.TotalDeadWood));
+
+        _hand.RoundScoreEnd();
+
+        Assert.Equal((0, 0), (_hand.PassCount, _hand.TotalDeadWood));
+        Assert.Empty(_hand.Cards);
+        Assert.Empty(_hand.SortCards);
+        Assert.Empty(_hand.deadWoodCards);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, false, true)]
+    [InlineData(0, true, true)]
+    [InlineData(2, true, true)]
+    public void A_side_that_passed_opens_the_closed_stock_on_its_next_turn(int passes, bool open, bool openAfter)
+    {
+        var stock = NewStock("SK", "D4");
+        stock.DiscardFirstCard = open;
+        for (var i = 0; i < passes; i++)
+        {
+            _hand.Pass();
+        }
+
+        Assert.Equal(openAfter, _hand.OpenStockIfPassed(stock));
+        Assert.Equal(openAfter, stock.DiscardFirstCard);
+        Assert.Equal(!openAfter, stock.overlayImage!.GameObject.ActiveSelf);
+        if (openAfter)
+        {
+            Assert.Equal(new[] { false, true }, stock.Cards.Select(c => c.pilecardCardDrag!.Enabled));
+        }
+    }
+
+    [Fact]
+    public void Closing_the_stock_shows_the_overlay_and_opening_enables_only_the_top_card()
+    {
+        var stock = NewStock("SK", "D4", "C9");
+        stock.DiscardFirstCard = false;
+        Assert.True(stock.overlayImage!.GameObject.ActiveSelf);
+        Assert.All(stock.Cards, c => Assert.True(c.pilecardCardDrag!.Enabled));
+
+        stock.DiscardFirstCard = true;
+        Assert.False(stock.overlayImage.GameObject.ActiveSelf);
+        Assert.Equal(new[] { false, false, true }, stock.Cards.Select(c => c.pilecardCardDrag!.Enabled));
+
+        var empty = NewStock();
+        empty.DiscardFirstCard = false;
+        empty.DiscardFirstCard = true;
+        Assert.False(empty.overlayImage!.GameObject.ActiveSelf);
+    }
+
+    private static CardStackPile NewStock(params string[] names)
+    {
+        var stock = new GameObject("stock", ui: true).AddComponent<CardStackPile>();
+        stock.overlayImage = new GameObject("overlay", stock.Transform).AddComponent<Image>();
+        foreach (var name in names)
+        {
+            var card = Make(name);
+            card.pilecardCardDrag = card.GameObject.AddComponent<Game.Table.PileCardDrag>();
+            stock.AddCard(card);
+        }
+
+        return stock;
+    }
+}
