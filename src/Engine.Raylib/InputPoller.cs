@@ -8,48 +8,39 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>Turns the window's mouse, keys and typed characters into the engine's input queue. The left
-/// button is the one touch: moves are sent only while it is held, as a finger on glass.</summary>
+/// button is the one touch: moves are sent only while it is held, as a finger on glass. (raylib keeps no
+/// queue of mouse buttons: a press and release that both land between two frames are not seen. A person's
+/// click lasts longer than a frame; scripted clicks must hold the button for one.)</summary>
 internal sealed class InputPoller
 {
-    private readonly (Key Engine, KeyboardKey Native)[] _keys;
+    private readonly Dictionary<KeyboardKey, Key> _byNative = new();
+    private readonly HashSet<KeyboardKey> _held = new();
+    private readonly List<KeyboardKey> _released = new();
     private readonly StringBuilder _typed = new();
     private bool _down;
     private Vector2 _last;
 
     public InputPoller()
     {
-        _keys = Enum.GetValues<Key>()
-            .Select(k => (k, KeyMap.ToRaylib(k)))
-            .Where(p => p.Item2 != KeyboardKey.Null)
-            .ToArray();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var native = KeyMap.ToRaylib(key);
+            if (native != KeyboardKey.Null)
+            {
+                _byNative[native] = key;
+            }
+        }
+
+        _byNative[KeyboardKey.KpEnter] = Key.Enter;
     }
+
+    /// <summary>Whether F11 was pressed since the last poll (the window toggles fullscreen itself).</summary>
+    public bool FullscreenToggled { get; private set; }
 
     public void Poll(InputQueue input, Display display)
     {
         PollPointer(input, display);
-        foreach (var (key, native) in _keys)
-        {
-            if (RL.IsKeyPressed(native) || (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(native)))
-            {
-                input.EnqueueKeyDown(key);
-            }
-
-            if (RL.IsKeyReleased(native))
-            {
-                input.EnqueueKeyUp(key);
-            }
-        }
-
-        if (RL.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            input.EnqueueKeyDown(Key.Enter);
-        }
-
-        if (RL.IsKeyReleased(KeyboardKey.KpEnter))
-        {
-            input.EnqueueKeyUp(Key.Enter);
-        }
-
+        PollKeys(input);
         _typed.Clear();
         for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
         {
@@ -63,6 +54,44 @@ internal sealed class InputPoller
         {
             input.EnqueueText(_typed.ToString());
         }
+    }
+
+    /// <summary>Presses come from raylib's queue, so a key pressed and released between two frames still
+    /// counts; a held key is released once raylib no longer sees it down.</summary>
+    private void PollKeys(InputQueue input)
+    {
+        FullscreenToggled = false;
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var native = (KeyboardKey)k;
+            FullscreenToggled |= native == KeyboardKey.F11;
+            if (_byNative.TryGetValue(native, out var key))
+            {
+                input.EnqueueKeyDown(key);
+                _held.Add(native);
+            }
+        }
+
+        foreach (var native in _held)
+        {
+            var key = _byNative[native];
+            if (!RL.IsKeyDown(native))
+            {
+                input.EnqueueKeyUp(key);
+                _released.Add(native);
+            }
+            else if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(native))
+            {
+                input.EnqueueKeyDown(key);
+            }
+        }
+
+        foreach (var native in _released)
+        {
+            _held.Remove(native);
+        }
+
+        _released.Clear();
     }
 
     private void PollPointer(InputQueue input, Display display)

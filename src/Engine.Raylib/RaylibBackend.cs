@@ -100,11 +100,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         Stats.BeginFrame();
         runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            RL.ToggleBorderlessWindowed();
-        }
-
         var fps = runtime.Clock.TargetFrameRate;
         if (fps != _targetFps)
         {
@@ -113,6 +108,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _input.Poll(runtime.Input, runtime.Display);
+        if (_input.FullscreenToggled)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
     }
 
     public void Render(Runtime runtime, DrawList list)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Scenes;
-using Engine.Timing;
+using Engine.Tweening;
 
 namespace GinRummy.Desktop.Preview;
 
@@ -13,53 +13,35 @@ public sealed class CardTurnLoop : Behaviour
     public const float RestSeconds = 0.25f;
     public const float Period = 2f * (2f * HalfTurnSeconds + RestSeconds);
 
-    private float _time;
+    private static readonly Vector3 EdgeOn = new(0f, 90f, 0f);
+
+    private Tween? _turn;
 
     public Transform? Back { get; set; }
 
     public Transform? Front { get; set; }
 
-    /// <summary>Angles (back, front) in degrees at <paramref name="t"/> seconds into the loop.</summary>
-    public static (float Back, float Front) AnglesAt(float t)
+    protected override void Start()
     {
-        t %= Period;
-        var h = HalfTurnSeconds;
-        var half = Period / 2f;
-        var showingFront = t >= half;
-        var local = showingFront ? t - half : t;
-        var (leaving, arriving) = local < h
-            ? (Ease(local / h) * 90f, 90f)
-            : local < 2f * h
-                ? (90f, 90f - Ease((local - h) / h) * 90f)
-                : (90f, 0f);
-        return showingFront ? (arriving, leaving) : (leaving, arriving);
-    }
-
-    protected override void Start() => Apply();
-
-    protected override void Update()
-    {
-        _time += Time.DeltaTime;
-        Apply();
-    }
-
-    private void Apply()
-    {
-        var (back, front) = AnglesAt(_time);
-        if (Back != null)
+        if (Back == null || Front == null)
         {
-            Back.LocalEulerAngles = new Vector3(0f, back, 0f);
+            return;
         }
 
-        if (Front != null)
-        {
-            Front.LocalEulerAngles = new Vector3(0f, front, 0f);
-        }
+        Back.LocalEulerAngles = Vector3.Zero;
+        Front.LocalEulerAngles = EdgeOn;
+        _turn = Tweens.Sequence()
+            .Append(Half(Back, EdgeOn))
+            .Append(Half(Front, Vector3.Zero))
+            .AppendInterval(RestSeconds)
+            .Append(Half(Front, EdgeOn))
+            .Append(Half(Back, Vector3.Zero))
+            .AppendInterval(RestSeconds)
+            .SetLoops(-1)
+            .SetTarget(this);
     }
 
-    private static float Ease(float x)
-    {
-        x = Math.Clamp(x, 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
+    protected override void OnDestroy() => _turn?.Kill();
+
+    private static Tween Half(Transform face, Vector3 to) => face.RotateLocal(to, HalfTurnSeconds).SetEase(Ease.InOutSine);
 }

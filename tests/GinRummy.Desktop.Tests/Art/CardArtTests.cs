@@ -1,5 +1,4 @@
 using GinRummy.Desktop.Art;
-using GinRummy.Desktop.Preview;
 
 namespace GinRummy.Desktop.Tests.Art;
 
@@ -39,17 +38,5 @@ public sealed class CardArtTests
         Assert.Equal(new[] { 'D', 'H' }, CardFacePainter.Suits.Where(SuitShapes.IsRed).ToArray());
         Assert.Equal(CardPalette.Red, CardPalette.Ink('H'));
         Assert.Equal(CardPalette.Black, CardPalette.Ink('S'));
-    }
-
-    [Fact]
-    public void The_turning_card_always_shows_exactly_one_face()
-    {
-        for (var t = 0f; t < CardTurnLoop.Period * 2; t += 0.01f)
-        {
-            var (back, front) = CardTurnLoop.AnglesAt(t);
-            Assert.True(back >= 90f - 1e-3f || front >= 90f - 1e-3f, $"both faces visible at {t}: {back}, {front}");
-            Assert.InRange(back, 0f, 90f);
-            Assert.InRange(front, 0f, 90f);
-        }
     }
 }
