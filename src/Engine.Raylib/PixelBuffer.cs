@@ -23,70 +23,92 @@ public sealed class PixelBuffer
 
     public byte AlphaAt(int x, int y) => Rgba[(y * Width + x) * 4 + 3];
 
-    /// <summary>Gives fully transparent pixels the colour of their painted neighbours, so bilinear
-    /// filtering and mipmaps do not pull dark fringes into the edges of shapes.</summary>
-    public void BleedColourIntoTransparent(int passes = 4)
+    private bool HasEmptyPixel()
     {
-        var src = Rgba;
-        var next = new byte[src.Length];
-        for (var pass = 0; pass < passes; pass++)
+        var rgba = Rgba;
+        for (var i = 0; i < rgba.Length; i += 4)
         {
-            Buffer.BlockCopy(src, 0, next, 0, src.Length);
-            var changed = false;
-            for (var y = 0; y < Height; y++)
+            if ((rgba[i] | rgba[i + 1] | rgba[i + 2] | rgba[i + 3]) == 0)
             {
-                for (var x = 0; x < Width; x++)
-                {
-                    var i = (y * Width + x) * 4;
-                    if (src[i + 3] != 0 || (src[i] | src[i + 1] | src[i + 2]) != 0)
-                    {
-                        continue;
-                    }
-
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
-                    {
-                        var ny = y + dy;
-                        if (ny < 0 || ny >= Height)
-                        {
-                            continue;
-                        }
-
-                        for (var dx = -1; dx <= 1; dx++)
-                        {
-                            var nx = x + dx;
-                            if (nx < 0 || nx >= Width || (dx == 0 && dy == 0))
-                            {
-                                continue;
-                            }
-
-                            var j = (ny * Width + nx) * 4;
-                            if (src[j + 3] != 0 || (src[j] | src[j + 1] | src[j + 2]) != 0)
-                            {
-                                r += src[j];
-                                g += src[j + 1];
-                                b += src[j + 2];
-                                n++;
-                            }
-                        }
-                    }
-
-                    if (n > 0)
-                    {
-                        // Keep it off pure black so the pixel counts as coloured in the next pass.
-                        next[i] = (byte)Math.Max(1, r / n);
-                        next[i + 1] = (byte)(g / n);
-                        next[i + 2] = (byte)(b / n);
-                        changed = true;
-                    }
-                }
+                return true;
             }
+        }
 
-            Buffer.BlockCopy(next, 0, src, 0, src.Length);
-            if (!changed)
+        return false;
+    }
+
+    /// <summary>Gives fully transparent pixels the colour of their painted neighbours, so bilinear
+    /// filtering and mipmaps do not pull dark fringes into the edges of shapes. Works in place, top-left to
+    /// bottom-right then back, so the colour spreads across empty areas without a second buffer.</summary>
+    public void BleedColourIntoTransparent()
+    {
+        if (!HasEmptyPixel())
+        {
+            return;
+        }
+
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
             {
-                break;
+                FillFromNeighbours(x, y);
+            }
+        }
+
+        for (var y = Height - 1; y >= 0; y--)
+        {
+            for (var x = Width - 1; x >= 0; x--)
+            {
+                FillFromNeighbours(x, y);
             }
         }
     }
+
+    private void FillFromNeighbours(int x, int y)
+    {
+        var px = Rgba;
+        var i = (y * Width + x) * 4;
+        if (IsColoured(px, i))
+        {
+            return;
+        }
+
+        int r = 0, g = 0, b = 0, n = 0;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            var ny = y + dy;
+            if (ny < 0 || ny >= Height)
+            {
+                continue;
+            }
+
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                if (nx < 0 || nx >= Width || (dx == 0 && dy == 0))
+                {
+                    continue;
+                }
+
+                var j = (ny * Width + nx) * 4;
+                if (IsColoured(px, j))
+                {
+                    r += px[j];
+                    g += px[j + 1];
+                    b += px[j + 2];
+                    n++;
+                }
+            }
+        }
+
+        if (n > 0)
+        {
+            // Kept off pure black so the pixel counts as coloured for its neighbours.
+            px[i] = (byte)Math.Max(1, r / n);
+            px[i + 1] = (byte)(g / n);
+            px[i + 2] = (byte)(b / n);
+        }
+    }
+
+    private static bool IsColoured(byte[] px, int i) => (px[i] | px[i + 1] | px[i + 2] | px[i + 3]) != 0;
 }
