@@ -76,7 +76,8 @@ public sealed class FontSet : IDisposable
         {
             var codepoints = Codepoints();
             var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.GlyphCount > 0)
+            // raylib answers a file it cannot read with its own built-in font.
+            if (RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != RL.GetFontDefault().Texture.Id)
             {
                 RL.GenTextureMipmaps(ref font.Texture);
                 RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

@@ -119,28 +119,19 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Copies the picture and repeats its border pixels into the padding around it, so filtering at
-    /// the sprite's edge never reaches a neighbour.</summary>
+    /// the sprite's edge never reaches a neighbour. (The packer leaves room for the padding on every side.)</summary>
     private static void CopyWithExtrudedEdges(PixelBuffer src, PixelBuffer page, int x0, int y0, int padding)
     {
+        var rowBytes = src.Width * 4;
         for (var y = -padding; y < src.Height + padding; y++)
         {
-            var py = y0 + y;
-            if (py < 0 || py >= page.Height)
-            {
-                continue;
-            }
-
             var sy = Math.Clamp(y, 0, src.Height - 1);
-            for (var x = -padding; x < src.Width + padding; x++)
+            var rowStart = ((y0 + y) * page.Width + x0) * 4;
+            Buffer.BlockCopy(src.Rgba, sy * rowBytes, page.Rgba, rowStart, rowBytes);
+            for (var p = 1; p <= padding; p++)
             {
-                var px = x0 + x;
-                if (px < 0 || px >= page.Width)
-                {
-                    continue;
-                }
-
-                var sx = Math.Clamp(x, 0, src.Width - 1);
-                Buffer.BlockCopy(src.Rgba, (sy * src.Width + sx) * 4, page.Rgba, (py * page.Width + px) * 4, 4);
+                Buffer.BlockCopy(src.Rgba, sy * rowBytes, page.Rgba, rowStart - p * 4, 4);
+                Buffer.BlockCopy(src.Rgba, sy * rowBytes + rowBytes - 4, page.Rgba, rowStart + rowBytes + (p - 1) * 4, 4);
             }
         }
     }

@@ -24,19 +24,28 @@ public sealed class DesktopApp
             DataDirectory = _options.DataDirectory,
             LogToFile = true,
         });
+
+        // With a TrueType file the art needs no window: it is painted on worker threads while the window,
+        // the sound device and the font open.
+        var fontPath = FontLocator.Find(_options.FontPath);
+        var painting = fontPath == null ? null : StartPaintingWithFontFile(runtime, fontPath);
+
         using var backend = new RaylibBackend(new WindowOptions
         {
             Width = _options.WindowWidth,
             Height = _options.WindowHeight,
-            FontPath = _options.FontPath,
+            FontPath = fontPath,
         });
         Log.Info($"Text font: {backend.Font}");
-        var art = PaintArt(runtime, backend);
+        painting ??= StartPainting(runtime, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
+        backend.Font.ReleaseRasterFonts();
+        var art = painting.GetAwaiter().GetResult();
         if (_options.ExportArtDirectory != null)
         {
             return ExportArt(runtime, backend, art, _options.ExportArtDirectory);
         }
 
+        backend.LoadSprites(art);
         PreviewScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(PreviewScenes.TableScene);
         runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
@@ -52,18 +61,32 @@ public sealed class DesktopApp
         return _options.ScreenshotPath != null && !backend.LastScreenshotSaved ? 1 : 0;
     }
 
-    private static Dictionary<int, PixelBuffer> PaintArt(Runtime runtime, RaylibBackend backend)
+    private static Task<Dictionary<int, PixelBuffer>>? StartPaintingWithFontFile(Runtime runtime, string fontPath)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        var glyphs = new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText());
-        backend.Font.ReleaseRasterFonts();
-        var tGlyphs = sw.ElapsedMilliseconds;
+        try
+        {
+            var regular = File.ReadAllBytes(fontPath);
+            var boldPath = FontLocator.FindBold(fontPath);
+            var bold = boldPath == null || boldPath == fontPath ? regular : File.ReadAllBytes(boldPath);
+            var glyphs = new GlyphCache(
+                (text, size, isBold) => TrueTypeRasterizer.Rasterize(isBold ? bold : regular, text, size),
+                ArtCatalog.NeededText());
+            return StartPainting(runtime, glyphs);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"Card lettering couldn't be made from {fontPath} ({e.Message}); using the window's font.");
+            return null;
+        }
+    }
+
+    /// <summary>Defines the sprites here (the registry is not shared across threads) and paints them on
+    /// the thread pool.</summary>
+    private static Task<Dictionary<int, PixelBuffer>> StartPainting(Runtime runtime, GlyphCache glyphs)
+    {
         var catalog = new ArtCatalog(glyphs);
-        var painted = catalog.DefineAndPaint(runtime.Sprites);
-        var tPaint = sw.ElapsedMilliseconds;
-        backend.LoadSprites(painted);
-        Log.Debug($"Art: text {tGlyphs} ms, painting {tPaint - tGlyphs} ms, upload {sw.ElapsedMilliseconds - tPaint} ms");
-        return painted;
+        var ids = catalog.Define(runtime.Sprites);
+        return Task.Run(() => catalog.Paint(ids));
     }
 
     private static int ExportArt(Runtime runtime, RaylibBackend backend, Dictionary<int, PixelBuffer> art, string directory)

@@ -48,10 +48,10 @@ public sealed class ArtCatalog
     /// <summary>Defines every sprite by name and size (all a headless run needs); the ids in entry order.</summary>
     public int[] Define(SpriteRegistry registry) => _entries.Select(e => registry.Define(e.Name, e.Width, e.Height).Id).ToArray();
 
-    /// <summary>Defines every sprite in the registry and paints them (on worker threads), by sprite id.</summary>
-    public Dictionary<int, PixelBuffer> DefineAndPaint(SpriteRegistry registry)
+    /// <summary>Paints every sprite on worker threads; <paramref name="ids"/> are the sprite ids from
+    /// <see cref="Define"/>. The result is keyed by sprite id.</summary>
+    public Dictionary<int, PixelBuffer> Paint(int[] ids)
     {
-        var ids = Define(registry);
         var painted = new ConcurrentDictionary<int, PixelBuffer>();
         // Largest first, so the felt does not start last and hold up the rest.
         var order = Enumerable.Range(0, _entries.Count).OrderByDescending(i => _entries[i].Width * _entries[i].Height).ToArray();
