@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Raylib;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Preview;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Desktop;
 
@@ -46,8 +47,9 @@ public sealed class DesktopApp
         }
 
         backend.LoadSprites(art);
+        new GameScene().Register(runtime.Scenes);
         PreviewScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadSceneNow(PreviewScenes.TableScene);
+        runtime.Scenes.LoadSceneNow(GameScene.SceneName);
         runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);

@@ -3,6 +3,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Preview;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Desktop.Tests.Preview;
 
@@ -15,8 +16,9 @@ public sealed class PreviewSceneTests : IDisposable
     {
         var glyphs = new GlyphCache((_, _, _) => new PixelBuffer(4, 4), ArtCatalog.NeededText());
         new ArtCatalog(glyphs).Define(_host.Runtime.Sprites);
+        new GameScene().Register(_host.Runtime.Scenes);
         PreviewScenes.Register(_host.Runtime.Scenes);
-        _host.Runtime.Scenes.LoadSceneNow(PreviewScenes.TableScene);
+        _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
         _host.Runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
     }
 

@@ -54,8 +54,12 @@ public sealed class GameScene
         stock.overlayImage.RaycastTarget = false;
         overlay.SetActive(false);
 
-        var count = Child("CountText", go.Transform, new Vector2(160f, 80f), new Vector2(0f, 51 * 0.4f));
+        var count = Child("CountText", go.Transform, new Vector2(96f, 96f), new Vector2(0f, 51 * 0.4f));
         OwnCanvas(count, 52);
+        // A dark disc under the number keeps it readable over the card back's pattern.
+        var disc = AddImage(count, "circle", 96f, 96f);
+        disc.Color = new Color(0f, 0f, 0f, 0.55f);
+        disc.RaycastTarget = false;
         var text = count.AddComponent<Text>();
         text.FontSize = 56f;
         text.Color = Color.White;
