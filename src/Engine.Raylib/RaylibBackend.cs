@@ -6,9 +6,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>The desktop window on raylib: opens the window, the sound device and the font, feeds mouse,
-/// keys and text to the engine, draws its draw list into the letterboxed portrait canvas, saves
-/// screenshots, and frees every texture and font it loaded when disposed.</summary>
+/// <summary>The desktop window on raylib: opens the window, the sound device (with <see cref="Audio"/> to
+/// play on it) and the font, feeds mouse, keys and text to the engine, draws its draw list into the
+/// letterboxed portrait canvas, saves screenshots, and frees every texture, font and sound it loaded when
+/// disposed.</summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
     private static readonly Color LetterboxColour = new(12, 12, 14, 255);
@@ -41,7 +42,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             RL.InitAudioDevice();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             AudioAvailable = RL.IsAudioDeviceReady();
-            if (!AudioAvailable)
+            if (AudioAvailable)
+            {
+                Audio = new RaylibAudioBackend(new RaylibSoundDevice());
+            }
+            else
             {
                 Log.Warning("No sound device could be opened; the game runs silent.");
             }
@@ -60,6 +65,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public float FrameSeconds => RL.GetFrameTime();
 
     public bool AudioAvailable { get; }
+
+    /// <summary>Plays the engine's audio on the sound device; null when there is none.</summary>
+    public RaylibAudioBackend? Audio { get; }
 
     public FontSet Font => _font;
 
@@ -143,6 +151,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _font.Dispose();
         if (AudioAvailable)
         {
+            Audio?.Dispose();
             RL.CloseAudioDevice();
         }
 

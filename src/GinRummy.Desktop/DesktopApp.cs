@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Raylib;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Preview;
+using GinRummy.Desktop.Sound;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Desktop;
@@ -26,8 +27,9 @@ public sealed class DesktopApp
             LogToFile = true,
         });
 
-        // With a TrueType file the art needs no window: it is painted on worker threads while the window,
-        // the sound device and the font open.
+        // The sounds and, with a TrueType file, the art need no window: they are made on worker threads
+        // while the window, the sound device and the font open.
+        var sounds = Task.Run(SynthesizeTimed);
         var fontPath = FontLocator.Find(_options.FontPath);
         var painting = fontPath == null ? null : StartPaintingWithFontFile(runtime, fontPath);
 
@@ -47,20 +49,33 @@ public sealed class DesktopApp
         }
 
         backend.LoadSprites(art);
+        runtime.Audio.Muted = _options.Mute;
+        SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         new GameScene().Register(runtime.Scenes);
         PreviewScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(GameScene.SceneName);
         runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
+        SoundLoader.StartMusic(runtime);
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
         var host = new GameHost(runtime, backend) { AfterFrame = limit.AfterFrame };
         host.Run();
+        // The device's sounds go with the window; nothing may reach them after this.
+        runtime.Audio.Backend = null;
         if (_options.FrameStats)
         {
             Console.WriteLine(backend.Stats.ToJson("game"));
         }
 
         return _options.ScreenshotPath != null && !backend.LastScreenshotSaved ? 1 : 0;
+    }
+
+    private static IReadOnlyList<SynthClip> SynthesizeTimed()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var clips = SoundSynthesizer.SynthesizeAll();
+        Log.Info($"Synthesized {clips.Count} sounds in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        return clips;
     }
 
     private static Task<Dictionary<int, PixelBuffer>>? StartPaintingWithFontFile(Runtime runtime, string fontPath)

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>A folder to write every painted sprite into as PNG files, then quit.</summary>
     public string? ExportArtDirectory { get; init; }
 
+    /// <summary>Start with every sound silenced (the master mute).</summary>
+    public bool Mute { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>

@@ -18,6 +18,7 @@ public static class OptionParser
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --window WxH        open the window at this size in pixels (default 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit
+          --mute              start with all sound silenced
           --help              show this help
         """;
 
@@ -64,6 +65,7 @@ public static class OptionParser
                     "--font" => o with { FontPath = ExistingFile(arg, Value()) },
                     "--window" => ParseWindow(o, arg, Value()),
                     "--export-art" => o with { ExportArtDirectory = NonEmpty(arg, Value()) },
+                    "--mute" => Flag(o with { Mute = true }, arg, inline),
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
