@@ -11,7 +11,7 @@ public sealed class OptionParserTests
             var (o, error) = OptionParser.Parse(new[]
             {
                 "--seed", "42", "--data-dir", "/tmp/d", "--screenshot", "s.png", "--quit-after=2.5",
-                "--frame-stats", "--font", font, "--window", "960x540",
+                "--frame-stats", "--font", font, "--window", "960x540", "--mute",
             });
 
             Assert.Null(error);
@@ -24,6 +24,7 @@ public sealed class OptionParserTests
             Assert.False(o.EmptyWindow);
             Assert.Equal(font, o.FontPath);
             Assert.Equal((960, 540), (o.WindowWidth, o.WindowHeight));
+            Assert.True(o.Mute);
         }
         finally
         {
@@ -36,6 +37,7 @@ public sealed class OptionParserTests
     {
         Assert.Equal(DesktopOptions.DefaultScreenshotDelay, OptionParser.Parse(new[] { "--screenshot", "a.png" }).Options!.EffectiveQuitAfter);
         Assert.Null(OptionParser.Parse(Array.Empty<string>()).Options!.EffectiveQuitAfter);
+        Assert.False(OptionParser.Parse(Array.Empty<string>()).Options!.Mute);
     }
 
     [Theory]
@@ -49,6 +51,7 @@ public sealed class OptionParserTests
     [InlineData("--window", "10x10")]
     [InlineData("--font", "/no/such/font.ttf")]
     [InlineData("--frame-stats=yes")]
+    [InlineData("--mute=1")]
     [InlineData("--data-dir", "")]
     [InlineData("extra")]
     public void Mistakes_are_errors(params string[] args)
