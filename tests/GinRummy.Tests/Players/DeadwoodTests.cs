@@ -105,6 +105,20 @@ public sealed class DeadwoodTests : IDisposable
         Assert.False(empty.overlayImage!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Setting_the_count_shows_it_and_keeps_the_label_above_the_stock_cards()
+    {
+        var stock = NewStock();
+        var label = new GameObject("count", stock.Transform, ui: true).AddComponent<Text>();
+        stock.pileCardCountText = label;
+        new GameObject("cards", stock.Transform, ui: true);
+
+        stock.PileCardCount = 31;
+
+        Assert.Equal("31", label.Content);
+        Assert.Equal(stock.Transform.Children.Count - 1, label.Transform.GetSiblingIndex());
+    }
+
     private static CardStackPile NewStock(params string[] names)
     {
         var stock = new GameObject("stock", ui: true).AddComponent<CardStackPile>();
