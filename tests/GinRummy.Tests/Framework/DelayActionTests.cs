@@ -55,6 +55,16 @@ public sealed class DelayActionTests : IDisposable
     }
 
     [Fact]
+    public void A_call_whose_removal_falls_due_in_the_same_frame_still_runs()
+    {
+        Later("owned", 0.1f);
+        Later("host owned", 0.1f, _delay);
+        _host.Frame(1f);
+        Assert.Equal(new[] { "owned", "host owned" }, _log);
+        Assert.Empty(_delay.ActiveActions);
+    }
+
+    [Fact]
     public void Cancel_by_id_drops_only_that_call_and_stray_ids_are_harmless()
     {
         var dropped = Later("dropped", 0.2f);

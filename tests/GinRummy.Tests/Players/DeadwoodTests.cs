@@ -1,7 +1,12 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
+using GinRummy.Game;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
+using GinRummy.Game.Table;
+using GinRummy.Services;
 using static GinRummy.Tests.TestCards;
 
 namespace GinRummy.Tests.Players;
@@ -65,6 +70,41 @@ public sealed class DeadwoodTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GameMode.Classic, true)]
+    [InlineData(GameMode.Quick, false)]
+    public void A_controller_follows_its_timer_round_end_and_ads_until_it_is_destroyed(GameMode mode,
+        bool targetShown)
+    {
+        var timer = new GameObject("timer").AddComponent<TimeCounter>();
+        var scorer = new GameObject("scorer").AddComponent<ScoreBoardManager>();
+        new GameObject("table").AddComponent<CardDragManager>().scoreBoardManager = scorer;
+        var game = new GameObject("game").AddComponent<GameManager>();
+        game.gameMode = mode;
+        _hand.timeCounter = timer;
+        _hand.targetScoreText = new GameObject("target");
+        _hand.profileHolder = new GameObject("profile").Transform;
+        _host.Step();
+        Assert.Equal(targetShown, _hand.targetScoreText.ActiveSelf);
+
+        timer.RaiseTimerStart();
+        _host.Step(0.6f);
+        timer.RaiseTimerFinished();
+        game.RaiseCompleteAds(AdType.REWARDED, default, true);
+        _hand.passCount = 1;
+        scorer.RaiseRoundScoreEnd();
+        Assert.Equal((1.1f, 1, 1, 0), (_hand.profileHolder.LocalScale.X, _hand.TimerFinishedCalls, _hand.AdsCalls,
+            _hand.PassCount));
+
+        GameObject.Destroy(_hand.GameObject);
+        _host.Step();
+        _hand.passCount = 1;
+        timer.RaiseTimerFinished();
+        game.RaiseCompleteAds(AdType.REWARDED, default, true);
+        scorer.RaiseRoundScoreEnd();
+        Assert.Equal((1, 1, 1), (_hand.TimerFinishedCalls, _hand.AdsCalls, _hand.PassCount));
+    }
+
+    [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, false, true)]
     [InlineData(0, true, true)]
@@ -103,6 +143,20 @@ public sealed class DeadwoodTests : IDisposable
         empty.DiscardFirstCard = false;
         empty.DiscardFirstCard = true;
         Assert.False(empty.overlayImage!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Setting_the_count_shows_it_and_keeps_the_label_above_the_stock_cards()
+    {
+        var stock = NewStock();
+        var label = new GameObject("count", stock.Transform, ui: true).AddComponent<Text>();
+        stock.pileCardCountText = label;
+        new GameObject("cards", stock.Transform, ui: true);
+
+        stock.PileCardCount = 31;
+
+        Assert.Equal("31", label.Content);
+        Assert.Equal(stock.Transform.Children.Count - 1, label.Transform.GetSiblingIndex());
     }
 
     private static CardStackPile NewStock(params string[] names)

@@ -55,6 +55,22 @@ public sealed class HandAnalysisTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_card_listed_twice_is_grouped_laid_out_and_counted_once(int twice)
+    {
+        _hand.Cards.AddRange(Hand("H7 H8 H9 C2"));
+        _hand.Cards.Add(_hand.Cards[twice]);
+        _hand.CardSort();
+        _hand.DeadWoodPoint();
+
+        Assert.Equal("H7 H8 H9", Melds(_hand.runCards));
+        Assert.Equal("C2", Names(_hand.deadWoodCards));
+        Assert.Equal("C2 H7 H8 H9", Names(_hand.SortCards));
+        Assert.Equal(2, _hand.TotalDeadWood);
+    }
+
     [Fact]
     public void Sorting_again_rebuilds_the_groups_from_scratch()
     {

@@ -33,25 +33,39 @@ public sealed class HandLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("C4 H7 H8 H9 C7 S7 D7 SK D2 H3", 90f)]
-    [InlineData("C4 H7 H8 H9 C7 S7 D7 SK D2 H3 CQ", 90f)]
-    public void Cards_move_to_their_slots_in_display_order(string names, float spacing)
+    [InlineData("C4 H7 H8 H9 C7 S7 D7 SK D2 H3", -1)]
+    [InlineData("C4 H7 H8 H9 C7 S7 D7 SK D2 H3 CQ", -1)]
+    [InlineData("C4 H7 H8 H9 C7 S7 D7 SK D2 H3 CQ", 10)]
+    public void Cards_move_evenly_to_their_slots_in_display_order(string names, int excluded)
     {
+        const float spacing = 90f;
         Deal(names);
         _hand.Cards[4].Transform.LocalPosition = new Vector3(0f, 100f, 0f);
+        var skipped = excluded >= 0 ? _hand.Cards[excluded] : null;
         _hand.CardSort();
         var done = 0;
-        _hand.CardPositionChangeAfterSort(null, spacing, () => done++);
-        _host.Step(0.2f);
-        Assert.Equal(0, done);
-        _host.Step(0.2f);
-
-        Assert.Equal(1, done);
+        _hand.CardPositionChangeAfterSort(skipped, spacing, () => done++);
         var n = _hand.SortCards.Count;
+
+        // Linear: half way at half time (the default out-quad easing would be three quarters there).
+        _host.Step(0.15f);
         for (var i = 0; i < n; i++)
         {
             var card = _hand.SortCards[i];
-            Assert.Equal(HandSlot.PosX(i, n, spacing), card.Transform.LocalPosition.X, 3);
+            if (card != skipped)
+            {
+                Assert.InRange(card.Transform.LocalPosition.X / HandSlot.PosX(i, n, spacing), 0.4f, 0.6f);
+            }
+        }
+
+        Assert.Equal(0, done);
+        _host.Step(0.25f);
+
+        Assert.Equal(1, done);
+        for (var i = 0; i < n; i++)
+        {
+            var card = _hand.SortCards[i];
+            Assert.Equal(card == skipped ? 0f : HandSlot.PosX(i, n, spacing), card.Transform.LocalPosition.X, 3);
             Assert.Equal(i + 1, card.CanvasOrder);
             Assert.Equal(i, card.Transform.GetSiblingIndex());
         }

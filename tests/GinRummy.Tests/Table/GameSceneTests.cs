@@ -58,7 +58,12 @@ public sealed class GameSceneTests : IDisposable
         var scorer = new GameObject("scorer").AddComponent<ScoreBoardManager>();
         _manager.scoreBoardManager = scorer;
         var gathered = 0;
-        _manager.OnCardMoveZeroEnd += () => gathered++;
+        var allHomeWhenRaised = false;
+        _manager.OnCardMoveZeroEnd += () =>
+        {
+            gathered++;
+            allHomeWhenRaised = _manager.generateCard.All(c => c.Transform.LocalPosition == Vector3.Zero);
+        };
         Assert.True(_host.RunUntil(() => _divides == 1, 5f));
         var firstOrder = _manager.randomDecks.ToList();
 
@@ -81,9 +86,15 @@ public sealed class GameSceneTests : IDisposable
 
         _host.Step(1f);
         scorer.RaiseRoundScoreEnd();
-        Assert.True(_host.RunUntil(() => gathered == 1, 5f));
+        // 0.5 s before the reset, then 51 starts 0.03 s apart and a 0.3 s flight: the last lands at 2.33 s.
+        _host.Step(2.28f);
+        Assert.Equal(0, gathered);
+        Assert.True(_host.RunUntil(() => gathered == 1, 0.2f));
+        Assert.True(allHomeWhenRaised);
         Assert.Empty(discard.Cards);
-        _host.Step(0.7f);
+        _host.Step(0.25f);
+        Assert.Empty(_stock.Cards);
+        _host.Step(0.45f);
         foreach (var card in _manager.generateCard)
         {
             Assert.Equal(CardState.PILE, card.CardState);

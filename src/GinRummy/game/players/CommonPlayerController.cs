@@ -245,11 +245,19 @@ public abstract class CommonPlayerController : CardStack
         return setCards.Count > 0;
     }
 
-    /// <summary>Display order: deadwood by rank (ties in arrival order), then the runs, then the sets.</summary>
+    /// <summary>Display order: deadwood by rank (ties in arrival order), then the runs, then the sets.
+    /// A card listed twice in the hand is taken once, as the meld search takes it; otherwise its second
+    /// entry would count as deadwood beside its meld and be laid out twice.</summary>
     internal void SetupSortCards()
     {
         SortCards.Clear();
-        SortCards.AddRange(Cards);
+        foreach (var card in Cards)
+        {
+            if (!SortCards.Contains(card))
+            {
+                SortCards.Add(card);
+            }
+        }
         foreach (var set in setCards)
         {
             RemoveByName(SortCards, set.Cards);
