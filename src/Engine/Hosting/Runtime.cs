@@ -86,6 +86,9 @@ public sealed class Runtime : IDisposable
 
     internal BehaviourRegistry Behaviours { get; }
 
+    /// <summary>Reference fields per component type, for object copies.</summary>
+    internal Dictionary<Type, System.Reflection.FieldInfo[]> CloneFieldCache { get; } = new();
+
     /// <summary>One frame: input events, scene steps, Start and Update, delayed calls and coroutines,
     /// tweens, audio, then the end-of-frame destroys. Drawing is <see cref="BuildDrawList"/>.</summary>
     public void Frame(float unscaledSeconds)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Engine.Hosting;
 
 namespace Engine.Scenes;
 
@@ -8,9 +9,6 @@ namespace Engine.Scenes;
 /// the template); every other reference is shared.</summary>
 internal static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly object CacheLock = new();
-
     public static GameObject Clone(GameObject template, Transform? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -117,29 +115,28 @@ internal static class ObjectCloner
 
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (CacheLock)
+        // The cache belongs to the running engine, so nothing outlives it.
+        var cache = Runtime.Current.CloneFieldCache;
+        if (cache.TryGetValue(type, out var cached))
         {
-            if (FieldCache.TryGetValue(type, out var cached))
-            {
-                return cached;
-            }
+            return cached;
+        }
 
-            var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                          BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                              BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType)
                 {
-                    if (!f.FieldType.IsValueType || f.FieldType.IsGenericType)
-                    {
-                        fields.Add(f);
-                    }
+                    fields.Add(f);
                 }
             }
-
-            var result = fields.ToArray();
-            FieldCache[type] = result;
-            return result;
         }
+
+        var result = fields.ToArray();
+        cache[type] = result;
+        return result;
     }
 }
