@@ -20,5 +20,8 @@ public sealed class Coroutine
 
     internal double WaitUntilTime { get; set; }
 
+    /// <summary>The frame it last ran in; a routine runs at most once a frame.</summary>
+    internal long LastFrame { get; set; } = -1;
+
     public bool IsRunning { get; internal set; } = true;
 }

@@ -153,7 +153,8 @@ internal sealed class Scheduler
         for (var i = 0; i < count; i++)
         {
             var co = _coroutines[i];
-            if (co.IsRunning && IsDue(co))
+            // One started (or resumed) earlier this frame, in Update or a delayed call, waits for the next.
+            if (co.IsRunning && co.LastFrame != _clock.FrameCount && IsDue(co))
             {
                 Advance(co);
             }
@@ -186,6 +187,7 @@ internal sealed class Scheduler
             return;
         }
 
+        co.LastFrame = _clock.FrameCount;
         bool more;
         try
         {

@@ -31,6 +31,59 @@ public sealed class SchedulerTests : IDisposable
 
     private Host NewHost() => new GameObject("h").AddComponent<Host>();
 
+    /// <summary>Starts <see cref="Frames"/> from its first Update, from a delayed call, or when told.</summary>
+    private sealed class FrameRecorder : Behaviour
+    {
+        public string Source { get; set; } = "";
+
+        public List<long> Frames { get; } = new();
+
+        protected internal override void Start()
+        {
+            if (Source == "invoke")
+            {
+                Invoke("go", 0f, () => StartCoroutine(Record()));
+            }
+        }
+
+        protected internal override void Update()
+        {
+            if (Source == "update")
+            {
+                Source = "";
+                StartCoroutine(Record());
+            }
+        }
+
+        public IEnumerator Record()
+        {
+            Frames.Add(Time.FrameCount);
+            yield return null;
+            Frames.Add(Time.FrameCount);
+            yield return new WaitUntil(() => true);
+            Frames.Add(Time.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData("update")]
+    [InlineData("invoke")]
+    [InlineData("between frames")]
+    public void A_routine_runs_once_a_frame_wherever_it_was_started(string source)
+    {
+        var r = new GameObject("r").AddComponent<FrameRecorder>();
+        r.Source = source;
+        if (source == "between frames")
+        {
+            _host.Step();
+            r.StartCoroutine(r.Record());
+        }
+
+        _host.Step(5 * HeadlessHost.DefaultStep);
+        var first = r.Frames[0];
+        Assert.Equal(new[] { first, first + 1, first + 2 }, r.Frames);
+    }
+
     [Fact]
     public void Named_calls_fire_in_due_order_and_can_be_cancelled()
     {
