@@ -33,14 +33,16 @@ public sealed class HeadlessHost : IDisposable
     /// always at least one frame.</summary>
     public void Step(float seconds = DefaultStep)
     {
-        var left = seconds;
+        // Counted in double with a tolerance of a thousandth of a frame, so rounding never adds a sliver frame.
+        var left = (double)seconds;
+        var tolerance = FrameStep * 1e-3;
         do
         {
-            var dt = Math.Min(FrameStep, Math.Max(left, 0f));
+            var dt = (float)Math.Min(FrameStep, Math.Max(left, 0.0));
             Frame(dt);
             left -= dt;
         }
-        while (left > 1e-6f);
+        while (left > tolerance);
     }
 
     /// <summary>One frame with exactly <paramref name="seconds"/> of real time.</summary>
@@ -53,10 +55,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps until the condition holds; false if it still fails after <paramref name="maxSeconds"/>.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
-        var elapsed = 0f;
+        var elapsed = 0.0;
+        var tolerance = FrameStep * 1e-3;
         while (!condition())
         {
-            if (elapsed >= maxSeconds)
+            if (elapsed >= maxSeconds - tolerance)
             {
                 return false;
             }
