@@ -262,9 +262,10 @@ public sealed class GameObject
             children[i].GameObject.DestroyTree(wasActive && children[i].GameObject._activeSelf);
         }
 
-        foreach (var c in _components)
+        // By index: OnDisable or OnDestroy may add components, and those go with the object too.
+        for (var i = 0; i < _components.Count; i++)
         {
-            DestroyComponentNow(c, wasActive);
+            DestroyComponentNow(_components[i], wasActive);
         }
 
         IsDestroyed = true;

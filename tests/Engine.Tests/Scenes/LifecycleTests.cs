@@ -73,4 +73,41 @@ public sealed class LifecycleTests : IDisposable
         go.SetActive(true);
         Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
     }
+
+    /// <summary>Adds a <see cref="Recorder"/> to its own object from OnDisable or OnDestroy.</summary>
+    private sealed class AddsWhileDying : Behaviour
+    {
+        public string When { get; set; } = "";
+
+        public Recorder? Added { get; private set; }
+
+        protected internal override void OnDisable() => AddIf("OnDisable");
+
+        protected internal override void OnDestroy() => AddIf("OnDestroy");
+
+        private void AddIf(string when)
+        {
+            if (When == when)
+            {
+                Added = GameObject.AddComponent<Recorder>();
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_component_added_while_its_object_is_destroyed_is_destroyed_with_it(string when)
+    {
+        var go = new GameObject("a");
+        var dying = go.AddComponent<AddsWhileDying>();
+        dying.When = when;
+        GameObject.Destroy(go);
+        _host.Step();
+
+        Assert.True(go.IsDestroyed);
+        Assert.NotNull(dying.Added);
+        Assert.True(dying.Added.IsDestroyed);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnDestroy" }, dying.Added.Calls);
+    }
 }
