@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine.Scenes;
 
 /// <summary>An asynchronous scene load or unload: progress 0..1, then done with its callbacks.</summary>
@@ -48,6 +50,22 @@ public sealed class SceneOperation
         IsDone = true;
         var callbacks = _completed;
         _completed = null;
-        callbacks?.Invoke(this);
+        if (callbacks == null)
+        {
+            return;
+        }
+
+        // Game code runs here inside the frame; a throwing callback is logged and the others still run.
+        foreach (var callback in callbacks.GetInvocationList())
+        {
+            try
+            {
+                ((Action<SceneOperation>)callback)(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"completion of scene operation {SceneName}");
+            }
+        }
     }
 }

@@ -60,4 +60,18 @@ public sealed class SceneManagerTests : IDisposable
         Assert.True(called);
         Assert.Contains(_host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("Nowhere"));
     }
+
+    [Fact]
+    public void A_throwing_completion_callback_is_logged_and_the_others_still_run()
+    {
+        _host.Runtime.Scenes.Register("x", _ => { });
+        var op = _host.Runtime.Scenes.LoadSceneAsync("x");
+        var after = false;
+        op.Completed += _ => throw new InvalidOperationException("boom");
+        op.Completed += _ => after = true;
+
+        Assert.True(_host.RunUntil(() => op.IsDone, 1f));
+        Assert.True(after);
+        Assert.Contains(_host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+    }
 }
