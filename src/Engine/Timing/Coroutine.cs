@@ -18,6 +18,10 @@ public sealed class Coroutine
 
     internal object? Waiting { get; set; }
 
+    /// <summary>The routine it yielded as an <see cref="System.Collections.IEnumerator"/>: part of this one,
+    /// so it stops with it (unlike a <see cref="Coroutine"/> it yielded, which runs on its own).</summary>
+    internal Coroutine? Nested { get; set; }
+
     internal double WaitUntilTime { get; set; }
 
     /// <summary>The frame it last ran in; a routine runs at most once a frame.</summary>

@@ -63,7 +63,13 @@ internal sealed class Scheduler
         return co;
     }
 
-    public void StopCoroutine(Coroutine co) => co.IsRunning = false;
+    public void StopCoroutine(Coroutine co)
+    {
+        for (Coroutine? c = co; c != null; c = c.Nested)
+        {
+            c.IsRunning = false;
+        }
+    }
 
     public void StopAllCoroutines(Behaviour owner)
     {
@@ -207,6 +213,7 @@ internal sealed class Scheduler
         }
 
         var wait = co.Routine.Current;
+        co.Nested = null;
         switch (wait)
         {
             case WaitForSeconds w:
@@ -218,7 +225,8 @@ internal sealed class Scheduler
                 co.Waiting = w;
                 break;
             case IEnumerator nested:
-                co.Waiting = StartCoroutine(co.Owner, nested);
+                co.Nested = StartCoroutine(co.Owner, nested);
+                co.Waiting = co.Nested;
                 break;
             default:
                 co.Waiting = wait;

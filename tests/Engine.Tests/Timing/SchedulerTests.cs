@@ -166,4 +166,34 @@ public sealed class SchedulerTests : IDisposable
         Assert.Equal(new[] { "good" }, h.Log);
         Assert.Contains(_host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 6)]
+    public void Stopping_a_routine_stops_what_it_yielded_as_an_enumerator_but_not_a_started_routine(
+        bool nested, int innerStepsAfterStop)
+    {
+        var h = NewHost();
+        var steps = 0;
+        IEnumerator Inner()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        IEnumerator Outer()
+        {
+            yield return nested ? Inner() : h.StartCoroutine(Inner());
+        }
+
+        var outer = h.StartCoroutine(Outer());
+        _host.Step();
+        h.StopCoroutine(outer);
+        steps = 0;
+        _host.Step(6 * HeadlessHost.DefaultStep);
+        Assert.Equal(innerStepsAfterStop, steps);
+    }
 }
