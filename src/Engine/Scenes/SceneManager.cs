@@ -200,11 +200,7 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        var roots = scene.RootObjects;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            GameObject.DestroyImmediate(roots[i]);
-        }
+        DestroyRoots(scene);
 
         scene.IsLoaded = false;
         _loaded.Remove(scene);
@@ -236,10 +232,28 @@ public sealed class SceneManager
             Unload(_loaded[i]);
         }
 
-        var roots = Persistent.RootObjects;
-        for (var i = roots.Count - 1; i >= 0; i--)
+        DestroyRoots(Persistent);
+    }
+
+    /// <summary>Destroys every root, also those an OnDisable or OnDestroy creates in the scene on the way
+    /// (they would outlive it, unseen but updating) or removes out of order.</summary>
+    private static void DestroyRoots(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var pass = 0; pass < 4 && roots.Count > 0; pass++)
         {
-            GameObject.DestroyImmediate(roots[i]);
+            for (var i = roots.Count - 1; i >= 0; i--)
+            {
+                if (i < roots.Count)
+                {
+                    GameObject.DestroyImmediate(roots[i]);
+                }
+            }
+        }
+
+        if (roots.Count > 0)
+        {
+            Log.Warning($"Scene '{scene.Name}' kept creating objects while it was unloaded.");
         }
     }
 

@@ -74,4 +74,26 @@ public sealed class SceneManagerTests : IDisposable
         Assert.True(after);
         Assert.Contains(_host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
+
+    /// <summary>Creates an object from OnDestroy, as clean-up code that spawns an effect might.</summary>
+    private sealed class SpawnsOnDestroy : Behaviour
+    {
+        public GameObject? Spawned { get; private set; }
+
+        protected internal override void OnDestroy() => Spawned = new GameObject("spawned");
+    }
+
+    [Fact]
+    public void An_object_created_while_its_scene_unloads_goes_with_the_scene()
+    {
+        var scenes = _host.Runtime.Scenes;
+        SpawnsOnDestroy? spawner = null;
+        scenes.Register("a", _ => spawner = new GameObject("x").AddComponent<SpawnsOnDestroy>());
+        var scene = scenes.LoadSceneNow("a");
+        var op = scenes.UnloadSceneAsync("a");
+
+        Assert.True(_host.RunUntil(() => op.IsDone, 1f));
+        Assert.Empty(scene.RootObjects);
+        Assert.True(spawner!.Spawned!.IsDestroyed);
+    }
 }
