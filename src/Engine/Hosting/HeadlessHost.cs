@@ -22,6 +22,9 @@ public sealed class HeadlessHost : IDisposable
         }
 
         Runtime = new Runtime(options);
+
+        // The stall guard is for real clocks; a frame asked for here is as long as asked.
+        Runtime.Clock.MaximumDeltaTime = float.MaxValue;
         Runtime.Display.Resize((int)Display.CanvasWidth, (int)Display.CanvasHeight);
     }
 

@@ -34,4 +34,17 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.False(_host.RunUntil(() => false, maxSeconds));
         Assert.Equal(frames, Time.FrameCount);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1)]
+    [InlineData(0.5f, 2f, 4)]
+    public void Long_frames_last_as_long_as_asked(float frameStep, float seconds, int frames)
+    {
+        _host.FrameStep = frameStep;
+        _host.Step(seconds);
+        Assert.Equal(frames, Time.FrameCount);
+        Assert.Equal(seconds, Time.UnscaledTime, 4);
+        _host.Frame(1f);
+        Assert.Equal(1f, Time.UnscaledDeltaTime);
+    }
 }
