@@ -74,11 +74,45 @@ public sealed class RectTransform : Transform
     public void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
         var anchored = AnchoredPosition;
+        var oldRect = Rect;
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;
         _sizeDelta = sizeDelta;
         AnchoredPosition = anchored;
+        KeepChildrenAnchored(oldRect);
+    }
+
+    /// <summary>After this rectangle changed from <paramref name="oldRect"/>, moves the rect children so they
+    /// keep their anchored positions (a child anchored to a corner stays at that corner), and on down
+    /// through children whose own size followed.</summary>
+    private void KeepChildrenAnchored(RectF oldRect)
+    {
+        var newRect = Rect;
+        if (newRect == oldRect)
+        {
+            return;
+        }
+
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform c)
+            {
+                continue;
+            }
+
+            var childOldSize = oldRect.SizeVector * (c._anchorMax - c._anchorMin) + c._sizeDelta;
+            var childOldRect = new RectF(-c._pivot.X * childOldSize.X, -c._pivot.Y * childOldSize.Y,
+                childOldSize.X, childOldSize.Y);
+            var shift = c.AnchorReferenceIn(newRect) - c.AnchorReferenceIn(oldRect);
+            if (shift != Vector2.Zero)
+            {
+                c.LocalPosition += new Vector3(shift, 0f);
+            }
+
+            c.KeepChildrenAnchored(childOldRect);
+        }
     }
 
     /// <summary>The four corners in world units: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -113,14 +147,10 @@ public sealed class RectTransform : Transform
         base.CopyFrom(other);
     }
 
-    private Vector2 AnchorReference()
-    {
-        if (Parent is not RectTransform parent)
-        {
-            return Vector2.Zero;
-        }
+    private Vector2 AnchorReference() => Parent is RectTransform parent ? AnchorReferenceIn(parent.Rect) : Vector2.Zero;
 
-        var pr = parent.Rect;
+    private Vector2 AnchorReferenceIn(RectF pr)
+    {
         var min = new Vector2(pr.X, pr.Y) + pr.SizeVector * _anchorMin;
         var max = new Vector2(pr.X, pr.Y) + pr.SizeVector * _anchorMax;
         return Vector2.Lerp(min, max, _pivot);

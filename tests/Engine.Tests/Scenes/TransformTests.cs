@@ -72,6 +72,33 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(new Vector2(400, 200), child.Size);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, -175f, 75f)]
+    [InlineData(1f, 0f, 225f, -125f)]
+    [InlineData(0.5f, 0.5f, 25f, -25f)]
+    public void Children_keep_their_anchored_positions_when_the_parent_rectangle_changes(
+        float anchorX, float anchorY, float x, float y)
+    {
+        var parent = new GameObject("p", ui: true).RectTransform;
+        var child = new GameObject("c", parent).RectTransform;
+        child.AnchorMin = child.AnchorMax = new Vector2(anchorX, anchorY);
+        child.AnchoredPosition = new Vector2(25, -25);
+        var grandchild = new GameObject("g", child).RectTransform;
+        grandchild.AnchorMin = grandchild.AnchorMax = Vector2.One;
+        var stretched = new GameObject("s", parent).RectTransform;
+        stretched.Stretch();
+        var corner = new GameObject("k", stretched).RectTransform;
+        corner.AnchorMin = corner.AnchorMax = Vector2.Zero;
+
+        parent.SizeDelta = new Vector2(400, 200);
+
+        Assert.Equal(new Vector2(25, -25), child.AnchoredPosition);
+        AssertNear(new Vector3(x, y, 0), child.LocalPosition);
+        Assert.Equal(Vector2.Zero, grandchild.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, corner.AnchoredPosition);
+        AssertNear(new Vector3(-200, -100, 0), corner.LocalPosition);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }
