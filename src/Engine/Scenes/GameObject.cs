@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Hosting;
 
 namespace Engine.Scenes;
@@ -204,10 +205,35 @@ public sealed class GameObject
             Runtime.Current.Scheduler.StopAllCoroutines(this);
         }
 
+        // A snapshot: OnEnable/OnDisable may move a child away (to a pool, say), which must not make the
+        // loop skip its next sibling. A child moved away was told by its own SetParent.
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var n = children.Count;
+        if (n == 0)
         {
-            children[i].GameObject.PropagateActive(active);
+            return;
+        }
+
+        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                snapshot[i] = children[i];
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                if (snapshot[i].Parent == Transform)
+                {
+                    snapshot[i].GameObject.PropagateActive(active);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 

@@ -110,4 +110,54 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(dying.Added.IsDestroyed);
         Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnDestroy" }, dying.Added.Calls);
     }
+
+    /// <summary>Moves its object to <see cref="Pool"/> from OnDisable or OnEnable, as object pools do.</summary>
+    private sealed class Pooled : Behaviour
+    {
+        public List<string> Calls { get; } = new();
+
+        public Transform? Pool { get; set; }
+
+        public bool OnEnableToo { get; set; }
+
+        protected internal override void OnEnable()
+        {
+            Calls.Add("OnEnable");
+            if (OnEnableToo)
+            {
+                Transform.SetParent(Pool);
+            }
+        }
+
+        protected internal override void OnDisable()
+        {
+            Calls.Add("OnDisable");
+            Transform.SetParent(Pool);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_moved_away_in_its_callback_does_not_rob_its_sibling_of_its_calls(bool onActivation)
+    {
+        var pool = new GameObject("pool");
+        pool.SetActive(!onActivation);
+        var parent = new GameObject("p");
+        if (onActivation)
+        {
+            parent.SetActive(false);
+        }
+
+        var moved = new GameObject("moved", parent.Transform).AddComponent<Pooled>();
+        moved.Pool = pool.Transform;
+        moved.OnEnableToo = onActivation;
+        var sibling = new GameObject("sibling", parent.Transform).AddComponent<Recorder>();
+
+        parent.SetActive(onActivation);
+
+        Assert.Equal(onActivation ? new[] { "Awake", "OnEnable" } : new[] { "Awake", "OnEnable", "OnDisable" },
+            sibling.Calls);
+        Assert.Same(pool.Transform, moved.Transform.Parent);
+    }
 }
