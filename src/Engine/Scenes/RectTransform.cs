@@ -145,6 +145,11 @@ public sealed class RectTransform : Transform
         }
 
         base.CopyFrom(other);
+        if (other is RectTransform source)
+        {
+            // Under a parent of another size, the copy keeps its place relative to its anchors.
+            AnchoredPosition = source.AnchoredPosition;
+        }
     }
 
     private Vector2 AnchorReference() => Parent is RectTransform parent ? AnchorReferenceIn(parent.Rect) : Vector2.Zero;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Hosting;
 using Engine.Scenes;
 
@@ -46,5 +47,27 @@ public sealed class InstantiateTests : IDisposable
         Assert.Null(hc.Subscribers);
         Assert.Equal(h.Awakes + 1, hc.Awakes);
         Assert.Same(parent.Transform, copy.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_copy_under_a_parent_of_another_size_keeps_its_anchored_layout()
+    {
+        var small = new GameObject("small", ui: true).RectTransform;
+        small.SizeDelta = new Vector2(200, 200);
+        var big = new GameObject("big", ui: true).RectTransform;
+        big.SizeDelta = new Vector2(600, 400);
+        var template = new GameObject("panel", small).RectTransform;
+        template.Stretch();
+        var corner = new GameObject("corner", template).RectTransform;
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-10, -10);
+
+        var copy = GameObject.Instantiate(template.GameObject, big).RectTransform;
+        var copiedCorner = copy.GetChild(0) as RectTransform;
+
+        Assert.Equal(Vector2.Zero, copy.AnchoredPosition);
+        Assert.Equal(new Vector2(600, 400), copy.Size);
+        Assert.Equal(new Vector2(-10, -10), copiedCorner!.AnchoredPosition);
+        Assert.Equal(new Vector3(290, 190, 0), copiedCorner.LocalPosition);
     }
 }
