@@ -187,6 +187,12 @@ public sealed class GameObject
         var count = _components.Count;
         for (var i = 0; i < count && i < _components.Count; i++)
         {
+            if (ActiveInHierarchy != active)
+            {
+                // A callback moved or switched the object; that change told the rest.
+                return;
+            }
+
             if (_components[i] is Behaviour b)
             {
                 if (active)
@@ -224,7 +230,7 @@ public sealed class GameObject
 
             for (var i = 0; i < n; i++)
             {
-                if (snapshot[i].Parent == Transform)
+                if (snapshot[i].Parent == Transform && ActiveInHierarchy == active)
                 {
                     snapshot[i].GameObject.PropagateActive(active);
                 }
@@ -339,28 +345,21 @@ public sealed class GameObject
     {
         c.Attach(this);
         _components.Add(c);
-    }
-
-    internal void NotifyActiveChange(bool wasActive)
-    {
-        var now = ActiveInHierarchy;
-        if (now != wasActive)
+        if (c is Behaviour b)
         {
-            PropagateActive(now);
+            // Registered now, woken later: a part that an Awake moves out of the copy still updates.
+            Runtime.Current.Behaviours.Register(b);
         }
     }
+
+    /// <summary>After a move to another parent: brings the behaviours in line with the new place. Comparing
+    /// before and after is not enough, as a move made from inside an OnEnable or OnDisable happens while
+    /// the hierarchy is half told; the calls are idempotent, so telling again is safe.</summary>
+    internal void SyncActive() => PropagateActive(ActiveInHierarchy);
 
     internal void ActivateClone()
     {
         // Awake and OnEnable run for the whole copy once every reference is fixed up, parents first.
-        foreach (var c in _components)
-        {
-            if (c is Behaviour b)
-            {
-                Runtime.Current.Behaviours.Register(b);
-            }
-        }
-
         if (ActiveInHierarchy)
         {
             var count = _components.Count;
@@ -373,10 +372,31 @@ public sealed class GameObject
             }
         }
 
+        // A snapshot: an Awake may move parts of the copy elsewhere; they are still part of it.
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var n = children.Count;
+        if (n == 0)
         {
-            children[i].GameObject.ActivateClone();
+            return;
+        }
+
+        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                snapshot[i] = children[i];
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                snapshot[i].GameObject.ActivateClone();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 

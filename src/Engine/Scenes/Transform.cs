@@ -132,7 +132,6 @@ public class Transform : Component
         }
 
         var world = WorldMatrix;
-        var wasActive = GameObject.ActiveInHierarchy;
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -170,7 +169,7 @@ public class Transform : Component
 
         MarkDirty();
         OnParentChanged();
-        GameObject.NotifyActiveChange(wasActive);
+        GameObject.SyncActive();
     }
 
     internal void DetachFromParentForDestroy()

@@ -70,4 +70,56 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(new Vector2(-10, -10), copiedCorner!.AnchoredPosition);
         Assert.Equal(new Vector3(290, 190, 0), copiedCorner.LocalPosition);
     }
+
+    /// <summary>Moves the first child of its object elsewhere on Awake, as a layout helper might.</summary>
+    private sealed class MovesFirstChild : Behaviour
+    {
+        public Transform? Target { get; set; }
+
+        protected internal override void Awake()
+        {
+            if (Target != null && Transform.ChildCount > 0)
+            {
+                Transform.GetChild(0).SetParent(Target);
+            }
+        }
+    }
+
+    private sealed class Ticks : Behaviour
+    {
+        public bool Woke { get; private set; }
+
+        public int Updates { get; private set; }
+
+        protected internal override void Awake() => Woke = true;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Parts_an_Awake_moves_out_of_a_copy_still_wake_and_update(bool templateActive)
+    {
+        var elsewhere = new GameObject("elsewhere");
+        var template = new GameObject("t");
+        template.SetActive(templateActive);
+        var mover = template.AddComponent<MovesFirstChild>();
+        new GameObject("a", template.Transform).AddComponent<Ticks>();
+        new GameObject("b", template.Transform).AddComponent<Ticks>();
+        mover.Target = elsewhere.Transform;
+
+        var copy = GameObject.Instantiate(template);
+        copy.SetActive(true);
+        _host.Step();
+        _host.Step();
+
+        var parts = new List<Ticks>();
+        copy.GetComponentsInChildren(parts);
+        var moved = elsewhere.GetComponentInChildren<Ticks>();
+        Assert.NotNull(moved);
+        parts.Add(moved);
+        Assert.Equal(2, parts.Count);
+        Assert.All(parts, p => Assert.True(p.Woke && p.Updates == 2));
+    }
 }

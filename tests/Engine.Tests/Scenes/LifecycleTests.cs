@@ -160,4 +160,31 @@ public sealed class LifecycleTests : IDisposable
             sibling.Calls);
         Assert.Same(pool.Transform, moved.Transform.Parent);
     }
+
+    /// <summary>Moves another object to a pool from its own OnDisable.</summary>
+    private sealed class PoolsOther : Behaviour
+    {
+        public Transform? Other { get; set; }
+
+        public Transform? Pool { get; set; }
+
+        protected internal override void OnDisable() => Other?.SetParent(Pool);
+    }
+
+    [Fact]
+    public void A_child_moved_to_an_inactive_pool_before_its_turn_is_still_disabled()
+    {
+        var pool = new GameObject("pool");
+        pool.SetActive(false);
+        var parent = new GameObject("p");
+        var first = new GameObject("first", parent.Transform).AddComponent<PoolsOther>();
+        var second = new GameObject("second", parent.Transform).AddComponent<Recorder>();
+        first.Other = second.Transform;
+        first.Pool = pool.Transform;
+
+        parent.SetActive(false);
+        pool.SetActive(true);
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable" }, second.Calls);
+    }
 }
