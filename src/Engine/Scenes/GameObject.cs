@@ -213,21 +213,9 @@ public sealed class GameObject
 
         // A snapshot: OnEnable/OnDisable may move a child away (to a pool, say), which must not make the
         // loop skip its next sibling. A child moved away was told by its own SetParent.
-        var children = Transform.Children;
-        var n = children.Count;
-        if (n == 0)
-        {
-            return;
-        }
-
-        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        var snapshot = RentChildren(out var n);
         try
         {
-            for (var i = 0; i < n; i++)
-            {
-                snapshot[i] = children[i];
-            }
-
             for (var i = 0; i < n; i++)
             {
                 if (snapshot[i].Parent == Transform && ActiveInHierarchy == active)
@@ -238,8 +226,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(snapshot, 0, n);
-            ArrayPool<Transform>.Shared.Return(snapshot);
+            ReturnChildren(snapshot, n);
         }
     }
 
@@ -373,21 +360,9 @@ public sealed class GameObject
         }
 
         // A snapshot: an Awake may move parts of the copy elsewhere; they are still part of it.
-        var children = Transform.Children;
-        var n = children.Count;
-        if (n == 0)
-        {
-            return;
-        }
-
-        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        var snapshot = RentChildren(out var n);
         try
         {
-            for (var i = 0; i < n; i++)
-            {
-                snapshot[i] = children[i];
-            }
-
             for (var i = 0; i < n; i++)
             {
                 snapshot[i].GameObject.ActivateClone();
@@ -395,12 +370,31 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(snapshot, 0, n);
-            ArrayPool<Transform>.Shared.Return(snapshot);
+            ReturnChildren(snapshot, n);
         }
     }
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    /// <summary>The children as they are now, in a pooled array, for walks whose callbacks may move them.</summary>
+    private Transform[] RentChildren(out int count)
+    {
+        var children = Transform.Children;
+        count = children.Count;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            snapshot[i] = children[i];
+        }
+
+        return snapshot;
+    }
+
+    private static void ReturnChildren(Transform[] snapshot, int count)
+    {
+        Array.Clear(snapshot, 0, count);
+        ArrayPool<Transform>.Shared.Return(snapshot);
+    }
 
     public override string ToString() => Name;
 }
