@@ -82,15 +82,4 @@ internal sealed class BehaviourRegistry
             _needsCompaction = false;
         }
     }
-
-    public void ForEach<T>(List<T> into) where T : class
-    {
-        foreach (var b in _all)
-        {
-            if (b is T t && !b.IsDestroyed)
-            {
-                into.Add(t);
-            }
-        }
-    }
 }
