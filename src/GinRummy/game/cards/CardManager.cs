@@ -10,11 +10,9 @@ namespace GinRummy.Game.Cards;
 
 /// <summary>The scene's deck owner: deck names, the shuffle, the 52 card objects, stacking them into the
 /// stock, and gathering them back between rounds.</summary>
-public sealed class CardManager : Behaviour
+public sealed class CardManager : StaticInstance<CardManager>
 {
     private const float StackStep = 0.4f;
-
-    private static CardManager? _instance;
 
     private readonly string[] _suits = { "C", "D", "H", "S" };
     private readonly string[] _values = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
@@ -33,12 +31,8 @@ public sealed class CardManager : Behaviour
     private int _stackedCount;
     private int _returnedCount;
 
-    public static CardManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
-
     /// <summary>Raised once all 52 cards have flown back into the stock at a round reset.</summary>
     public event Action? OnCardMoveZeroEnd;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -55,15 +49,11 @@ public sealed class CardManager : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_subscribedScoreBoard != null)
         {
             _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
             _subscribedScoreBoard = null;
-        }
-
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 
