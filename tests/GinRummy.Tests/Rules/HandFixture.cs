@@ -1,4 +1,5 @@
 using System.Text;
+using GinRummy.Game.Rules;
 
 namespace GinRummy.Tests.Rules;
 
@@ -14,22 +15,8 @@ internal static class HandFixture
     /// <summary>Set to the fixture's path in the source tree to rewrite it from the controller.</summary>
     public const string RecordVariable = "GINRUMMY_RECORD_HANDS";
 
-    private static readonly string[] Suits = ["C", "D", "H", "S"];
-    private static readonly string[] Ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
-
-    public static string[] DeckNames()
-    {
-        var names = new string[52];
-        for (var s = 0; s < 4; s++)
-        {
-            for (var r = 0; r < 13; r++)
-            {
-                names[s * 13 + r] = Suits[s] + Ranks[r];
-            }
-        }
-
-        return names;
-    }
+    public static string[] DeckNames() =>
+        Enumerable.Range(0, DeckCard.DeckSize).Select(i => DeckCard.FromIndex(i).Name).ToArray();
 
     /// <summary>Seeded hands of 10 and 11 cards. Most are dealt from a narrowed deck (a few suits, a band
     /// of ranks) so that runs, sets, their clashes and low deadwood are common; the rest from the whole

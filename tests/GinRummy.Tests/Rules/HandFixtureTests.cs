@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Rules;
 
 namespace GinRummy.Tests.Rules;
 
@@ -22,6 +23,9 @@ public sealed class HandFixtureTests : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_core_gives_the_recorded_answers() => AssertAll(CoreLine);
 
     [Fact]
     public void The_controller_gives_the_recorded_answers() => AssertAll(ControllerLine);
@@ -49,6 +53,21 @@ public sealed class HandFixtureTests : IDisposable
 
         Assert.True(count > 0, "the hand fixture is empty");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    private static string CoreLine(string[] names)
+    {
+        var hand = names.Select(DeckCard.Parse).ToArray();
+        var analysis = new HandAnalysis();
+        analysis.Analyse(hand);
+        var knock = HandRules.CanKnock(analysis.Deadwood, out var without);
+        int Place(DeckCard card) => Array.IndexOf(hand, card);
+        int[] Places(ReadOnlySpan<DeckCard> cards) => cards.ToArray().Select(Place).ToArray();
+        var runs = Enumerable.Range(0, analysis.RunCount).Select(r => Places(analysis.Run(r))).ToArray();
+        var sets = Enumerable.Range(0, analysis.SetCount).Select(s => Places(analysis.Set(s))).ToArray();
+        return HandFixture.Line(names, runs, sets, Places(analysis.Deadwood), analysis.DeadwoodPoints, knock,
+            analysis.DeadwoodPoints > HandRules.KnockThreshold, without is { } w ? Place(w) : -1, analysis.CanGin,
+            analysis.RoundEndDiscard is { } d ? Place(d) : -1, Places(analysis.Display));
     }
 
     private string ControllerLine(string[] names)
