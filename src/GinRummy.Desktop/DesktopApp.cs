@@ -1,5 +1,7 @@
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Engine.Raylib.Window;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Preview;
 using GinRummy.Desktop.Sound;

@@ -20,9 +20,9 @@ public sealed record DesktopOptions
 
     public string? FontPath { get; init; }
 
-    public int WindowWidth { get; init; } = Engine.Raylib.WindowOptions.DefaultWidth;
+    public int WindowWidth { get; init; } = Engine.Raylib.Window.WindowOptions.DefaultWidth;
 
-    public int WindowHeight { get; init; } = Engine.Raylib.WindowOptions.DefaultHeight;
+    public int WindowHeight { get; init; } = Engine.Raylib.Window.WindowOptions.DefaultHeight;
 
     /// <summary>A folder to write every painted sprite into as PNG files, then quit.</summary>
     public string? ExportArtDirectory { get; init; }

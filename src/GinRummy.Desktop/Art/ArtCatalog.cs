@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Engine.Raylib;
+using Engine.Raylib.Rendering;
 using Engine.Rendering;
 
 namespace GinRummy.Desktop.Art;

@@ -1,4 +1,4 @@
-using Engine.Raylib;
+using Engine.Raylib.Rendering;
 
 namespace GinRummy.Desktop.Art;
 

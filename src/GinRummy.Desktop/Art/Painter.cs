@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Raylib;
+using Engine.Raylib.Rendering;
 
 namespace GinRummy.Desktop.Art;
 

@@ -1,6 +1,6 @@
 using Engine.Audio;
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Raylib.Audio;
 using Engine.Scenes;
 
 namespace GinRummy.Desktop.Sound;

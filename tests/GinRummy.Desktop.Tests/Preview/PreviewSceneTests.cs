@@ -1,5 +1,5 @@
 using Engine.Hosting;
-using Engine.Raylib;
+using Engine.Raylib.Rendering;
 using Engine.Rendering;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Preview;

@@ -1,4 +1,4 @@
-using Engine.Raylib;
+using Engine.Raylib.Audio;
 
 namespace GinRummy.Desktop.Tests.Sound;
 

@@ -1,4 +1,0 @@
-namespace Engine.Raylib;
-
-/// <summary>A sprite's place on a loaded texture, as texture coordinates (V down, as images are stored).</summary>
-public readonly record struct AtlasRegion(int Page, float U0, float V0, float U1, float V1);

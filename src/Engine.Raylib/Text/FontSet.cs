@@ -1,0 +1,205 @@
+using System.Text;
+using Engine.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Text;
+
+/// <summary>The game's font: a TrueType file loaded with the glyphs the game shows, its glyph table kept in
+/// managed memory so text is measured and drawn without native string calls, and raylib's built-in font
+/// when no file can be found.</summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterized at; drawn smaller through mipmaps, larger bilinear.</summary>
+    public const int BaseSize = 64;
+
+    private readonly Dictionary<int, int> _indexByCodepoint = new();
+    private readonly Dictionary<(bool Bold, int Size), Font> _rasterFonts = new();
+    private readonly GlyphMetrics[] _glyphs;
+    private readonly int _fallbackIndex;
+    private readonly bool _ownsFont;
+    private Font _font;
+
+    private FontSet(Font font, bool ownsFont, string? path, string? boldPath)
+    {
+        _font = font;
+        _ownsFont = ownsFont;
+        Path = path;
+        BoldPath = boldPath;
+        _glyphs = ReadGlyphs(font, _indexByCodepoint);
+        _fallbackIndex = _indexByCodepoint.GetValueOrDefault('?', 0);
+        Layout = new TextLayout(AdvanceAtUnitSize);
+    }
+
+    /// <summary>The TrueType file in use, or null for raylib's built-in font.</summary>
+    public string? Path { get; }
+
+    public string? BoldPath { get; }
+
+    public Texture2D Texture => _font.Texture;
+
+    public TextLayout Layout { get; }
+
+    /// <summary>Pixel height of the font's glyph table (the line box the offsets are measured in).</summary>
+    public float TableSize => _font.BaseSize;
+
+    /// <summary>Printable ASCII, Latin-1 letters for names, typographic punctuation, arrows, the four
+    /// suits (filled and outlined) and a tick.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 });
+        for (var c = 0x2660; c <= 0x2667; c++)
+        {
+            list.Add(c);
+        }
+
+        list.Add(0x2713);
+        return list.ToArray();
+    }
+
+    /// <summary>Loads <paramref name="chosenPath"/> if it exists, else DejaVu Sans from the system, else
+    /// raylib's built-in font. Needs an open window (the glyphs go to a texture).</summary>
+    public static FontSet Load(string? chosenPath)
+    {
+        var path = FontLocator.Find(chosenPath);
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            // raylib answers a file it cannot read with its own built-in font.
+            if (RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            {
+                RL.GenTextureMipmaps(ref font.Texture);
+                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new FontSet(font, true, path, FontLocator.FindBold(path));
+            }
+
+            Hosting.Log.Warning($"Font {path} couldn't be loaded; using the built-in font.");
+        }
+        else
+        {
+            Hosting.Log.Warning("No TrueType font found (DejaVu Sans); using the built-in font.");
+        }
+
+        var builtIn = RL.GetFontDefault();
+        RL.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
+        return new FontSet(builtIn, false, null, null);
+    }
+
+    public GlyphMetrics Glyph(int codepoint) =>
+        _glyphs[_indexByCodepoint.TryGetValue(codepoint, out var i) ? i : _fallbackIndex];
+
+    public bool HasGlyph(int codepoint) => _indexByCodepoint.ContainsKey(codepoint);
+
+    /// <summary>White text on transparent at <paramref name="pixelSize"/>, for painting art. Fonts loaded
+    /// for this stay until <see cref="ReleaseRasterFonts"/>.</summary>
+    public unsafe PixelBuffer Rasterize(string text, int pixelSize, bool bold)
+    {
+        var font = RasterFont(bold, pixelSize);
+        var spacing = Path == null ? pixelSize / 10f : 0f;
+        var image = RL.ImageTextEx(font, text, pixelSize, spacing, Color.White);
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var buffer = new PixelBuffer(Math.Max(1, image.Width), Math.Max(1, image.Height));
+            if (image.Data != null && image.Width > 0 && image.Height > 0)
+            {
+                new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(buffer.Rgba);
+            }
+
+            return buffer;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void ReleaseRasterFonts()
+    {
+        foreach (var f in _rasterFonts.Values)
+        {
+            RL.UnloadFont(f);
+        }
+
+        _rasterFonts.Clear();
+    }
+
+    public void Dispose()
+    {
+        ReleaseRasterFonts();
+        if (_ownsFont)
+        {
+            RL.UnloadFont(_font);
+        }
+
+        _font = default;
+    }
+
+    private Font RasterFont(bool bold, int size)
+    {
+        var file = bold ? BoldPath ?? Path : Path;
+        if (file == null)
+        {
+            return _font;
+        }
+
+        if (!_rasterFonts.TryGetValue((bold, size), out var font))
+        {
+            var codepoints = Codepoints();
+            font = RL.LoadFontEx(file, size, codepoints, codepoints.Length);
+            _rasterFonts[(bold, size)] = font;
+        }
+
+        return font;
+    }
+
+    private float AdvanceAtUnitSize(int codepoint) => Glyph(codepoint).Advance / _font.BaseSize;
+
+    private static unsafe GlyphMetrics[] ReadGlyphs(Font font, Dictionary<int, int> index)
+    {
+        var count = font.GlyphCount;
+        var glyphs = new GlyphMetrics[Math.Max(count, 1)];
+        float texW = Math.Max(1, font.Texture.Width);
+        float texH = Math.Max(1, font.Texture.Height);
+        float pad = font.GlyphPadding;
+        for (var i = 0; i < count; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            glyphs[i] = new GlyphMetrics(
+                advance,
+                info.OffsetX - pad,
+                info.OffsetY - pad,
+                rec.Width + 2 * pad,
+                rec.Height + 2 * pad,
+                (rec.X - pad) / texW,
+                (rec.Y - pad) / texH,
+                (rec.X + rec.Width + pad) / texW,
+                (rec.Y + rec.Height + pad) / texH);
+            index.TryAdd(info.Value, i);
+        }
+
+        return glyphs;
+    }
+
+    /// <summary>For logs: which font the game draws with.</summary>
+    public override string ToString()
+    {
+        var sb = new StringBuilder(Path ?? "raylib built-in font");
+        sb.Append($" ({_glyphs.Length} glyphs)");
+        return sb.ToString();
+    }
+}

@@ -1,4 +1,0 @@
-namespace Engine.Raylib;
-
-/// <summary>One laid-out line: a slice of the text and its width at the layout's font size.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>CPU time per frame (input, update, draw-list build and render, up to the buffer swap), startup
+/// time to the first presented frame, and peak memory, printed as one JSON line.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _frameMs = new(4096);
+    private long _frameStart;
+
+    public int Frames => _frameMs.Count;
+
+    public double? StartupMs { get; private set; }
+
+    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
+    {
+        if (_frameStart != 0)
+        {
+            _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+            _frameStart = 0;
+        }
+    }
+
+    /// <summary>After the first buffer swap: how long since the process started.</summary>
+    public void MarkPresented()
+    {
+        if (StartupMs == null)
+        {
+            using var self = Process.GetCurrentProcess();
+            StartupMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>The nearest-rank percentile of the recorded frames (0 when none were).</summary>
+    public double Percentile(double p)
+    {
+        if (_frameMs.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = _frameMs.ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public string ToJson(string mode)
+    {
+        using var self = Process.GetCurrentProcess();
+        var peakMb = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+        var max = _frameMs.Count == 0 ? 0 : _frameMs.Max();
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{{\"mode\":\"{mode}\",\"frames\":{Frames},\"cpuMsP50\":{Percentile(50):0.###},\"cpuMsP99\":{Percentile(99):0.###},\"cpuMsMax\":{max:0.###},\"startupMs\":{StartupMs ?? 0:0.#},\"peakWorkingSetMb\":{peakMb:0.#}}}");
+    }
+}

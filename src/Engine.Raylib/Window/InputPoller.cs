@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>Turns the window's mouse, keys and typed characters into the engine's input queue. The left
+/// button is the one touch: moves are sent only while it is held, as a finger on glass. (raylib keeps no
+/// queue of mouse buttons: a press and release that both land between two frames are not seen. A person's
+/// click lasts longer than a frame; scripted clicks must hold the button for one.)</summary>
+internal sealed class InputPoller
+{
+    private readonly Dictionary<KeyboardKey, Key> _byNative = new();
+    private readonly HashSet<KeyboardKey> _held = new();
+    private readonly List<KeyboardKey> _released = new();
+    private readonly StringBuilder _typed = new();
+    private bool _down;
+    private Vector2 _last;
+
+    public InputPoller()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var native = KeyMap.ToRaylib(key);
+            if (native != KeyboardKey.Null)
+            {
+                _byNative[native] = key;
+            }
+        }
+
+        _byNative[KeyboardKey.KpEnter] = Key.Enter;
+    }
+
+    /// <summary>Whether F11 was pressed since the last poll (the window toggles fullscreen itself).</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    public void Poll(InputQueue input, Display display)
+    {
+        PollPointer(input, display);
+        PollKeys(input);
+        _typed.Clear();
+        for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
+        {
+            if (cp >= 0x20 && Rune.IsValid(cp))
+            {
+                _typed.Append(char.ConvertFromUtf32(cp));
+            }
+        }
+
+        if (_typed.Length > 0)
+        {
+            input.EnqueueText(_typed.ToString());
+        }
+    }
+
+    /// <summary>Presses come from raylib's queue, so a key pressed and released between two frames still
+    /// counts; a held key is released once raylib no longer sees it down.</summary>
+    private void PollKeys(InputQueue input)
+    {
+        FullscreenToggled = false;
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var native = (KeyboardKey)k;
+            FullscreenToggled |= native == KeyboardKey.F11;
+            if (_byNative.TryGetValue(native, out var key))
+            {
+                input.EnqueueKeyDown(key);
+                _held.Add(native);
+            }
+        }
+
+        foreach (var native in _held)
+        {
+            var key = _byNative[native];
+            if (!RL.IsKeyDown(native))
+            {
+                input.EnqueueKeyUp(key);
+                _released.Add(native);
+            }
+            else if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(native))
+            {
+                input.EnqueueKeyDown(key);
+            }
+        }
+
+        foreach (var native in _released)
+        {
+            _held.Remove(native);
+        }
+
+        _released.Clear();
+    }
+
+    private void PollPointer(InputQueue input, Display display)
+    {
+        var pos = RL.GetMousePosition();
+        if (!_down && RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _down = true;
+            _last = pos;
+            input.EnqueuePointer(new PointerSample(PointerEventKind.Down, display.ScreenToCanvas(pos), Vector2.Zero));
+        }
+        else if (_down && pos != _last)
+        {
+            input.EnqueuePointer(new PointerSample(PointerEventKind.Move, display.ScreenToCanvas(pos), pos - _last));
+            _last = pos;
+        }
+
+        if (_down && (RL.IsMouseButtonReleased(MouseButton.Left) || !RL.IsMouseButtonDown(MouseButton.Left)))
+        {
+            _down = false;
+            input.EnqueuePointer(new PointerSample(PointerEventKind.Up, display.ScreenToCanvas(pos), pos - _last));
+            _last = pos;
+        }
+    }
+}

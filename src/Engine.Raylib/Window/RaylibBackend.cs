@@ -1,0 +1,194 @@
+using Engine.Hosting;
+using Engine.Raylib.Audio;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>The desktop window on raylib: opens the window, the sound device (with <see cref="Audio"/> to
+/// play on it) and the font, feeds mouse, keys and text to the engine, draws its draw list into the
+/// letterboxed portrait canvas, saves screenshots, and frees every texture, font and sound it loaded when
+/// disposed.</summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private static readonly Color LetterboxColour = new(12, 12, 14, 255);
+
+    private readonly InputPoller _input = new();
+    private readonly SpriteAtlas _atlas = new();
+    private readonly FontSet _font;
+    private readonly DrawListRenderer _renderer;
+    private int _targetFps = int.MinValue;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    public RaylibBackend(WindowOptions options)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window couldn't be opened (is a display available?).");
+        }
+
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+        if (options.Audio)
+        {
+            // raylib's own audio warnings would say the same thing several times over.
+            RL.SetTraceLogLevel(TraceLogLevel.None);
+            RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            AudioAvailable = RL.IsAudioDeviceReady();
+            if (AudioAvailable)
+            {
+                Audio = new RaylibAudioBackend(new RaylibSoundDevice());
+            }
+            else
+            {
+                Log.Warning("No sound device could be opened; the game runs silent.");
+            }
+        }
+
+        _font = FontSet.Load(options.FontPath);
+        _renderer = new DrawListRenderer(_atlas, _font);
+        _atlas.Load(new Dictionary<int, PixelBuffer>());
+    }
+
+    public bool ShouldClose => CloseRequested || RL.WindowShouldClose();
+
+    /// <summary>Set to end the loop after the current frame.</summary>
+    public bool CloseRequested { get; set; }
+
+    public float FrameSeconds => RL.GetFrameTime();
+
+    public bool AudioAvailable { get; }
+
+    /// <summary>Plays the engine's audio on the sound device; null when there is none.</summary>
+    public RaylibAudioBackend? Audio { get; }
+
+    public FontSet Font => _font;
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Quads and glyphs drawn in the last frame.</summary>
+    public int LastQuadCount => _renderer.QuadCount;
+
+    /// <summary>The painted pictures by sprite id, packed onto a few textures (replacing earlier ones).</summary>
+    public void LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures) => _atlas.Load(pictures);
+
+    /// <summary>Saves the next rendered frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public bool ScreenshotPending => _screenshotPath != null;
+
+    /// <summary>Whether the last screenshot asked for was written.</summary>
+    public bool LastScreenshotSaved { get; private set; }
+
+    /// <summary>Writes painted pixels as an image file (the format follows the extension, e.g. .png).</summary>
+    public unsafe bool ExportPixels(PixelBuffer pixels, string path)
+    {
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return RL.ExportImage(image, path);
+        }
+    }
+
+    public void PollInput(Runtime runtime)
+    {
+        Stats.BeginFrame();
+        runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var fps = runtime.Clock.TargetFrameRate;
+        if (fps != _targetFps)
+        {
+            _targetFps = fps;
+            RL.SetTargetFPS(fps > 0 ? fps : 0);
+        }
+
+        _input.Poll(runtime.Input, runtime.Display);
+        if (_input.FullscreenToggled)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Render(Runtime runtime, DrawList list)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(LetterboxColour);
+        _renderer.Draw(list, runtime.Display, runtime.Sprites);
+        Rlgl.DrawRenderBatchActive();
+        Stats.EndFrame();
+        if (_screenshotPath != null)
+        {
+            LastScreenshotSaved = SaveScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        RL.EndDrawing();
+        Stats.MarkPresented();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _atlas.Dispose();
+        _font.Dispose();
+        if (AudioAvailable)
+        {
+            Audio?.Dispose();
+            RL.CloseAudioDevice();
+        }
+
+        RL.CloseWindow();
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot couldn't be saved to {full}: {e.Message}");
+            return false;
+        }
+
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (RL.ExportImage(image, full))
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return true;
+            }
+
+            Log.Error($"Screenshot couldn't be saved to {full}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}
