@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using GinRummy.Framework;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 
 namespace GinRummy.Game.Cards;
@@ -14,8 +15,6 @@ public sealed class CardManager : StaticInstance<CardManager>
 {
     private const float StackStep = 0.4f;
 
-    private readonly string[] _suits = { "C", "D", "H", "S" };
-    private readonly string[] _values = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
 
     public List<string> decks = new(52);
     public List<string> randomDecks = new(52);
@@ -60,13 +59,10 @@ public sealed class CardManager : StaticInstance<CardManager>
     /// <summary>The 52 names, suit-major: CA, C2 ... CK, DA ... SK.</summary>
     internal List<string> GenerateDeckName()
     {
-        var names = new List<string>(_suits.Length * _values.Length);
-        foreach (var suit in _suits)
+        var names = new List<string>(DeckCard.DeckSize);
+        for (var i = 0; i < DeckCard.DeckSize; i++)
         {
-            foreach (var value in _values)
-            {
-                names.Add(suit + value);
-            }
+            names.Add(DeckCard.FromIndex(i).Name);
         }
 
         return names;
