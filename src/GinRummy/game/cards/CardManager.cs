@@ -11,11 +11,10 @@ namespace GinRummy.Game.Cards;
 
 /// <summary>The scene's deck owner: deck names, the shuffle, the 52 card objects, stacking them into the
 /// stock, and gathering them back between rounds.</summary>
-public sealed class CardManager : Behaviour
+public sealed class CardManager : StaticInstance<CardManager>
 {
     private const float StackStep = 0.4f;
 
-    private static CardManager? _instance;
 
     public List<string> decks = new(52);
     public List<string> randomDecks = new(52);
@@ -31,12 +30,8 @@ public sealed class CardManager : Behaviour
     private int _stackedCount;
     private int _returnedCount;
 
-    public static CardManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
-
     /// <summary>Raised once all 52 cards have flown back into the stock at a round reset.</summary>
     public event Action? OnCardMoveZeroEnd;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -53,15 +48,11 @@ public sealed class CardManager : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_subscribedScoreBoard != null)
         {
             _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
             _subscribedScoreBoard = null;
-        }
-
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 
