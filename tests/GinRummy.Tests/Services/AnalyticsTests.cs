@@ -90,7 +90,6 @@ public sealed class AnalyticsTests : IDisposable
         _services.Build();
         int? readyThread = null;
         var recordThreads = new List<int>();
-        _services.Host.Step();
         AnalyticsManager.Instance!.OnCloudSdkInitialized += () => readyThread = Environment.CurrentManagedThreadId;
         StudioHelper.OnRemoteAdsDataLoad += _ => recordThreads.Add(Environment.CurrentManagedThreadId);
         StudioHelper.OnRemoteNotificationDataLoad += _ => recordThreads.Add(Environment.CurrentManagedThreadId);
