@@ -3,7 +3,6 @@ using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using GinRummy.Desktop.Art;
-using GinRummy.Desktop.Preview;
 using GinRummy.Desktop.Sound;
 using GinRummy.Game.Table;
 
@@ -53,10 +52,8 @@ public sealed class DesktopApp
         backend.LoadSprites(art);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        new GameScene().Register(runtime.Scenes);
-        PreviewScenes.Register(runtime.Scenes);
+        new GameScene { TurnSeconds = _options.TurnSeconds }.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
         SoundLoader.StartMusic(runtime);
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);

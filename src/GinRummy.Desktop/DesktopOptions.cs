@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Start with every sound silenced (the master mute).</summary>
     public bool Mute { get; init; }
 
+    /// <summary>The length of each side's turn in seconds.</summary>
+    public float TurnSeconds { get; init; } = GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
+
     public bool Help { get; init; }
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
