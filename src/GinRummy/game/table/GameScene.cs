@@ -40,6 +40,7 @@ public sealed class GameScene
         var stock = BuildStock(root.Transform);
         var discard = BuildDiscard(root.Transform);
         BuildCardManager(root.Transform, stock, discard);
+        GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
     }
 
     private static CardStackPile BuildStock(Transform parent)
@@ -157,7 +158,7 @@ public sealed class GameScene
         return glow;
     }
 
-    private static Canvas OwnCanvas(GameObject go, int order)
+    internal static Canvas OwnCanvas(GameObject go, int order)
     {
         var canvas = go.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
@@ -165,7 +166,7 @@ public sealed class GameScene
         return canvas;
     }
 
-    private static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
+    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var go = new GameObject(name, parent, ui: true);
         var rt = go.RectTransform;
@@ -174,12 +175,12 @@ public sealed class GameScene
         return go;
     }
 
-    private static Image AddImage(GameObject go, SpriteSpec sprite)
+    internal static Image AddImage(GameObject go, SpriteSpec sprite)
     {
         var image = go.AddComponent<Image>();
         image.Sprite = SpriteOf(sprite);
         return image;
     }
 
-    private static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    internal static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }
