@@ -38,6 +38,13 @@ public sealed class ArtCatalog
             var index = i;
             Add($"avatar_{i}", 160, 160, p => AvatarPainter.Paint(p, index));
         }
+
+        Add("avatar_default", 160, 160, FramePainter.PaintPlaceholder);
+        for (var i = 0; i < FramePainter.Count; i++)
+        {
+            var index = i;
+            Add($"frame_{i}", FramePainter.Size, FramePainter.Size, p => FramePainter.Paint(p, index));
+        }
     }
 
     public IReadOnlyList<SpriteArt> Entries => _entries;
