@@ -119,20 +119,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
-        if (_disposed || !_sources.Remove(source, out var voices))
-        {
-            return;
-        }
-
-        if (voices.Main != null)
-        {
-            Release(voices.Main);
-        }
-
-        foreach (var shot in voices.Shots)
-        {
-            Release(shot);
-        }
+        ForEachVoice(source, Release);
+        _sources.Remove(source);
     }
 
     public void Pause(AudioSource source) => ForEachVoice(source, v =>

@@ -185,40 +185,14 @@ public sealed class Sequence : Tween
             _passForward = forward;
         }
 
-        if (forward)
+        // Forward, children run in the order added from the time they start; backward (a yoyo's return),
+        // in reverse order from the time they end, without callbacks.
+        var count = _children.Count;
+        for (var n = 0; n < count; n++)
         {
-            for (var i = 0; i < _children.Count; i++)
-            {
-                var c = _children[i];
-                if (c.PassDone || c.IsKilled || time < c.StartTime)
-                {
-                    continue;
-                }
-
-                if (c.IsTargetDestroyed)
-                {
-                    c.KillSilently();
-                    continue;
-                }
-
-                if (c.Goto(time - c.StartTime, true, fire, atEnd))
-                {
-                    c.PassDone = true;
-                }
-
-                if (Stopped)
-                {
-                    return;
-                }
-            }
-
-            return;
-        }
-
-        for (var i = _children.Count - 1; i >= 0; i--)
-        {
-            var c = _children[i];
-            if (c.PassDone || c.IsKilled || time > c.StartTime + c.NestedLength)
+            var c = _children[forward ? n : count - 1 - n];
+            var reached = forward ? time >= c.StartTime : time <= c.StartTime + c.NestedLength;
+            if (c.PassDone || c.IsKilled || !reached)
             {
                 continue;
             }
@@ -229,7 +203,7 @@ public sealed class Sequence : Tween
                 continue;
             }
 
-            if (c.Goto(time - c.StartTime, false, false, false))
+            if (c.Goto(time - c.StartTime, forward, forward && fire, forward && atEnd))
             {
                 c.PassDone = true;
             }

@@ -19,7 +19,7 @@ public static class Tweens
         Runner.Add(new IntCounterTween(from, to, duration, onValue, target));
 
     public static Tween Counter(float from, float to, float duration, Action<float> onValue, object? target = null) =>
-        Runner.Add(new FloatCounterTween(from, to, duration, onValue, target));
+        Runner.Add(new FloatTween(from, to, duration, onValue, target));
 
     /// <summary>Calls <paramref name="a"/> after <paramref name="delay"/> seconds of tween time.</summary>
     public static Tween DelayedCall(float delay, Action a, object? target = null) =>

@@ -14,7 +14,7 @@ public static class UITweens
         Graphic(text, GraphicProperty.Alpha, new Color(0f, 0f, 0f, alpha), duration);
 
     public static Tween Fade(this CanvasGroup group, float alpha, float duration) =>
-        Runtime.Current.Tweens.Add(new CanvasGroupFadeTween(group, alpha, duration));
+        Runtime.Current.Tweens.Add(new FloatTween(group, alpha, duration));
 
     public static Tween ColorTo(this Image image, Color to, float duration) =>
         Graphic(image, GraphicProperty.Color, to, duration);
@@ -23,7 +23,7 @@ public static class UITweens
         Graphic(text, GraphicProperty.Color, to, duration);
 
     public static Tween FillTo(this Image image, float amount, float duration) =>
-        Runtime.Current.Tweens.Add(new FillTween(image, amount, duration));
+        Runtime.Current.Tweens.Add(new FloatTween(image, amount, duration));
 
     private static Tween Graphic(Graphic g, GraphicProperty property, Color to, float duration) =>
         Runtime.Current.Tweens.Add(new GraphicTween(g, property, to, duration));

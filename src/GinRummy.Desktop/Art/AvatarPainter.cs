@@ -1,4 +1,5 @@
 using System.Numerics;
+using GinRummy.Game;
 
 namespace GinRummy.Desktop.Art;
 
@@ -6,7 +7,7 @@ namespace GinRummy.Desktop.Art;
 /// clothes and background, a few with a beard or glasses.</summary>
 public static class AvatarPainter
 {
-    public const int Count = 12;
+    public const int Count = GameSprites.AvatarCount;
 
     private static readonly Rgba[] Skins =
     {

@@ -281,6 +281,32 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Float_tweens_read_their_start_when_they_start_and_a_group_fade_stays_within_range()
+    {
+        var image = _go.AddComponent<Image>();
+        var group = _go.AddComponent<CanvasGroup>();
+        var level = 0f;
+        var counted = -1f;
+        var lowestAlpha = 1f;
+        image.FillTo(0.5f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
+        Tweens.To(() => level, v => level = v, 10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
+        Tweens.Counter(2f, 4f, 1f, v => counted = v).SetDelay(0.5f).SetEase(Ease.Linear);
+        group.Fade(0f, 1f).SetEase(Ease.OutBack, 3f).OnUpdate(() => lowestAlpha = Math.Min(lowestAlpha, group.Alpha));
+
+        _host.Step(0.4f);
+        image.FillAmount = 0.9f;
+        level = 4f;
+        _host.Step(0.6f);
+        Assert.Equal(0.7f, image.FillAmount, 0.02f);
+        Assert.Equal(7f, level, 0.2f);
+        Assert.Equal(3f, counted, 0.05f);
+        Assert.Equal(0f, lowestAlpha);
+
+        _host.Step(1f);
+        Assert.Equal((0.5f, 10f, 4f, 0f), (image.FillAmount, level, counted, group.Alpha));
+    }
+
+    [Fact]
     public void World_moves_land_on_world_positions_under_a_moved_parent()
     {
         var parent = new GameObject("parent");

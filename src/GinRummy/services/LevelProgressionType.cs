@@ -1,0 +1,9 @@
+namespace GinRummy.Services;
+
+public enum LevelProgressionType
+{
+    LevelStart = 0,
+    LevelComplete = 1,
+    LevelFail = 2,
+    LevelRestart = 3,
+}

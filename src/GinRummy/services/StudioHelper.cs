@@ -1,0 +1,188 @@
+using GinRummy.Services.Remote;
+
+namespace GinRummy.Services;
+
+/// <summary>The hub between game code and the service components. Game code logs events, reports levels,
+/// asks for reviews and requests ads here; the services subscribe to the callback lists. Neither side knows
+/// the other: an event nobody listens to is dropped, and an ad nobody can serve is answered false.</summary>
+public static class StudioHelper
+{
+    public static event Action<LevelProgressionType, SDKLevelInfo>? OnProgressionEvent;
+
+    public static event Action<string, Dictionary<string, object?>>? OnLogEvent;
+
+    public static event Action? OnReview;
+
+    public static event Action<AdType, bool>? OnAdLoaded;
+
+    public static event Action<AdType>? OnAdFailedToLoad;
+
+    public static event Action<AdType>? OnAdOpening;
+
+    public static event Action<AdType>? OnAdFailedToShow;
+
+    public static event Action<AdType>? OnUserEarnedReward;
+
+    public static event Action<AdType>? OnAdClosed;
+
+    public static event Action<AdsData>? OnRemoteAdsDataLoad;
+
+    public static event Action<AbTestData>? OnRemoteAbTestDataLoad;
+
+    public static event Action<NotificationData>? OnRemoteNotificationDataLoad;
+
+    public static event Action<AdsInterval>? OnRemoteAdsIntervalLoad;
+
+    /// <summary>(type, placement key, answer). Event add and remove swap the list atomically, so
+    /// subscribing from any thread is safe.</summary>
+    public static event Action<AdType, string, Action<bool>>? OnRequestAd;
+
+    /// <summary>(type, answer); the ad service answers during the call.</summary>
+    public static event Action<AdType, Action<bool>>? OnRequestLoadAds;
+
+    /// <summary>Logs <paramref name="eventName"/> in lower case with one parameter "data" (lower case).</summary>
+    public static void LogEvent(string eventName, string _data)
+    {
+        var map = new Dictionary<string, object?> { ["data"] = (_data ?? string.Empty).ToLowerInvariant() };
+        LogEvent(eventName.ToLowerInvariant(), map);
+    }
+
+    /// <summary>Logs the name and map as given.</summary>
+    public static void LogEvent(string eventName, Dictionary<string, object?> _data) =>
+        SubscriberCalls.Raise(OnLogEvent, eventName, _data, nameof(OnLogEvent));
+
+    public static void LevelProgression(LevelProgressionType levelProgressionType, int level, int totalAttempt, int score)
+    {
+        var info = new SDKLevelInfo { level = level, attempt = totalAttempt, score = score };
+        SubscriberCalls.Raise(OnProgressionEvent, levelProgressionType, info, nameof(OnProgressionEvent));
+    }
+
+    public static void StickerUnwrapped(string eventName, int currentTableIndex, int currentRowIndex, int currentStickerIndex)
+    {
+        var map = new Dictionary<string, object?>
+        {
+            ["current_table_index"] = currentTableIndex,
+            ["current_row_index"] = currentRowIndex,
+            ["current_sticker_index"] = currentStickerIndex,
+        };
+        LogEvent(eventName, map);
+    }
+
+    public static void AskForReview() => SubscriberCalls.Raise(OnReview, nameof(OnReview));
+
+    /// <summary>"ad_" + type + "_" + placement, lower case: ad_rewarded_deadwood.</summary>
+    public static string AdEventName(AdType adType, string adsPlacement) =>
+        ("ad_" + adType + "_" + adsPlacement).ToLowerInvariant();
+
+    /// <summary>The placement's key in requests and event names: its member name in lower case.</summary>
+    public static string PlacementKey(AdsPlacement adsPlacement) => adsPlacement.ToString().ToLowerInvariant();
+
+    public static void AdsEventLog(AdType _adType, string _adsPlacement) =>
+        LogEvent(AdEventName(_adType, _adsPlacement), new Dictionary<string, object?>());
+
+    /// <summary>Shows an ad when one is ready. Each answer (a rewarded ad answers twice: true for the reward,
+    /// false for the close) goes to <paramref name="_onComplete"/>; a true answer is logged as the ad event
+    /// first. With no ad ready, <paramref name="_hasLoad"/> and then <paramref name="_onComplete"/> get false
+    /// at once.</summary>
+    public static void ShowAds(AdType _adType, Action<bool>? _onComplete = null, Action<bool>? _hasLoad = null,
+        AdsPlacement adsPlacement = AdsPlacement.NONE)
+    {
+        if (!HasLoadAds(_adType))
+        {
+            SubscriberCalls.Call(_hasLoad, false, "ad has-loaded callback");
+            SubscriberCalls.Call(_onComplete, false, "ad completion callback");
+            return;
+        }
+
+        var key = PlacementKey(adsPlacement);
+        var request = OnRequestAd;
+        if (request == null)
+        {
+            return;
+        }
+
+        void Answer(bool shown)
+        {
+            if (shown)
+            {
+                AdsEventLog(_adType, key);
+            }
+
+            SubscriberCalls.Call(_onComplete, shown, "ad completion callback");
+        }
+
+        SubscriberCalls.Raise(request, _adType, key, Answer, nameof(OnRequestAd));
+    }
+
+    /// <summary>Whether an ad of the type is ready. Only an answer given during the call counts.</summary>
+    public static bool HasLoadAds(AdType _adType)
+    {
+        var request = OnRequestLoadAds;
+        if (request == null)
+        {
+            return false;
+        }
+
+        var answer = false;
+        SubscriberCalls.Raise(request, _adType, loaded => answer = loaded, nameof(OnRequestLoadAds));
+        return answer;
+    }
+
+    public static void AdsEvent(AdsEvents adsEvents, AdType adType, bool isLoadedAds)
+    {
+        switch (adsEvents)
+        {
+            case AdsEvents.OnAdLoaded:
+                SubscriberCalls.Raise(OnAdLoaded, adType, isLoadedAds, nameof(OnAdLoaded));
+                break;
+            case AdsEvents.OnAdFailedToLoad:
+                SubscriberCalls.Raise(OnAdFailedToLoad, adType, nameof(OnAdFailedToLoad));
+                break;
+            case AdsEvents.OnAdOpening:
+                SubscriberCalls.Raise(OnAdOpening, adType, nameof(OnAdOpening));
+                break;
+            case AdsEvents.OnAdFailedToShow:
+                SubscriberCalls.Raise(OnAdFailedToShow, adType, nameof(OnAdFailedToShow));
+                break;
+            case AdsEvents.OnUserEarnedReward:
+                SubscriberCalls.Raise(OnUserEarnedReward, adType, nameof(OnUserEarnedReward));
+                break;
+            case AdsEvents.OnAdClosed:
+                SubscriberCalls.Raise(OnAdClosed, adType, nameof(OnAdClosed));
+                break;
+        }
+    }
+
+    /// <summary>Hands the remote records to their services, each subscriber on its own.</summary>
+    internal static void RaiseRemoteAdsDataLoad(AdsData data) =>
+        SubscriberCalls.Raise(OnRemoteAdsDataLoad, data, nameof(OnRemoteAdsDataLoad));
+
+    internal static void RaiseRemoteAbTestDataLoad(AbTestData data) =>
+        SubscriberCalls.Raise(OnRemoteAbTestDataLoad, data, nameof(OnRemoteAbTestDataLoad));
+
+    internal static void RaiseRemoteNotificationDataLoad(NotificationData data) =>
+        SubscriberCalls.Raise(OnRemoteNotificationDataLoad, data, nameof(OnRemoteNotificationDataLoad));
+
+    internal static void RaiseRemoteAdsIntervalLoad(AdsInterval data) =>
+        SubscriberCalls.Raise(OnRemoteAdsIntervalLoad, data, nameof(OnRemoteAdsIntervalLoad));
+
+    /// <summary>Drops every subscriber; a fresh engine (a new test) starts with an empty hub.</summary>
+    internal static void ClearSubscribers()
+    {
+        OnProgressionEvent = null;
+        OnLogEvent = null;
+        OnReview = null;
+        OnAdLoaded = null;
+        OnAdFailedToLoad = null;
+        OnAdOpening = null;
+        OnAdFailedToShow = null;
+        OnUserEarnedReward = null;
+        OnAdClosed = null;
+        OnRemoteAdsDataLoad = null;
+        OnRemoteAbTestDataLoad = null;
+        OnRemoteNotificationDataLoad = null;
+        OnRemoteAdsIntervalLoad = null;
+        OnRequestAd = null;
+        OnRequestLoadAds = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace GinRummy.Services.Remote;
+
+public sealed class AdsInterval
+{
+    public RemoteAdsIntervalData remoteAdsIntervalData = new();
+}

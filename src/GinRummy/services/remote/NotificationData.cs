@@ -1,0 +1,6 @@
+namespace GinRummy.Services.Remote;
+
+public sealed class NotificationData
+{
+    public RemoteNotificationData remoteNotificationData = new();
+}

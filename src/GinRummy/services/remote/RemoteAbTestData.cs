@@ -1,0 +1,6 @@
+namespace GinRummy.Services.Remote;
+
+public sealed class RemoteAbTestData
+{
+    public bool isSawActive;
+}
