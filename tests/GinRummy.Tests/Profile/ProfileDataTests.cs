@@ -33,6 +33,7 @@ public sealed class ProfileDataTests : ProfileFixture
         Assert.Equal(2, Profile.itemInfos.Count);
         Assert.Same(avatar.resource, header.playerPictureImage!.Sprite);
         Assert.True(Menu.GetTabMenu(ItemType.Avatar)!.GetProfileItem(0)!.usedImage!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(Runtime.Log.Recent, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class ProfileDataTests : ProfileFixture
 
         var line = "The Avatar item list is empty; showing the default picture.";
         Assert.Single(Runtime.Log.Recent, e => e.Message == line);
-        Assert.Equal(ProfileBuilder.DefaultPictureName, Profile.GetItemInfo(ItemType.Avatar).resource?.Name);
+        Assert.Equal(GinRummy.Game.GameSprites.AvatarDefault.Name, Profile.GetItemInfo(ItemType.Avatar).resource?.Name);
         Assert.Same(Manager.defaultPicture, Menu.playerProfile!.playerPictureImage!.Sprite);
     }
 }
