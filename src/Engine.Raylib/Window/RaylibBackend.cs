@@ -40,9 +40,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         if (options.Audio)
         {
-            // raylib's own audio warnings would say the same thing several times over.
+            // raylib's and the sound library's own warnings would say the same thing many times over.
             RL.SetTraceLogLevel(TraceLogLevel.None);
-            RL.InitAudioDevice();
+            AlsaErrorSilencer.Quietly(RL.InitAudioDevice);
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             AudioAvailable = RL.IsAudioDeviceReady();
             if (AudioAvailable)

@@ -24,6 +24,9 @@ public sealed class DesktopWindowTests : IDisposable
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);
+        // Without a sound card the game says so once, and the sound library's own noise stays off the console.
+        Assert.DoesNotContain("ALSA lib", stderr);
+        Assert.True(stderr.Split('\n').Count(l => l.Contains("runs silent")) <= 1);
         var png = PngImage.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours: the window looks flat");
