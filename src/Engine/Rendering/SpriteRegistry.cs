@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 
 namespace Engine.Rendering;
 
@@ -25,8 +26,23 @@ public sealed class SpriteRegistry
         return sprite;
     }
 
+    public Sprite Define(SpriteSpec spec) => Define(spec.Name, spec.Width, spec.Height);
+
     /// <summary>The sprite of that name, or null when nothing has defined it.</summary>
     public Sprite? Find(string name) => _byName.GetValueOrDefault(name);
+
+    /// <summary>The sprite a scene asks for by name. A name nothing defined is a mistake in the scene: it is
+    /// logged as an error and the image is left without a sprite.</summary>
+    public Sprite? Named(string name)
+    {
+        var sprite = Find(name);
+        if (sprite == null)
+        {
+            Log.Error($"Sprite \"{name}\" is not defined.");
+        }
+
+        return sprite;
+    }
 
     public Sprite Get(int id) => _byId[id];
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Engine.Raylib.Rendering;
 using Engine.Rendering;
+using GinRummy.Game;
 
 namespace GinRummy.Desktop.Art;
 
@@ -16,27 +17,34 @@ public sealed class ArtCatalog
         {
             foreach (var rank in CardFacePainter.Ranks)
             {
-                Add($"card_{suit}{rank}", CardFacePainter.Width, CardFacePainter.Height, p => CardFacePainter.Paint(p, suit, rank, glyphs));
+                Add(GameSprites.CardFace($"{suit}{rank}"), p => CardFacePainter.Paint(p, suit, rank, glyphs));
             }
         }
 
-        Add("card_back", 160, 224, CardBackPainter.Paint);
-        Add("card_shadow", 176, 240, GlowPainter.Shadow);
-        Add("card_lock", 48, 48, ShapePainter.Lock);
-        Add("card_band", 160, 16, ShapePainter.Band);
-        Add("card_highlight", 176, 240, GlowPainter.Highlight);
-        Add("felt", 1080, 1920, FeltPainter.Paint);
-        Add("pile_glow", 220, 290, GlowPainter.PileGlow);
-        Add("pile_overlay", 160, 224, GlowPainter.PileOverlay);
-        Add("button_round", 160, 160, ShapePainter.RoundButton);
-        Add("button_pill", 360, 120, ShapePainter.Pill);
-        Add("panel", 600, 400, ShapePainter.Panel);
-        Add("circle", 64, 64, ShapePainter.Disc);
-        Add("ring", 128, 128, ShapePainter.Ring);
-        for (var i = 0; i < AvatarPainter.Count; i++)
+        Add(GameSprites.CardBack, CardBackPainter.Paint);
+        Add(GameSprites.CardShadow, GlowPainter.Shadow);
+        Add(GameSprites.CardLock, ShapePainter.Lock);
+        Add(GameSprites.CardBand, ShapePainter.Band);
+        Add(GameSprites.CardHighlight, GlowPainter.Highlight);
+        Add(GameSprites.Felt, FeltPainter.Paint);
+        Add(GameSprites.PileGlow, GlowPainter.PileGlow);
+        Add(GameSprites.PileOverlay, GlowPainter.PileOverlay);
+        Add(GameSprites.ButtonRound, ShapePainter.RoundButton);
+        Add(GameSprites.ButtonPill, ShapePainter.Pill);
+        Add(GameSprites.Panel, ShapePainter.Panel);
+        Add(GameSprites.Circle, ShapePainter.Disc);
+        Add(GameSprites.Ring, ShapePainter.Ring);
+        for (var i = 0; i < GameSprites.AvatarCount; i++)
         {
             var index = i;
-            Add($"avatar_{i}", 160, 160, p => AvatarPainter.Paint(p, index));
+            Add(GameSprites.Avatar(i), p => AvatarPainter.Paint(p, index));
+        }
+
+        Add("avatar_default", 160, 160, FramePainter.PaintPlaceholder);
+        for (var i = 0; i < FramePainter.Count; i++)
+        {
+            var index = i;
+            Add($"frame_{i}", FramePainter.Size, FramePainter.Size, p => FramePainter.Paint(p, index));
         }
     }
 
@@ -66,6 +74,6 @@ public sealed class ArtCatalog
         return new Dictionary<int, PixelBuffer>(painted);
     }
 
-    private void Add(string name, int width, int height, Action<Painter> paint) =>
-        _entries.Add(new SpriteArt(name, width, height, paint));
+    private void Add(SpriteSpec sprite, Action<Painter> paint) =>
+        _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GinRummy.Game;
 
 namespace GinRummy.Desktop.Art;
 
@@ -7,8 +8,8 @@ namespace GinRummy.Desktop.Art;
 /// with its suit for the court cards.</summary>
 public static class CardFacePainter
 {
-    public const int Width = 160;
-    public const int Height = 224;
+    public const int Width = GameSprites.CardWidth;
+    public const int Height = GameSprites.CardHeight;
     public const float CornerRadius = 12f;
 
     public static readonly string[] Ranks = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };

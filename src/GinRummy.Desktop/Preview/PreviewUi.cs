@@ -31,7 +31,7 @@ public static class PreviewUi
 
     public static Image Image(string name, Transform parent, string sprite, Vector2 position, Vector2? size = null, Vector2? pivot = null)
     {
-        var s = Runtime.Current.Sprites.Find(sprite);
+        var s = Runtime.Current.Sprites.Named(sprite);
         var go = Holder(name, parent, position, size ?? s?.Size ?? new Vector2(100f), pivot);
         var image = go.AddComponent<Image>();
         image.Sprite = s;

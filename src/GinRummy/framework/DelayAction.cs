@@ -6,35 +6,23 @@ namespace GinRummy.Framework;
 /// <summary>Runs a callback once after a delay in scaled game time. Each call is tied to the behaviour
 /// that asked for it: destroying that behaviour (or unloading its scene) drops the call, so no callback
 /// ever runs on a torn-down table. The first living host registers; later hosts stay inert.</summary>
-public sealed class DelayAction : Behaviour
+public sealed class DelayAction : FirstInstance<DelayAction>
 {
     /// <summary>How long a record outlives its callback before it is forgotten.</summary>
     private const float RemovalGrace = 0.01f;
 
-    private static DelayAction? _instance;
-
-    public static DelayAction? Instance => _instance is { IsDestroyed: false } ? _instance : null;
-
     public List<ActionData> ActiveActions { get; } = new();
-
-    protected override void Awake()
-    {
-        if (Instance == null)
-        {
-            _instance = this;
-        }
-    }
 
     protected override void OnDestroy()
     {
         // An inert second host going away must not wipe the registered host's calls.
-        if (_instance != this)
+        if (!IsRegistered)
         {
             return;
         }
 
         CancelAll();
-        _instance = null;
+        base.OnDestroy();
     }
 
     /// <summary>Schedules <paramref name="action"/> to run once after <paramref name="delayTime"/> seconds of

@@ -22,15 +22,9 @@ public sealed class DeadwoodTests : IDisposable
     {
         // hand, deadwood total, knock, gin, knock log lines, card given up at the round end
         { "H5 H6 H7 C2 D3 S5", 10, true, false, [], null },
-        { "H5 H6 H7 C2 D3 S6", 11, true, false, ["total 11", "totalWoodPoint 11 card C2"], null },
         { "HA H2 H3 H4 C7 D7 H7 S7 SK D5 C4", 19, true, false, ["total 19", "totalWoodPoint 19 card SK"], "SK" },
-        { "HA H2 H3 H4 C7 D7 S7 SK DQ C3 S2", 25, false, false, ["total 25"], "SK" },
-        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", 10, true, true, [], "SK" },
-        { "HA H2 H3 H4 C7 D7 H7 S7 C9 D9 S9", 0, true, true, [], null },
-        // two ten-point cards: the first in deadwood order goes, not the higher rank
         { "HA H2 H3 H4 C7 D7 H7 S7 DQ C2 SK", 22, false, false, ["total 22"], "DQ" },
-        { "SQ SK SA", 21, false, false, ["total 21"], null },
-        { "H2 H3", 0, true, true, [], null },
+        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", 10, true, true, [], "SK" },
     };
 
     [Theory]
@@ -49,6 +43,22 @@ public sealed class DeadwoodTests : IDisposable
         Assert.Equal(total.ToString(), _hand.deadWoodText.Content);
         Assert.Equal(log, _host.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith("total")));
         Assert.Equal(roundEndDiscard, _hand.RoundEndDiscardCard()?.cardName);
+        if (roundEndDiscard != null)
+        {
+            Assert.Contains(_hand.RoundEndDiscardCard(), _hand.deadWoodCards);
+        }
+    }
+
+    [Fact]
+    public void The_total_counts_the_deadwood_list_as_it_stands()
+    {
+        _hand.Cards.AddRange(Hand("H5 H6 H7 SK C9 D2"));
+        _hand.CardSort();
+        _hand.deadWoodCards.RemoveAt(0);
+
+        Assert.True(_hand.CheckKnockAvailable());
+        Assert.Equal(11, _hand.TotalDeadWood);
+        Assert.Equal("C9 D2", Names(_hand.deadWoodCards));
     }
 
     [Fact]

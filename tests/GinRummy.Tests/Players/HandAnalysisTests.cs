@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
 using static GinRummy.Tests.TestCards;
 
@@ -12,47 +13,19 @@ public sealed class HandAnalysisTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string, string, string, string, string> Hands => new()
+    [Fact]
+    public void Card_sort_fills_the_lists_with_the_hands_own_cards()
     {
-        // hand in arrival order, runs, sets, deadwood (arrival order), display order
-        { "H7 H8 H9 C7 S7", "H7 H8 H9", "", "C7 S7", "C7 S7 H7 H8 H9" },
-        { "C7 D7 H7 S7 H5 H6", "H5 H6 H7", "C7 D7 S7", "", "H5 H6 H7 C7 D7 S7" },
-        { "C5 D5 H5 S5", "", "C5 D5 H5 S5", "", "C5 D5 H5 S5" },
-        { "SQ SK SA", "", "", "SQ SK SA", "SA SQ SK" },
-        { "HA H2 H3 H9 H10 HJ", "HA H2 H3|H9 H10 HJ", "", "", "HA H2 H3 H9 H10 HJ" },
-        // spades have more cards in the hand, so their shorter run comes first
-        { "H3 H4 H5 H6 S2 S5 S9 S10 SJ", "S9 S10 SJ|H3 H4 H5 H6", "", "S2 S5", "S2 S5 S9 S10 SJ H3 H4 H5 H6" },
-        { "H2 H3", "", "", "", "" },
-        { "C5 DK H5", "", "", "C5 DK H5", "C5 H5 DK" },
-        // greedy: the run takes the four of spades, leaving two fours as deadwood
-        { "SA S2 S3 S4 C4 D4", "SA S2 S3 S4", "", "C4 D4", "C4 D4 SA S2 S3 S4" },
-        { "C3 C4 C5 C6 C7 H5 S5", "C3 C4 C5 C6 C7", "", "H5 S5", "H5 S5 C3 C4 C5 C6 C7" },
-        { "C2 D2 H2 C9 D9 H9 S9", "", "C9 D9 H9 S9|C2 D2 H2", "", "C9 D9 H9 S9 C2 D2 H2" },
-        {
-            "HA H2 H3 C7 D7 S7 SK SQ SJ D2 C9", "SJ SQ SK|HA H2 H3", "C7 D7 S7", "D2 C9",
-            "D2 C9 SJ SQ SK HA H2 H3 C7 D7 S7"
-        },
-        { "SK S9 SQ S10 SJ HK DK", "S9 S10 SJ SQ SK", "", "HK DK", "HK DK S9 S10 SJ SQ SK" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Hands))]
-    public void Card_sort_finds_runs_first_then_sets(string hand, string runs, string sets, string deadwood,
-        string display)
-    {
-        _hand.Cards.AddRange(Hand(hand));
+        _hand.Cards.AddRange(Hand("HA H2 H3 C7 D7 S7 SK SQ SJ D2 C9"));
         _hand.CardSort();
 
-        Assert.Equal(runs, Melds(_hand.runCards));
-        Assert.Equal(sets, Melds(_hand.setCards));
-        Assert.Equal(deadwood, Names(_hand.deadWoodCards));
-        Assert.Equal(display, Names(_hand.SortCards));
+        Assert.Equal("SJ SQ SK|HA H2 H3", Melds(_hand.runCards));
+        Assert.Equal("C7 D7 S7", Melds(_hand.setCards));
+        Assert.Equal("D2 C9", Names(_hand.deadWoodCards));
+        Assert.Equal("D2 C9 SJ SQ SK HA H2 H3 C7 D7 S7", Names(_hand.SortCards));
         Assert.Equal(_hand.runCards.Concat(_hand.setCards).SelectMany(m => m.Cards), _hand.meldCards);
-        if (_hand.Cards.Count >= 3)
-        {
-            Assert.Equal(_hand.Cards.OrderBy(c => c.cardName),
-                _hand.meldCards.Concat(_hand.deadWoodCards).OrderBy(c => c.cardName));
-        }
+        Assert.All(_hand.SortCards, c => Assert.Contains(c, _hand.Cards));
+        Assert.Equal(_hand.Analysis.Display.ToArray(), _hand.SortCards.Select(c => c.ToDeckCard()));
     }
 
     [Theory]

@@ -4,20 +4,17 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using GinRummy.Framework;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 
 namespace GinRummy.Game.Cards;
 
 /// <summary>The scene's deck owner: deck names, the shuffle, the 52 card objects, stacking them into the
 /// stock, and gathering them back between rounds.</summary>
-public sealed class CardManager : Behaviour
+public sealed class CardManager : StaticInstance<CardManager>
 {
     private const float StackStep = 0.4f;
 
-    private static CardManager? _instance;
-
-    private readonly string[] _suits = { "C", "D", "H", "S" };
-    private readonly string[] _values = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
 
     public List<string> decks = new(52);
     public List<string> randomDecks = new(52);
@@ -33,12 +30,8 @@ public sealed class CardManager : Behaviour
     private int _stackedCount;
     private int _returnedCount;
 
-    public static CardManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
-
     /// <summary>Raised once all 52 cards have flown back into the stock at a round reset.</summary>
     public event Action? OnCardMoveZeroEnd;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -55,28 +48,21 @@ public sealed class CardManager : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_subscribedScoreBoard != null)
         {
             _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
             _subscribedScoreBoard = null;
-        }
-
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 
     /// <summary>The 52 names, suit-major: CA, C2 ... CK, DA ... SK.</summary>
     internal List<string> GenerateDeckName()
     {
-        var names = new List<string>(_suits.Length * _values.Length);
-        foreach (var suit in _suits)
+        var names = new List<string>(DeckCard.DeckSize);
+        for (var i = 0; i < DeckCard.DeckSize; i++)
         {
-            foreach (var value in _values)
-            {
-                names.Add(suit + value);
-            }
+            names.Add(DeckCard.FromIndex(i).Name);
         }
 
         return names;

@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
@@ -17,7 +18,7 @@ namespace GinRummy.Game.Players;
 public abstract class CommonPlayerController : CardStack
 {
     /// <summary>A side may knock when its deadwood, without the card it will discard, is at most this.</summary>
-    public const int KnockThreshold = 10;
+    public const int KnockThreshold = HandRules.KnockThreshold;
 
     public Transform? cardHolder;
     public Transform? scoreCardHolder;
@@ -39,11 +40,10 @@ public abstract class CommonPlayerController : CardStack
     public GameProfileInfo? _profileInfo;
     public float startPosX;
 
-    private readonly List<Card> _working = new(12);
-    private readonly List<Card> _stretch = new(12);
     private readonly List<MeldCard> _meldPool = new(6);
-    private readonly CardGrouping _suitGroups = new(4);
-    private readonly CardGrouping _valueGroups = new(13);
+    private readonly HandAnalysis _analysis = new();
+    private readonly Card?[] _byIndex = new Card?[DeckCard.DeckSize];
+    private DeckCard[] _deckBuffer = new DeckCard[12];
     private int _meldsUsed;
 
     private TimeCounter? _subscribedTimer;
@@ -143,29 +143,35 @@ public abstract class CommonPlayerController : CardStack
 
     // ---- Hand analysis ----
 
+    /// <summary>The rules core's split of the hand as of the last <see cref="CardSort"/>.</summary>
+    public HandAnalysis Analysis => _analysis;
+
     /// <summary>Splits <see cref="CardStack.Cards"/> into runs, sets and deadwood, runs first and greedily,
     /// and builds the display order. The greedy split is how this game plays, even where another split
     /// would leave less deadwood.</summary>
     public void CardSort()
     {
         ResetCardGroup();
+        _analysis.Analyse(ToDeckCards(Cards));
         if (Cards.Count < 3)
         {
             return;
         }
 
-        _working.Clear();
+        // The lists hold the scene cards: the first entry of each card in the hand stands for it.
         foreach (var card in Cards)
         {
-            if (!_working.Contains(card))
+            var value = card.ToDeckCard();
+            if (value.IsValid)
             {
-                _working.Add(card);
+                _byIndex[value.Index] ??= card;
             }
         }
 
-        CardRun(_working);
-        CardSet(_working);
+        CardRun();
+        CardSet();
         SetupSortCards();
+        Array.Clear(_byIndex);
     }
 
     public void ResetCardGroup()
@@ -180,66 +186,22 @@ public abstract class CommonPlayerController : CardStack
 
     /// <summary>Runs: three or more consecutive ranks of one suit, ace low. Suits with more cards come first;
     /// a stretch is taken whole.</summary>
-    internal bool CardRun(List<Card> working)
+    internal bool CardRun()
     {
-        if (working.Count < 3)
+        for (var r = 0; r < _analysis.RunCount; r++)
         {
-            return false;
-        }
-
-        _suitGroups.BySuit(working);
-        for (var g = 0; g < _suitGroups.Count; g++)
-        {
-            var group = _suitGroups[g];
-            if (group.Count <= 2)
-            {
-                continue;
-            }
-
-            SortByValue(group);
-            _stretch.Clear();
-            foreach (var card in group)
-            {
-                if (_stretch.Count > 0 && card.cardValue != _stretch[^1].cardValue + 1)
-                {
-                    CloseStretch();
-                }
-
-                _stretch.Add(card);
-            }
-
-            CloseStretch();
-        }
-
-        foreach (var run in runCards)
-        {
-            RemoveAll(working, run.Cards);
+            runCards.Add(NewMeld(_analysis.Run(r)));
         }
 
         return runCards.Count > 0;
     }
 
     /// <summary>Sets: three or four cards of one rank among what the runs left.</summary>
-    internal bool CardSet(List<Card> working)
+    internal bool CardSet()
     {
-        if (working.Count < 3)
+        for (var s = 0; s < _analysis.SetCount; s++)
         {
-            return false;
-        }
-
-        _valueGroups.ByValue(working);
-        for (var g = 0; g < _valueGroups.Count; g++)
-        {
-            var group = _valueGroups[g];
-            if (group.Count <= 2)
-            {
-                continue;
-            }
-
-            var set = NewMeld();
-            set.Cards.AddRange(group);
-            setCards.Add(set);
-            RemoveAll(working, set.Cards);
+            setCards.Add(NewMeld(_analysis.Set(s)));
         }
 
         return setCards.Count > 0;
@@ -250,37 +212,9 @@ public abstract class CommonPlayerController : CardStack
     /// entry would count as deadwood beside its meld and be laid out twice.</summary>
     internal void SetupSortCards()
     {
-        SortCards.Clear();
-        foreach (var card in Cards)
-        {
-            if (!SortCards.Contains(card))
-            {
-                SortCards.Add(card);
-            }
-        }
-        foreach (var set in setCards)
-        {
-            RemoveByName(SortCards, set.Cards);
-        }
-
-        foreach (var run in runCards)
-        {
-            RemoveByName(SortCards, run.Cards);
-        }
-
-        deadWoodCards.AddRange(SortCards);
-        SortByValue(SortCards);
-        foreach (var run in runCards)
-        {
-            SortCards.AddRange(run.Cards);
-            meldCards.AddRange(run.Cards);
-        }
-
-        foreach (var set in setCards)
-        {
-            SortCards.AddRange(set.Cards);
-            meldCards.AddRange(set.Cards);
-        }
+        AddCards(deadWoodCards, _analysis.Deadwood);
+        AddCards(meldCards, _analysis.Melded);
+        AddCards(SortCards, _analysis.Display);
     }
 
     /// <summary>Moves the hand into its slots in display order over 0.3 s, each card keeping its local y
@@ -390,14 +324,11 @@ public abstract class CommonPlayerController : CardStack
 
     // ---- Deadwood, knock, gin and pass ----
 
+    /// <summary>Counts the cards in <see cref="deadWoodCards"/> as they stand, so a total asked for after
+    /// cards left that list counts what is left.</summary>
     public virtual void DeadWoodPoint()
     {
-        _totalDeadWood = 0;
-        foreach (var card in deadWoodCards)
-        {
-            _totalDeadWood += card.cardPoint;
-        }
-
+        _totalDeadWood = HandRules.DeadwoodPoints(ToDeckCards(deadWoodCards));
         if (deadWoodText != null)
         {
             deadWoodText.Content = NumberText.Get(_totalDeadWood);
@@ -416,40 +347,36 @@ public abstract class CommonPlayerController : CardStack
         }
 
         Log.Debug("total " + NumberText.Get(t));
-        foreach (var card in deadWoodCards)
+        var knock = HandRules.CanKnock(ToDeckCards(deadWoodCards), out var without);
+        if (without is { } card)
         {
-            if (t - card.cardPoint <= KnockThreshold)
-            {
-                Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.cardName);
-                return true;
-            }
+            Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.Name);
         }
 
-        return false;
+        return knock;
     }
 
     /// <summary>At most one card unmatched; the hand size is not looked at.</summary>
-    public virtual bool CheckGinAvailable() => deadWoodCards.Count < 2;
+    public virtual bool CheckGinAvailable() => HandRules.CanGin(ToDeckCards(deadWoodCards));
 
     /// <summary>The card an 11-card hand gives up when the side knocks or goes gin: the first deadwood card
     /// with the most points. None for 10 cards or fewer, or without deadwood.</summary>
     public Card? RoundEndDiscardCard()
     {
-        if (Cards.Count <= 10)
+        if (HandRules.RoundEndDiscard(Cards.Count, ToDeckCards(deadWoodCards)) is not { } discard)
         {
             return null;
         }
 
-        Card? best = null;
         foreach (var card in deadWoodCards)
         {
-            if (best == null || card.cardPoint > best.cardPoint)
+            if (card.ToDeckCard() == discard)
             {
-                best = card;
+                return card;
             }
         }
 
-        return best;
+        return null;
     }
 
     /// <summary>A side that has already passed this round opens the closed stock when it is on turn again.
@@ -495,7 +422,7 @@ public abstract class CommonPlayerController : CardStack
 
     public void SetScoreText() => _profileInfo?.SetScore(totalScore);
 
-    private MeldCard NewMeld()
+    private MeldCard NewMeld(ReadOnlySpan<DeckCard> cards)
     {
         if (_meldsUsed == _meldPool.Count)
         {
@@ -504,58 +431,26 @@ public abstract class CommonPlayerController : CardStack
 
         var meld = _meldPool[_meldsUsed++];
         meld.Cards.Clear();
+        AddCards(meld.Cards, cards);
         return meld;
     }
 
-    private void CloseStretch()
-    {
-        if (_stretch.Count >= 3)
-        {
-            var run = NewMeld();
-            run.Cards.AddRange(_stretch);
-            runCards.Add(run);
-        }
-
-        _stretch.Clear();
-    }
-
-    /// <summary>Stable ascending sort by rank (insertion sort: no allocation, and hands are small).</summary>
-    private static void SortByValue(List<Card> cards)
-    {
-        for (var i = 1; i < cards.Count; i++)
-        {
-            var card = cards[i];
-            var j = i - 1;
-            while (j >= 0 && cards[j].cardValue > card.cardValue)
-            {
-                cards[j + 1] = cards[j];
-                j--;
-            }
-
-            cards[j + 1] = card;
-        }
-    }
-
-    private static void RemoveAll(List<Card> from, List<Card> cards)
+    private void AddCards(List<Card> to, ReadOnlySpan<DeckCard> cards)
     {
         foreach (var card in cards)
         {
-            from.Remove(card);
+            to.Add(_byIndex[card.Index]!);
         }
     }
 
-    private static void RemoveByName(List<Card> from, List<Card> cards)
+    /// <summary>The cards as values in a buffer kept between calls (it grows only for a larger list).</summary>
+    private Span<DeckCard> ToDeckCards(List<Card> cards)
     {
-        foreach (var card in cards)
+        if (_deckBuffer.Length < cards.Count)
         {
-            for (var i = 0; i < from.Count; i++)
-            {
-                if (string.Equals(from[i].cardName, card.cardName, StringComparison.Ordinal))
-                {
-                    from.RemoveAt(i);
-                    break;
-                }
-            }
+            _deckBuffer = new DeckCard[Math.Max(cards.Count, 2 * _deckBuffer.Length)];
         }
+
+        return cards.ToDeckCards(_deckBuffer);
     }
 }

@@ -15,7 +15,7 @@ public sealed class GameScene
 {
     public const string SceneName = "GameScene";
 
-    public static readonly Vector2 CardSize = new(160f, 224f);
+    public static readonly Vector2 CardSize = GameSprites.CardSize;
     public static readonly Vector2 StockPosition = new(-110f, 180f);
     public static readonly Vector2 DiscardPosition = new(110f, 180f);
 
@@ -30,11 +30,12 @@ public sealed class GameScene
 
     public void Build(Scene scene)
     {
+        GameSprites.Define(Runtime.Current.Sprites);
         var root = new GameObject("Canvas", ui: true);
         root.AddComponent<Canvas>();
 
         var table = Child("Table", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
-        AddImage(table, "felt", 1080f, 1920f).RaycastTarget = false;
+        AddImage(table, GameSprites.Felt).RaycastTarget = false;
 
         var stock = BuildStock(root.Transform);
         var discard = BuildDiscard(root.Transform);
@@ -50,14 +51,14 @@ public sealed class GameScene
 
         var overlay = Child("Overlay", go.Transform, CardSize, new Vector2(0f, 51 * 0.4f));
         OwnCanvas(overlay, 52);
-        stock.overlayImage = AddImage(overlay, "pile_overlay", CardSize.X, CardSize.Y);
+        stock.overlayImage = AddImage(overlay, GameSprites.PileOverlay);
         stock.overlayImage.RaycastTarget = false;
         overlay.SetActive(false);
 
         var count = Child("CountText", go.Transform, new Vector2(96f, 96f), new Vector2(0f, 51 * 0.4f));
         OwnCanvas(count, 52);
         // A dark disc under the number keeps it readable over the card back's pattern.
-        var disc = AddImage(count, "circle", 96f, 96f);
+        var disc = AddImage(count, GameSprites.Circle);
         disc.Color = new Color(0f, 0f, 0f, 0.55f);
         disc.RaycastTarget = false;
         var text = count.AddComponent<Text>();
@@ -84,10 +85,10 @@ public sealed class GameScene
         manager.cardTemplate = template;
         manager.cardStackPile = stock;
         manager.cardDiscard = discard;
-        manager.cardBack = SpriteOf("card_back", CardSize.X, CardSize.Y);
+        manager.cardBack = SpriteOf(GameSprites.CardBack);
         foreach (var name in manager.GenerateDeckName())
         {
-            manager.cardFaces.Add(new CardFace { name = name, CardSprite = SpriteOf("card_" + name, 160f, 224f) });
+            manager.cardFaces.Add(new CardFace { name = name, CardSprite = SpriteOf(GameSprites.CardFace(name)) });
         }
     }
 
@@ -106,19 +107,19 @@ public sealed class GameScene
 
         var back = Child("BackHolder", go.Transform, CardSize, Vector2.Zero);
         card.mBackHolder = back.Transform;
-        card.mBack = AddImage(back, "card_back", CardSize.X, CardSize.Y);
+        card.mBack = AddImage(back, GameSprites.CardBack);
 
         var front = Child("FrontHolder", go.Transform, CardSize, Vector2.Zero);
         card.mFrontHolder = front.Transform;
         card.mFront = front.AddComponent<Image>();
 
-        var band = Child("Band", front.Transform, new Vector2(160f, 16f), new Vector2(0f, -CardSize.Y / 2f + 8f));
-        card.cardImageBand = AddImage(band, "card_band", 160f, 16f);
+        var band = Child("Band", front.Transform, GameSprites.CardBand.Size, new Vector2(0f, -CardSize.Y / 2f + 8f));
+        card.cardImageBand = AddImage(band, GameSprites.CardBand);
         card.cardImageBand.RaycastTarget = false;
         band.SetActive(false);
 
-        var lockIcon = Child("Lock", front.Transform, new Vector2(48f, 48f), new Vector2(52f, 80f));
-        AddImage(lockIcon, "card_lock", 48f, 48f).RaycastTarget = false;
+        var lockIcon = Child("Lock", front.Transform, GameSprites.CardLock.Size, new Vector2(52f, 80f));
+        AddImage(lockIcon, GameSprites.CardLock).RaycastTarget = false;
         lockIcon.SetActive(false);
         card.cardLockIcon = lockIcon;
 
@@ -141,16 +142,16 @@ public sealed class GameScene
 
     private static GameObject Shadow(Transform parent, string name)
     {
-        var go = Child(name, parent, new Vector2(176f, 240f), new Vector2(4f, -6f));
-        AddImage(go, "card_shadow", 176f, 240f).RaycastTarget = false;
+        var go = Child(name, parent, GameSprites.CardShadow.Size, new Vector2(4f, -6f));
+        AddImage(go, GameSprites.CardShadow).RaycastTarget = false;
         go.SetActive(false);
         return go;
     }
 
     private static Image Glow(Transform parent)
     {
-        var go = Child("Glow", parent, new Vector2(220f, 290f), Vector2.Zero);
-        var glow = AddImage(go, "pile_glow", 220f, 290f);
+        var go = Child("Glow", parent, GameSprites.PileGlow.Size, Vector2.Zero);
+        var glow = AddImage(go, GameSprites.PileGlow);
         glow.Color = glow.Color.WithAlpha(0f);
         glow.RaycastTarget = false;
         return glow;
@@ -173,17 +174,12 @@ public sealed class GameScene
         return go;
     }
 
-    private static Image AddImage(GameObject go, string sprite, float width, float height)
+    private static Image AddImage(GameObject go, SpriteSpec sprite)
     {
         var image = go.AddComponent<Image>();
-        image.Sprite = SpriteOf(sprite, width, height);
+        image.Sprite = SpriteOf(sprite);
         return image;
     }
 
-    /// <summary>The named sprite; defined here with its art size when no backend has painted it yet.</summary>
-    private static Sprite SpriteOf(string name, float width, float height)
-    {
-        var sprites = Runtime.Current.Sprites;
-        return sprites.Find(name) ?? sprites.Define(name, width, height);
-    }
+    private static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>A sprite's name and size in canvas units (one pixel per unit when painted).</summary>
+public readonly record struct SpriteSpec(string Name, int Width, int Height)
+{
+    public Vector2 Size => new(Width, Height);
+}

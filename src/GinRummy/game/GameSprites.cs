@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Rendering;
+using GinRummy.Game.Rules;
+
+namespace GinRummy.Game;
+
+/// <summary>Every sprite the game's scenes draw, by name and size. The desktop paints exactly these; a
+/// headless run defines them without pixels. Scenes size their images from here.</summary>
+public static class GameSprites
+{
+    public const int CardWidth = 160;
+    public const int CardHeight = 224;
+    public const int AvatarCount = 12;
+
+    public static readonly SpriteSpec CardBack = new("card_back", CardWidth, CardHeight);
+    public static readonly SpriteSpec CardShadow = new("card_shadow", 176, 240);
+    public static readonly SpriteSpec CardHighlight = new("card_highlight", 176, 240);
+    public static readonly SpriteSpec CardLock = new("card_lock", 48, 48);
+    public static readonly SpriteSpec CardBand = new("card_band", CardWidth, 16);
+    public static readonly SpriteSpec Felt = new("felt", 1080, 1920);
+    public static readonly SpriteSpec PileGlow = new("pile_glow", 220, 290);
+    public static readonly SpriteSpec PileOverlay = new("pile_overlay", CardWidth, CardHeight);
+    public static readonly SpriteSpec ButtonRound = new("button_round", 160, 160);
+    public static readonly SpriteSpec ButtonPill = new("button_pill", 360, 120);
+    public static readonly SpriteSpec Panel = new("panel", 600, 400);
+    public static readonly SpriteSpec Circle = new("circle", 64, 64);
+    public static readonly SpriteSpec Ring = new("ring", 128, 128);
+
+    /// <summary>All of them: the card faces in deck order first, then the rest, then the avatars.</summary>
+    public static readonly IReadOnlyList<SpriteSpec> All = BuildAll();
+
+    public static Vector2 CardSize => CardBack.Size;
+
+    /// <summary>The face of the card with that deck name, such as "C10".</summary>
+    public static SpriteSpec CardFace(string deckName) => new("card_" + deckName, CardWidth, CardHeight);
+
+    public static SpriteSpec Avatar(int index) => new("avatar_" + index, 160, 160);
+
+    /// <summary>Defines every sprite; one a backend has defined and painted already keeps its handle.</summary>
+    public static void Define(SpriteRegistry registry)
+    {
+        foreach (var spec in All)
+        {
+            registry.Define(spec);
+        }
+    }
+
+    private static SpriteSpec[] BuildAll()
+    {
+        var all = new List<SpriteSpec>();
+        for (var i = 0; i < DeckCard.DeckSize; i++)
+        {
+            all.Add(CardFace(DeckCard.FromIndex(i).Name));
+        }
+
+        all.AddRange([CardBack, CardShadow, CardHighlight, CardLock, CardBand, Felt, PileGlow, PileOverlay,
+            ButtonRound, ButtonPill, Panel, Circle, Ring]);
+        for (var i = 0; i < AvatarCount; i++)
+        {
+            all.Add(Avatar(i));
+        }
+
+        return all.ToArray();
+    }
+}

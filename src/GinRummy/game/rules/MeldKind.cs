@@ -1,0 +1,7 @@
+namespace GinRummy.Game.Rules;
+
+public enum MeldKind
+{
+    Run = 0,
+    Set = 1,
+}

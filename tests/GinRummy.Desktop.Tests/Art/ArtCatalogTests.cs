@@ -1,0 +1,43 @@
+using Engine.Hosting;
+using Engine.Raylib.Rendering;
+using GinRummy.Desktop.Art;
+using GinRummy.Desktop.Preview;
+using GinRummy.Game;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Desktop.Tests.Art;
+
+public sealed class ArtCatalogTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly ArtCatalog _catalog = new(new GlyphCache((_, _, _) => new PixelBuffer(4, 4), ArtCatalog.NeededText()));
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_catalogue_paints_every_game_sprite_at_its_size_and_nothing_else()
+    {
+        var wanted = GameSprites.All.Select(s => $"{s.Name} {s.Width}x{s.Height}").Order();
+        var painted = _catalog.Entries.Select(e => $"{e.Name} {e.Width}x{e.Height}").Order();
+        Assert.Equal(wanted, painted);
+    }
+
+    [Fact]
+    public void Every_sprite_the_scenes_ask_for_is_in_the_catalogue()
+    {
+        _catalog.Define(_host.Runtime.Sprites);
+        new GameScene().Register(_host.Runtime.Scenes);
+        PreviewScenes.Register(_host.Runtime.Scenes);
+        _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
+        _host.Runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
+        _host.Step(1f);
+
+        Assert.Empty(_host.Runtime.Log.Recent.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        var catalogued = _catalog.Entries.Select(e => e.Name).ToHashSet();
+        Assert.All(_host.Runtime.Sprites.All, s => Assert.Contains(s.Name, catalogued));
+        var manager = CardManager.Instance!;
+        Assert.NotNull(manager.cardBack);
+        Assert.Equal(52, manager.cardFaces.Count(f => f.CardSprite != null && catalogued.Contains(f.CardSprite.Name)));
+    }
+}

@@ -1,0 +1,112 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Rules;
+
+namespace GinRummy.Tests.Rules;
+
+/// <summary>Thousands of recorded hands: the analysis gives every answer it gave when they were recorded.</summary>
+public sealed class HandFixtureTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly TestPlayerController _hand = new GameObject("hand").AddComponent<TestPlayerController>();
+    private readonly Dictionary<string, Card> _deck = new();
+
+    public HandFixtureTests()
+    {
+        _hand.deadWoodText = new GameObject("deadwood", ui: true).AddComponent<Text>();
+        foreach (var name in HandFixture.DeckNames())
+        {
+            _deck[name] = TestCards.Make(name);
+        }
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_core_gives_the_recorded_answers() => AssertAll(CoreLine);
+
+    [Fact]
+    public void The_controller_gives_the_recorded_answers() => AssertAll(ControllerLine);
+
+    [RecordFact]
+    public void Record()
+    {
+        var lines = HandFixture.Generate(seed: 7, eachSize: 1500).Select(ControllerLine);
+        File.WriteAllLines(Environment.GetEnvironmentVariable(HandFixture.RecordVariable)!, lines);
+    }
+
+    private static void AssertAll(Func<string[], string> answer)
+    {
+        var count = 0;
+        var wrong = new List<string>();
+        foreach (var expected in HandFixture.Read())
+        {
+            count++;
+            var actual = answer(HandFixture.HandOf(expected));
+            if (actual != expected && wrong.Count < 5)
+            {
+                wrong.Add("expected " + expected + "\n  actual " + actual);
+            }
+        }
+
+        Assert.True(count > 0, "the hand fixture is empty");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    private static string CoreLine(string[] names)
+    {
+        var hand = names.Select(DeckCard.Parse).ToArray();
+        var analysis = new HandAnalysis();
+        analysis.Analyse(hand);
+        var knock = HandRules.CanKnock(analysis.Deadwood, out var without);
+        int Place(DeckCard card) => Array.IndexOf(hand, card);
+        int[] Places(ReadOnlySpan<DeckCard> cards) => cards.ToArray().Select(Place).ToArray();
+        var runs = Enumerable.Range(0, analysis.RunCount).Select(r => Places(analysis.Run(r))).ToArray();
+        var sets = Enumerable.Range(0, analysis.SetCount).Select(s => Places(analysis.Set(s))).ToArray();
+        return HandFixture.Line(names, runs, sets, Places(analysis.Deadwood), analysis.DeadwoodPoints, knock,
+            analysis.DeadwoodPoints > HandRules.KnockThreshold, without is { } w ? Place(w) : -1, analysis.CanGin,
+            analysis.RoundEndDiscard is { } d ? Place(d) : -1, Places(analysis.Display));
+    }
+
+    private string ControllerLine(string[] names)
+    {
+        _hand.Cards.Clear();
+        foreach (var name in names)
+        {
+            _hand.Cards.Add(_deck[name]);
+        }
+
+        _hand.CardSort();
+        _host.Runtime.Log.Clear();
+        var knock = _hand.CheckKnockAvailable();
+        var points = _hand.TotalDeadWood;
+        var totalLogged = false;
+        var knockLogged = -1;
+        foreach (var entry in _host.Runtime.Log.Recent)
+        {
+            if (entry.Message == "total " + points)
+            {
+                totalLogged = true;
+            }
+            else if (entry.Message.StartsWith("totalWoodPoint " + points + " card ", StringComparison.Ordinal))
+            {
+                knockLogged = Array.IndexOf(names, entry.Message[(entry.Message.LastIndexOf(' ') + 1)..]);
+                Assert.True(knockLogged >= 0, entry.Message);
+            }
+            else
+            {
+                Assert.Fail("unexpected log line: " + entry.Message);
+            }
+        }
+
+        return HandFixture.Line(names, _hand.runCards.Select(m => Places(m.Cards)),
+            _hand.setCards.Select(m => Places(m.Cards)), Places(_hand.deadWoodCards), points, knock, totalLogged,
+            knockLogged, _hand.CheckGinAvailable(), Place(_hand.RoundEndDiscardCard()), Places(_hand.SortCards));
+    }
+
+    private int[] Places(List<Card> cards) => cards.Select(Place).ToArray();
+
+    private int Place(Card? card) => card == null ? -1 : _hand.Cards.IndexOf(card);
+}

@@ -1,0 +1,39 @@
+using GinRummy.Game.Rules;
+using static GinRummy.Tests.Rules.RuleCards;
+
+namespace GinRummy.Tests.Rules;
+
+public sealed class HandRulesTests
+{
+    public static TheoryData<string, int, bool, string?, bool, string?> Hands => new()
+    {
+        // hand, deadwood total, knock, card that makes the knock, gin, card given up at the round end
+        { "H5 H6 H7 C2 D3 S5", 10, true, null, false, null },
+        { "H5 H6 H7 C2 D3 S6", 11, true, "C2", false, null },
+        // 19 - 10 = 9: the king makes the knock and goes at the round end
+        { "HA H2 H3 H4 C7 D7 H7 S7 SK D5 C4", 19, true, "SK", false, "SK" },
+        { "HA H2 H3 H4 C7 D7 S7 SK DQ C3 S2", 25, false, null, false, "SK" },
+        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", 10, true, null, true, "SK" },
+        { "HA H2 H3 H4 C7 D7 H7 S7 C9 D9 S9", 0, true, null, true, null },
+        // two ten-point cards: the first in deadwood order goes, not the higher rank
+        { "HA H2 H3 H4 C7 D7 H7 S7 DQ C2 SK", 22, false, null, false, "DQ" },
+        { "SQ SK SA", 21, false, null, false, null },
+        { "H2 H3", 0, true, null, true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void Deadwood_decides_knock_gin_and_the_round_end_discard(string hand, int total, bool knock,
+        string? without, bool gin, string? roundEndDiscard)
+    {
+        var analysis = new HandAnalysis();
+        analysis.Analyse(Hand(hand));
+
+        Assert.Equal(total, analysis.DeadwoodPoints);
+        Assert.Equal(total, HandRules.DeadwoodPoints(analysis.Deadwood));
+        Assert.Equal(knock, HandRules.CanKnock(analysis.Deadwood, out var card));
+        Assert.Equal(without, card?.Name);
+        Assert.Equal((knock, gin), (analysis.CanKnock, analysis.CanGin));
+        Assert.Equal(roundEndDiscard, analysis.RoundEndDiscard?.Name);
+    }
+}
