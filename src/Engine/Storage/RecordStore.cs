@@ -24,10 +24,19 @@ public sealed class RecordStore
         Converters = { new SpriteJsonConverter() },
     };
 
+    private readonly string _extension;
+
     public RecordStore(string dataDirectory)
+        : this(dataDirectory, FolderName, ".json")
     {
-        FolderPath = Path.Combine(Path.GetFullPath(dataDirectory), FolderName);
-        AtomicFile.DeleteLeftovers(FolderPath, "*.json", AtomicFile.LeftoverAge);
+    }
+
+    /// <summary>A store in another folder of the data directory, with another file name ending (may be empty).</summary>
+    public RecordStore(string dataDirectory, string folderName, string extension)
+    {
+        _extension = extension;
+        FolderPath = Path.Combine(Path.GetFullPath(dataDirectory), folderName);
+        AtomicFile.DeleteLeftovers(FolderPath, "*" + extension, AtomicFile.LeftoverAge);
     }
 
     public string FolderPath { get; }
@@ -161,7 +170,17 @@ public sealed class RecordStore
         }
     }
 
-    private string PathOf(string key) => Path.Combine(FolderPath, key + ".json");
+    /// <summary>Keeps a record that parsed but makes no sense aside, like one that does not parse.</summary>
+    public void SetAside(string key, string reason)
+    {
+        var path = PathOf(key);
+        if (CheckKey(key) && File.Exists(path))
+        {
+            CorruptFile.SetAside(path, reason);
+        }
+    }
+
+    public string PathOf(string key) => Path.Combine(FolderPath, key + _extension);
 
     private static bool CheckKey([NotNullWhen(true)] string? key)
     {

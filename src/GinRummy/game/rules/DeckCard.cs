@@ -80,6 +80,14 @@ public readonly struct DeckCard : IEquatable<DeckCard>
         return mask;
     }
 
+    /// <summary>The four cards of <paramref name="rank"/> (1 to 13) as a hand mask.</summary>
+    public static ulong RankMask(int rank) =>
+        rank is >= 1 and <= RanksPerSuit ? (1UL | 1UL << 13 | 1UL << 26 | 1UL << 39) << (rank - 1) : 0UL;
+
+    /// <summary>One suit's part of a hand mask: bit r − 1 for rank r.</summary>
+    public static uint SuitRanks(ulong mask, CardFaceType suit) =>
+        (uint)(mask >> ((int)suit * RanksPerSuit)) & ((1u << RanksPerSuit) - 1);
+
     public bool Equals(DeckCard other) => _code == other._code;
 
     public override bool Equals(object? obj) => obj is DeckCard other && Equals(other);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GinRummy.Game.Cards;
 
 namespace GinRummy.Game.Rules;
 
@@ -12,7 +13,6 @@ namespace GinRummy.Game.Rules;
 public sealed class HandAnalysis
 {
     private const int SuitCount = 4;
-    private const uint SuitField = (1u << DeckCard.RanksPerSuit) - 1;
 
     // Runs need 3 cards each: 52 cards make at most 17 melds.
     private const int MaxMelds = DeckCard.DeckSize / 3;
@@ -286,8 +286,8 @@ public sealed class HandAnalysis
         Array.Copy(_melded, 0, _display, n, _meldedCount);
     }
 
-    private static uint SuitBits(ulong mask, int suit) => (uint)(mask >> (suit * DeckCard.RanksPerSuit)) & SuitField;
+    private static uint SuitBits(ulong mask, int suit) => DeckCard.SuitRanks(mask, (CardFaceType)suit);
 
-    /// <summary>The four cards of one rank (0-based) in the hand mask.</summary>
-    private static ulong RankBits(int rank) => (1UL | 1UL << 13 | 1UL << 26 | 1UL << 39) << rank;
+    /// <summary>The four cards of one rank, counted from 0, in a hand mask.</summary>
+    private static ulong RankBits(int rank) => DeckCard.RankMask(rank + 1);
 }

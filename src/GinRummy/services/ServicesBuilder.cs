@@ -1,0 +1,46 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using GinRummy.Services.Analytics;
+using GinRummy.Services.Remote;
+using Platform;
+using Platform.Threading;
+
+namespace GinRummy.Services;
+
+/// <summary>Builds the services object of the common scene: analytics, remote configuration, ads,
+/// notifications, review and update over the local platform stand-ins.</summary>
+public static class ServicesBuilder
+{
+    public const string AdsDataKey = "ads_data";
+    public const string NotificationDataKey = "notification_data";
+    public const string AbTestDataKey = "ab_test_data";
+    public const string AdsIntervalKey = "ads_interval";
+
+    /// <summary>Adds the services under <paramref name="parent"/> (the scene root when null). The components
+    /// that wait for the first analytics service are added before it, so they have subscribed when it reports
+    /// ready.</summary>
+    public static GameObject Build(Transform? parent = null, PlatformServices? platform = null)
+    {
+        platform ??= new PlatformServices(Runtime.Current.DataDirectory);
+        var go = new GameObject("Services", parent);
+        go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;
+
+        go.AddComponent<AnalyticsManager>();
+
+        var remote = go.AddComponent<RemoteManager>();
+        remote.service = platform.RemoteConfig;
+        remote.mainThread = platform.MainThread;
+        remote.remoteValues.AddRange(
+        [
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.AdsDataType, remoteKey = AdsDataKey },
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.NotificationDataType, remoteKey = NotificationDataKey },
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.AbTestDataType, remoteKey = AbTestDataKey },
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.AdsInterval, remoteKey = AdsIntervalKey },
+        ]);
+        go.AddComponent<RemoteData>();
+
+        go.AddComponent<StudioPlayAnalytics>().service = platform.PlayAnalytics;
+        go.AddComponent<StudioCloudSdk>().service = platform.CloudAnalytics;
+        return go;
+    }
+}
