@@ -65,6 +65,13 @@ public sealed class DesktopApp
         runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
         audio.Play(AudioID.BGMusic);
 
+        if (_options.BenchReference)
+        {
+            var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds);
+            Console.WriteLine(reference.ToJson("bench-reference"));
+            return 0;
+        }
+
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
         var host = new GameHost(runtime, backend) { AfterFrame = limit.AfterFrame };
         host.Run();

@@ -82,6 +82,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>The painted pictures by sprite id, packed onto a few textures (replacing earlier ones).</summary>
     public void LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures) => _atlas.Load(pictures);
 
+    /// <summary>The quads <paramref name="list"/> would send in this window now, recorded instead of drawn.</summary>
+    public void RecordQuads(Runtime runtime, DrawList list, List<RecordedQuad> into)
+    {
+        runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _renderer.Record(list, runtime.Display, runtime.Sprites, into);
+    }
+
     /// <summary>Saves the next rendered frame as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 

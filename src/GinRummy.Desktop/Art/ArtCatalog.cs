@@ -40,11 +40,11 @@ public sealed class ArtCatalog
             Add(GameSprites.Avatar(i), p => AvatarPainter.Paint(p, index));
         }
 
-        Add("avatar_default", 160, 160, FramePainter.PaintPlaceholder);
-        for (var i = 0; i < FramePainter.Count; i++)
+        Add(GameSprites.AvatarDefault, FramePainter.PaintPlaceholder);
+        for (var i = 0; i < GameSprites.FrameCount; i++)
         {
             var index = i;
-            Add($"frame_{i}", FramePainter.Size, FramePainter.Size, p => FramePainter.Paint(p, index));
+            Add(GameSprites.Frame(i), p => FramePainter.Paint(p, index));
         }
     }
 

@@ -6,9 +6,6 @@ namespace GinRummy.Desktop.Art;
 /// metal or colour, some with studs, and the placeholder face shown where a list has no pictures.</summary>
 public static class FramePainter
 {
-    public const int Count = 6;
-    public const int Size = 192;
-
     private static readonly (Rgba Light, Rgba Dark, int Studs)[] Styles =
     {
         (new Rgba(250, 214, 96), new Rgba(168, 118, 24), 0),
