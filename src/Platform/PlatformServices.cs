@@ -1,3 +1,4 @@
+using Platform.Ads;
 using Platform.Analytics;
 using Platform.Remote;
 using Platform.Threading;
@@ -14,7 +15,12 @@ public sealed class PlatformServices
         CloudAnalytics = new CloudAnalyticsService(AnalyticsFile);
         PlayAnalytics = new PlayAnalyticsService(AnalyticsFile);
         RemoteConfig = new RemoteConfigService(dataDirectory);
+        Ads = new AdMediation(AdSettings);
     }
+
+    public AdMediationSettings AdSettings { get; } = new();
+
+    public AdMediation Ads { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 

@@ -118,6 +118,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         Stats.BeginFrame();
         runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        runtime.App.SetPaused(RL.IsWindowMinimized());
         var fps = runtime.Clock.TargetFrameRate;
         if (fps != _targetFps)
         {
