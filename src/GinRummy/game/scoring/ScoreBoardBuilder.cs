@@ -119,8 +119,8 @@ public static class ScoreBoardBuilder
             .AddClip(GameOverMenu.WinClick, _ => Press(win))
             .AddClip(GameOverMenu.LoseClick, _ => Press(lose));
 
-        menu.playerProfile = Profile(go.Transform, "PlayerProfile", new Vector2(-230f, 60f), 0);
-        menu.opponentProfile = Profile(go.Transform, "OpponentProfile", new Vector2(230f, 60f), 1);
+        menu.playerProfile = Profile(go.Transform, "ResultPlayerProfile", new Vector2(-230f, 60f), 0);
+        menu.opponentProfile = Profile(go.Transform, "ResultOpponentProfile", new Vector2(230f, 60f), 1);
         menu.playAgain = MenuButton(go.Transform, "PlayAgain", "Play Again", new Vector2(0f, -420f));
         menu.gotoLobby = MenuButton(go.Transform, "GotoLobby", "Lobby", new Vector2(0f, -580f));
     }
