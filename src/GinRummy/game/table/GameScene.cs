@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Shell;
 using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Table;
@@ -17,6 +18,8 @@ public sealed class GameScene
 
     public static readonly Vector2 CardSize = GameSprites.CardSize;
     public static readonly Vector2 StockPosition = new(-110f, 180f);
+    /// <summary>The settings gear, in the top right corner.</summary>
+    public static readonly Vector2 SettingsGearPosition = new(460f, 880f);
     public static readonly Vector2 DiscardPosition = new(110f, 180f);
 
     /// <summary>One band colour per meld of a hand, runs first.</summary>
@@ -40,6 +43,7 @@ public sealed class GameScene
         var stock = BuildStock(root.Transform);
         var discard = BuildDiscard(root.Transform);
         BuildCardManager(root.Transform, stock, discard);
+        SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
     }
 
     private static CardStackPile BuildStock(Transform parent)
