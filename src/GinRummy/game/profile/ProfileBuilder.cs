@@ -12,7 +12,7 @@ namespace GinRummy.Game.Profile;
 /// <summary>Builds the player profile into the long-lived scene: the item lists (the painted faces, split
 /// by gender, and the frames), the <see cref="ProfileManager"/>, the hidden profile menu over the whole
 /// canvas, and the <see cref="ProfileNameGenerator"/> with the same faces. <see cref="BuildMenuButton"/> makes the lobby's button that opens it.</summary>
-public sealed class ProfileBuilder
+public static class ProfileBuilder
 {
     /// <summary>Above the lobby and the table, below transitions.</summary>
     public const int MenuSortingOrder = 60;
@@ -28,10 +28,10 @@ public sealed class ProfileBuilder
     public static IEnumerable<SpriteSpec> FemaleAvatars() =>
         Enumerable.Range(GameSprites.AvatarCount / 2, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
-    public ProfileManager Build(Transform parent)
+    public static ProfileManager Build(Transform parent)
     {
         GameSprites.Define(Runtime.Current.Sprites);
-        var menu = BuildMenu(parent, out var cellTemplate);
+        var menu = BuildMenu(out var cellTemplate);
         var go = new GameObject("ProfileManager", parent);
         go.SetActive(false);
         var manager = go.AddComponent<ProfileManager>();
@@ -104,12 +104,11 @@ public sealed class ProfileBuilder
         }
     }
 
-    private static ProfileMenu BuildMenu(Transform parent, out GameObject cellTemplate)
+    private static ProfileMenu BuildMenu(out GameObject cellTemplate)
     {
-        var root = Child("ProfileMenu", parent, Canvas.ReferenceResolution, Vector2.Zero);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = MenuSortingOrder;
+        // A root canvas of its own, so it covers the whole window whatever it is built beside.
+        var root = new GameObject("ProfileMenu", null, ui: true);
+        root.AddComponent<Canvas>().SortingOrder = MenuSortingOrder;
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

@@ -18,9 +18,10 @@ public sealed class GameScene
 
     public static readonly Vector2 CardSize = GameSprites.CardSize;
     public static readonly Vector2 StockPosition = new(-110f, 180f);
+    public static readonly Vector2 DiscardPosition = new(110f, 180f);
+
     /// <summary>The settings gear, in the top right corner.</summary>
     public static readonly Vector2 SettingsGearPosition = new(460f, 880f);
-    public static readonly Vector2 DiscardPosition = new(110f, 180f);
 
     /// <summary>One band colour per meld of a hand, runs first.</summary>
     private static Color[] BandColors() =>
@@ -43,6 +44,7 @@ public sealed class GameScene
         var stock = BuildStock(root.Transform);
         var discard = BuildDiscard(root.Transform);
         BuildCardManager(root.Transform, stock, discard);
+        ProfileBadgeBuilder.Build(root.Transform);
         SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
     }
 
