@@ -1,9 +1,12 @@
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Sound;
+using GinRummy.Framework;
+using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Desktop;
@@ -52,9 +55,19 @@ public sealed class DesktopApp
         backend.LoadSprites(art);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
+        var common = new GameObject("Audio");
+        runtime.Scenes.DontDestroyOnLoad(common);
+        var audio = AudioBuilder.Build(common.Transform);
         new GameScene { TurnSeconds = _options.TurnSeconds }.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        SoundLoader.StartMusic(runtime);
+        audio.Play(AudioID.BGMusic);
+
+        if (_options.BenchReference)
+        {
+            var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds);
+            Console.WriteLine(reference.ToJson("bench-reference"));
+            return 0;
+        }
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
         var host = new GameHost(runtime, backend) { AfterFrame = limit.AfterFrame };

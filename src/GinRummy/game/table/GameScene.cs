@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Shell;
 using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Table;
@@ -18,6 +19,9 @@ public sealed class GameScene
     public static readonly Vector2 CardSize = GameSprites.CardSize;
     public static readonly Vector2 StockPosition = new(-110f, 180f);
     public static readonly Vector2 DiscardPosition = new(110f, 180f);
+
+    /// <summary>The settings gear, in the top right corner.</summary>
+    public static readonly Vector2 SettingsGearPosition = new(460f, 880f);
 
     /// <summary>One band colour per meld of a hand, runs first.</summary>
     private static Color[] BandColors() =>
@@ -46,7 +50,9 @@ public sealed class GameScene
         var stock = BuildStock(piles.Transform);
         var discard = BuildDiscard(piles.Transform);
         var manager = BuildCardManager(root.Transform, stock, discard);
-        new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager);
+        SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
+        var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
     }
 
     private static CardStackPile BuildStock(Transform parent)
@@ -166,12 +172,12 @@ public sealed class GameScene
         return glow;
     }
 
-    private static Canvas OwnCanvas(GameObject go, int order) => TableUi.OwnCanvas(go, order);
+    internal static Canvas OwnCanvas(GameObject go, int order) => TableUi.OwnCanvas(go, order);
 
-    private static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
+    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
         TableUi.Child(name, parent, size, position);
 
-    private static Image AddImage(GameObject go, SpriteSpec sprite) => TableUi.AddImage(go, sprite);
+    internal static Image AddImage(GameObject go, SpriteSpec sprite) => TableUi.AddImage(go, sprite);
 
-    private static Sprite? SpriteOf(SpriteSpec sprite) => TableUi.SpriteOf(sprite);
+    internal static Sprite? SpriteOf(SpriteSpec sprite) => TableUi.SpriteOf(sprite);
 }

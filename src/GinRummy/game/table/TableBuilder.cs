@@ -37,10 +37,10 @@ public sealed class TableBuilder
         _turnSeconds = turnSeconds > 0f && float.IsFinite(turnSeconds) ? turnSeconds : DefaultTurnSeconds;
     }
 
-    public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards)
+    public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
+        ScoreBoardManager scorer)
     {
         new GameObject("DelayAction", root).AddComponent<DelayAction>();
-        var scorer = new GameObject("ScoreBoardManager", root, ui: true).AddComponent<ScoreBoardManager>();
         cards.scoreBoardManager = scorer;
 
         var cdmObject = new GameObject("CardDragManager", root, ui: true);
@@ -53,6 +53,9 @@ public sealed class TableBuilder
         var player = BuildPlayer(root);
         var opponent = BuildOpponent(root, out var reveal);
         player.oppDeadWoodRewardButton = reveal;
+        var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
+        player.timeCounter = Timer(playerBadge.Transform);
+        opponent.timeCounter = Timer(opponentBadge.Transform);
         cdm.playerController = player;
         cdm.opponentController = opponent;
 
@@ -73,7 +76,7 @@ public sealed class TableBuilder
         var side = Child("PlayerSide", root, new Vector2(1080f, 10f), new Vector2(0f, -960f));
         var player = side.AddComponent<PlayerController>();
         player.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, 480f)).Transform;
-        player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-420f, 400f));
+        player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, 400f));
 
         var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(120f, 230f));
         OwnCanvas(deadwood, BadgeOrder);
@@ -83,11 +86,6 @@ public sealed class TableBuilder
         var caption = Child("Caption", deadwood.Transform, new Vector2(220f, 84f), new Vector2(-50f, 0f));
         Label(caption, "DEADWOOD", 34f, Color.White);
         player.deadWoodHolder = deadwood.Transform;
-
-        var badge = Badge("PlayerProfile", side.Transform, new Vector2(-380f, 170f), "You", 0, out var info, out var timer);
-        player.profileHolder = badge.Transform;
-        player._profileInfo = info;
-        player.timeCounter = timer;
 
         var buttons = Child("Buttons", root, new Vector2(320f, 120f), new Vector2(300f, -230f));
         OwnCanvas(buttons, ButtonOrder);
@@ -106,34 +104,28 @@ public sealed class TableBuilder
 
     private OpponentController BuildOpponent(Transform root, out Button reveal)
     {
-        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), new Vector2(0f, 960f));
+        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), new Vector2(0f, 770f));
         var opponent = side.AddComponent<OpponentController>();
         opponent.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, -150f)).Transform;
-        opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-420f, -400f));
+        opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, -210f));
 
-        // The deadwood panel hides behind the badge and slides out below it when revealed.
-        var badgeAt = new Vector2(-380f, -360f);
-        var deadwood = Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), badgeAt);
-        OwnCanvas(deadwood, BadgeOrder - 1);
+        // The deadwood panel waits above the table's top edge and slides down into view when revealed.
+        var deadwood = Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), new Vector2(300f, 270f));
+        OwnCanvas(deadwood, BadgeOrder);
         var panel = Child("DeadWoodHolder", deadwood.Transform, new Vector2(150f, 76f), Vector2.Zero);
         AddImage(panel, GameSprites.ButtonPill).Color = Dark;
         opponent.deadWoodText = Label(Child("DeadWoodText", panel.Transform, new Vector2(150f, 76f), Vector2.Zero),
             "0", 48f, Gold);
         opponent.deadWoodHolder = panel.Transform;
 
-        var badge = Badge("OpponentProfile", side.Transform, badgeAt, "Opponent", 3, out var info, out var timer);
-        opponent.profileHolder = badge.Transform;
-        opponent._profileInfo = info;
-        opponent.timeCounter = timer;
-
-        var revealGo = Child("RevealButton", side.Transform, new Vector2(200f, 80f), new Vector2(-150f, -360f));
+        var revealGo = Child("RevealButton", side.Transform, new Vector2(200f, 76f), new Vector2(110f, 80f));
         OwnCanvas(revealGo, ButtonOrder);
         AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
         Label(Child("Label", revealGo.Transform, new Vector2(200f, 80f), Vector2.Zero), "REVEAL", 34f, Color.White);
         reveal = revealGo.AddComponent<Button>();
         reveal.Interactable = false;
 
-        var pop = Child("PopMessage", side.Transform, new Vector2(520f, 130f), new Vector2(150f, -540f));
+        var pop = Child("PopMessage", side.Transform, new Vector2(520f, 130f), new Vector2(150f, -350f));
         OwnCanvas(pop, PopOrder);
         var group = pop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -148,47 +140,31 @@ public sealed class TableBuilder
     private static Transform ScoreHolder(Transform side, Vector2 at)
     {
         var holder = Child("ScoreCardHolder", side, GameSprites.CardSize, at).Transform;
-        holder.LocalScale = new Vector3(0.75f);
+        holder.LocalScale = new Vector3(0.6f);
         return holder;
     }
 
-    /// <summary>A side's badge: avatar, name and score, inside its turn-timer ring.</summary>
-    private GameObject Badge(string name, Transform parent, Vector2 at, string shownName, int avatar,
-        out GameProfileInfo info, out TimeCounter timer)
+    /// <summary>A side's turn timer: a ring that runs down around the badge's avatar, on a glow behind it.</summary>
+    private TimeCounter Timer(Transform badge)
     {
-        var badge = Child(name, parent, new Vector2(180f, 180f), at);
-        OwnCanvas(badge, BadgeOrder);
-
-        var glowGo = Child("TimerGlow", badge.Transform, new Vector2(260f, 260f), Vector2.Zero);
+        var avatarAt = new Vector2(-ProfileBadgeBuilder.BadgeSize.X / 2f + ProfileBadgeBuilder.BadgeSize.Y / 2f, 0f);
+        var glowGo = Child("TimerGlow", badge, new Vector2(230f, 230f), avatarAt);
+        glowGo.Transform.SetSiblingIndex(0);
         var glow = AddImage(glowGo, GameSprites.Circle);
         glow.Color = Gold.WithAlpha(0f);
         glow.RaycastTarget = false;
 
-        var ringGo = Child("TimerFill", badge.Transform, new Vector2(200f, 200f), Vector2.Zero);
+        var ringGo = Child("TimerFill", badge, new Vector2(172f, 172f), avatarAt);
         var ring = AddImage(ringGo, GameSprites.Ring);
         ring.Color = Gold;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
         ring.RaycastTarget = false;
 
-        var avatarGo = Child("Avatar", badge.Transform, new Vector2(160f, 160f), Vector2.Zero);
-        var image = AddImage(avatarGo, GameSprites.Avatar(avatar));
-        image.RaycastTarget = false;
-
-        var nameGo = Child("Name", badge.Transform, new Vector2(260f, 50f), new Vector2(0f, -115f));
-        var nameText = Label(nameGo, shownName, 36f, Color.White);
-        var scoreGo = Child("Score", badge.Transform, new Vector2(120f, 50f), new Vector2(130f, 60f));
-        var scoreText = Label(scoreGo, "0", 40f, Gold);
-
-        info = badge.AddComponent<GameProfileInfo>();
-        info.profileImage = image;
-        info.profileName = nameText;
-        info.profileScore = scoreText;
-
-        timer = badge.AddComponent<TimeCounter>();
+        var timer = badge.GameObject.AddComponent<TimeCounter>();
         timer.fillImage = ring;
         timer.glowImage = glow;
         timer.totalTimeInSeconds = _turnSeconds;
-        return badge;
+        return timer;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
@@ -11,14 +10,8 @@ namespace GinRummy.Game.Table;
 /// buttons and nested canvases.</summary>
 internal static class TableUi
 {
-    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name, parent, ui: true);
-        var rt = go.RectTransform;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return go;
-    }
+    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
+        UiBuild.Child(name, parent, size, position);
 
     public static Image AddImage(GameObject go, SpriteSpec sprite)
     {
@@ -56,5 +49,5 @@ internal static class TableUi
         return go.AddComponent<Button>();
     }
 
-    public static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    public static Sprite? SpriteOf(SpriteSpec sprite) => UiBuild.SpriteOf(sprite);
 }
