@@ -134,6 +134,20 @@ public sealed class ProfileDataTests : ProfileFixture
         Assert.Equal(4, Profile.GetItemInfo(ItemType.Frame).index);
     }
 
+    [Theory]
+    [InlineData("\"  Zed\\u0007 \"", "Zed")]
+    [InlineData("\"An overly long stored name\"", "An overly long s")]
+    [InlineData("\" \"", "You")]
+    [InlineData("null", "You")]
+    public void A_stored_name_is_cleaned_like_a_typed_one(string storedJson, string shown)
+    {
+        WriteRecord($"{{\"playerName\": {storedJson}, \"itemInfos\": [], \"Level\": 1, \"CurrentXP\": 0}}");
+        Start();
+
+        Assert.Equal(shown, Profile.playerName);
+        Assert.Contains($"\"playerName\": \"{shown}\"", File.ReadAllText(RecordPath));
+    }
+
     [Fact]
     public void An_empty_item_list_logs_once_and_shows_the_default_picture()
     {
