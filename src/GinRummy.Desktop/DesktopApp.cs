@@ -3,9 +3,9 @@ using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using GinRummy.Desktop.Art;
-using GinRummy.Desktop.Preview;
 using GinRummy.Desktop.Sound;
-using GinRummy.Game.Table;
+using GinRummy.Framework;
+using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop;
 
@@ -53,10 +53,8 @@ public sealed class DesktopApp
         backend.LoadSprites(art);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        new GameScene().Register(runtime.Scenes);
-        PreviewScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
+        AppScenes.Register(runtime.Scenes, _options.Mode);
+        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         SoundLoader.StartMusic(runtime);
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);

@@ -40,6 +40,7 @@ public sealed class GameScene
         var stock = BuildStock(root.Transform);
         var discard = BuildDiscard(root.Transform);
         BuildCardManager(root.Transform, stock, discard);
+        Shell.ShellTableBuilder.Build(root.Transform);
     }
 
     private static CardStackPile BuildStock(Transform parent)
