@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
@@ -55,7 +56,13 @@ public sealed class DesktopApp
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         AppScenes.Register(runtime.Scenes, _options.Mode);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
-        SoundLoader.StartMusic(runtime);
+
+        if (_options.BenchReference)
+        {
+            var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds);
+            Console.WriteLine(reference.ToJson("bench-reference"));
+            return 0;
+        }
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
         var host = new GameHost(runtime, backend) { AfterFrame = limit.AfterFrame };

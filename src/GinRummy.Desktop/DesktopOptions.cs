@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public bool EmptyWindow { get; init; }
 
+    /// <summary>Replay the busiest frame's quads in a bare loop instead of running the game (with --frame-stats).</summary>
+    public bool BenchReference { get; init; }
+
     public string? FontPath { get; init; }
 
     public int WindowWidth { get; init; } = Engine.Raylib.Window.WindowOptions.DefaultWidth;

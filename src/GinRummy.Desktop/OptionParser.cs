@@ -16,6 +16,7 @@ public static class OptionParser
           --quit-after S      quit after S seconds (3 when only --screenshot is given)
           --frame-stats       print frame statistics as one JSON line when quitting
           --empty-window      open a bare window of the same size instead of the game (with --frame-stats)
+          --bench-reference   draw the busiest frame's cards and texts in a bare loop (with --frame-stats)
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --window WxH        open the window at this size in pixels (default 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit
@@ -64,6 +65,7 @@ public static class OptionParser
                     "--quit-after" => o with { QuitAfterSeconds = ParseSeconds(arg, Value()) },
                     "--frame-stats" => Flag(o with { FrameStats = true }, arg, inline),
                     "--empty-window" => Flag(o with { EmptyWindow = true }, arg, inline),
+                    "--bench-reference" => Flag(o with { BenchReference = true }, arg, inline),
                     "--font" => o with { FontPath = ExistingFile(arg, Value()) },
                     "--window" => ParseWindow(o, arg, Value()),
                     "--export-art" => o with { ExportArtDirectory = NonEmpty(arg, Value()) },

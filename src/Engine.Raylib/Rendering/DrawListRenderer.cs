@@ -21,6 +21,7 @@ internal sealed class DrawListRenderer
     private readonly List<ScissorRect> _clips = new();
     private readonly HashSet<int> _warnedSprites = new();
     private Display _display = new();
+    private List<RecordedQuad>? _recording;
 
     private readonly IrisShader? _iris;
 
@@ -33,6 +34,22 @@ internal sealed class DrawListRenderer
 
     /// <summary>Quads and glyphs sent in the last frame.</summary>
     public int QuadCount { get; private set; }
+
+    /// <summary>Lays the draw list out into <paramref name="into"/> (cleared first) instead of drawing it,
+    /// leaving the GPU alone: the quads a frame would send, for a loop that replays them.</summary>
+    public void Record(DrawList list, Display display, SpriteRegistry sprites, List<RecordedQuad> into)
+    {
+        into.Clear();
+        _recording = into;
+        try
+        {
+            Draw(list, display, sprites);
+        }
+        finally
+        {
+            _recording = null;
+        }
+    }
 
     public void Draw(DrawList list, Display display, SpriteRegistry sprites)
     {
@@ -72,8 +89,12 @@ internal sealed class DrawListRenderer
             }
         }
 
-        RL.EndScissorMode();
-        Raylib_cs.Rlgl.SetTexture(0);
+        if (_recording == null)
+        {
+            RL.EndScissorMode();
+            Raylib_cs.Rlgl.SetTexture(0);
+        }
+
         if (_layouts.Count > MaxCachedLayouts)
         {
             _layouts.Clear();
@@ -153,7 +174,7 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        QuadEmitter.Quad(
+        Emit(
             texture,
             q.At(u0, v1), q.At(u0, v0), q.At(u1, v0), q.At(u1, v1),
             q.Uv(u0, v1), q.Uv(u0, v0), q.Uv(u1, v0), q.Uv(u1, v1),
@@ -171,13 +192,16 @@ internal sealed class DrawListRenderer
             return;
         }
 
+        // Each slice is a triangle, sent as a quad whose last corner repeats the first so it joins the batch.
         var centre = fan[0];
+        var a = q.At(centre.X, centre.Y);
+        var uvA = q.Uv(centre.X, centre.Y);
         for (var i = 1; i + 1 < n; i++)
         {
-            QuadEmitter.Triangle(
+            Emit(
                 texture,
-                q.At(centre.X, centre.Y), q.At(fan[i].X, fan[i].Y), q.At(fan[i + 1].X, fan[i + 1].Y),
-                q.Uv(centre.X, centre.Y), q.Uv(fan[i].X, fan[i].Y), q.Uv(fan[i + 1].X, fan[i + 1].Y),
+                a, q.At(fan[i].X, fan[i].Y), q.At(fan[i + 1].X, fan[i + 1].Y), a,
+                uvA, q.Uv(fan[i].X, fan[i].Y), q.Uv(fan[i + 1].X, fan[i + 1].Y), uvA,
                 color);
             QuadCount++;
         }
@@ -247,7 +271,7 @@ internal sealed class DrawListRenderer
                     var y0 = y + g.OffsetY * glyphScale;
                     var x1 = x0 + g.Width * glyphScale;
                     var y1 = y0 + g.Height * glyphScale;
-                    QuadEmitter.Quad(
+                    Emit(
                         texture,
                         origin + ex * x0 + ey * y0,
                         origin + ex * x0 + ey * y1,
@@ -275,8 +299,28 @@ internal sealed class DrawListRenderer
         ApplyClip();
     }
 
+    private void Emit(
+        uint texture,
+        Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr,
+        RlColor color)
+    {
+        if (_recording != null)
+        {
+            _recording.Add(new RecordedQuad(texture, tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, color));
+            return;
+        }
+
+        QuadEmitter.Quad(texture, tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, color);
+    }
+
     private void ApplyClip()
     {
+        if (_recording != null)
+        {
+            return;
+        }
+
         var r = _clips[^1];
         RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }

@@ -30,8 +30,4 @@ internal static class QuadEmitter
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
     }
-
-    /// <summary>A triangle, sent as a quad whose last corner repeats the first, so it joins the same batch.</summary>
-    public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color) =>
-        Quad(texture, a, b, c, a, uvA, uvB, uvC, uvA, color);
 }

@@ -41,9 +41,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         if (options.Audio)
         {
-            // raylib's own audio warnings would say the same thing several times over.
+            // raylib's and the sound library's own warnings would say the same thing many times over.
             RL.SetTraceLogLevel(TraceLogLevel.None);
-            RL.InitAudioDevice();
+            AlsaErrorSilencer.Quietly(RL.InitAudioDevice);
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             AudioAvailable = RL.IsAudioDeviceReady();
             if (AudioAvailable)
@@ -84,6 +84,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>The painted pictures by sprite id, packed onto a few textures (replacing earlier ones).</summary>
     public void LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures) => _atlas.Load(pictures);
 
+    /// <summary>The quads <paramref name="list"/> would send in this window now, recorded instead of drawn.</summary>
+    public void RecordQuads(Runtime runtime, DrawList list, List<RecordedQuad> into)
+    {
+        runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _renderer.Record(list, runtime.Display, runtime.Sprites, into);
+    }
+
     /// <summary>Saves the next rendered frame as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -113,6 +120,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         Stats.BeginFrame();
         runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        runtime.App.SetPaused(RL.IsWindowMinimized());
         var fps = runtime.Clock.TargetFrameRate;
         if (fps != _targetFps)
         {

@@ -74,6 +74,9 @@ public sealed class Runtime : IDisposable
 
     public Display Display { get; } = new();
 
+    /// <summary>Pause (window minimized) and quit notices for the app.</summary>
+    public AppLifecycle App { get; } = new();
+
     public SpriteRegistry Sprites { get; } = new();
 
     public UIRenderer Renderer { get; }
@@ -125,6 +128,7 @@ public sealed class Runtime : IDisposable
 
         try
         {
+            App.Quit();
             Scenes.UnloadAll();
             Behaviours.FlushDestroys();
         }

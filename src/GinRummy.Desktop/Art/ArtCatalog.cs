@@ -39,6 +39,13 @@ public sealed class ArtCatalog
             var index = i;
             Add(GameSprites.Avatar(i), p => AvatarPainter.Paint(p, index));
         }
+
+        Add(GameSprites.AvatarDefault, FramePainter.PaintPlaceholder);
+        for (var i = 0; i < GameSprites.FrameCount; i++)
+        {
+            var index = i;
+            Add(GameSprites.Frame(i), p => FramePainter.Paint(p, index));
+        }
     }
 
     public IReadOnlyList<SpriteArt> Entries => _entries;

@@ -35,17 +35,22 @@ public static class AvatarPainter
         new(220, 220, 230), new(130, 40, 60), new(60, 90, 160), new(230, 170, 60),
     };
 
-    public static void Paint(Painter p, int index)
+    /// <summary>The face is drawn enlarged about a point between the eyes and the chin, so head and
+    /// shoulders fill the disc and the features still read on a small table badge.</summary>
+    private const float Zoom = 1.3f;
+
+    public static void Paint(Painter painter, int index)
     {
+        var p = new ZoomedView(painter, new Vector2(80f, 84f), Zoom);
         var female = index >= Count / 2;
         var look = index % (Count / 2);
         var skin = Skins[(look * 5 + (female ? 2 : 0)) % Skins.Length];
         var hair = Hairs[(look + (female ? 3 : 0)) % Hairs.Length];
-        var c = p.Centre;
+        var c = painter.Centre;
         var headCentre = new Vector2(80f, 76f);
         var headRadii = new Vector2(female ? 31f : 33f, 39f);
 
-        p.Fill(q => Sdf.Circle(q, c, 80f), Backgrounds[index]);
+        painter.Fill(q => Sdf.Circle(q, c, 80f), Backgrounds[index]);
         if (female)
         {
             // Long hair falls behind the head and shoulders.
@@ -76,10 +81,10 @@ public static class AvatarPainter
             p.Fill(q => Sdf.Segment(q, new Vector2(75f, 78f), new Vector2(85f, 78f), 1.2f), frame);
         }
 
-        p.ClipTo(q => Sdf.Circle(q, c, 79.5f));
+        painter.ClipTo(q => Sdf.Circle(q, c, 79.5f));
     }
 
-    private static void PaintHairTop(Painter p, bool female, int look, Rgba hair, Vector2 head, Vector2 radii)
+    private static void PaintHairTop(ZoomedView p, bool female, int look, Rgba hair, Vector2 head, Vector2 radii)
     {
         if (female)
         {
@@ -103,7 +108,7 @@ public static class AvatarPainter
         }
     }
 
-    private static void PaintFeatures(Painter p, bool female, Rgba skin, Rgba hair)
+    private static void PaintFeatures(ZoomedView p, bool female, Rgba skin, Rgba hair)
     {
         var eyeY = 79f;
         var white = new Rgba(250, 250, 250);

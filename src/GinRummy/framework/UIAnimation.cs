@@ -6,7 +6,7 @@ using Engine.Tweening;
 namespace GinRummy.Framework;
 
 /// <summary>Press feedback for a button, in real time: it shrinks (and tilts, if asked) while pressed and
-/// snaps back when released.</summary>
+/// snaps back when released; a click plays the button sound.</summary>
 public sealed class UIAnimation : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public bool customTransform;
@@ -19,12 +19,21 @@ public sealed class UIAnimation : Behaviour, IPointerDownHandler, IPointerUpHand
     public Vector3 initialScale = Vector3.One;
     public Vector3 initialRotation;
 
+    private Engine.UI.Button? _button;
+
     private Transform Target => customTransform && myTransform != null ? myTransform : Transform;
 
     protected override void Awake()
     {
         initialScale = Target.LocalScale;
         initialRotation = Target.LocalEulerAngles;
+    }
+
+    protected override void Start()
+    {
+        // The button takes the click; the sound rides on it rather than on a second click handler.
+        _button = GetComponent<Engine.UI.Button>();
+        _button?.OnClick.AddListener(PlayClick);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -53,6 +62,9 @@ public sealed class UIAnimation : Behaviour, IPointerDownHandler, IPointerUpHand
 
     protected override void OnDestroy()
     {
+        _button?.OnClick.RemoveListener(PlayClick);
         Tweens.Kill(Target);
     }
+
+    private static void PlayClick() => AudioManager.Instance?.Play(AudioID.BtnSfx);
 }

@@ -11,6 +11,7 @@ public static class GameSprites
     public const int CardWidth = 160;
     public const int CardHeight = 224;
     public const int AvatarCount = 12;
+    public const int FrameCount = 6;
 
     public static readonly SpriteSpec CardBack = new("card_back", CardWidth, CardHeight);
     public static readonly SpriteSpec CardShadow = new("card_shadow", 176, 240);
@@ -26,7 +27,10 @@ public static class GameSprites
     public static readonly SpriteSpec Circle = new("circle", 64, 64);
     public static readonly SpriteSpec Ring = new("ring", 128, 128);
 
-    /// <summary>All of them: the card faces in deck order first, then the rest, then the avatars.</summary>
+    /// <summary>The plain face shown where a picture list is empty.</summary>
+    public static readonly SpriteSpec AvatarDefault = new("avatar_default", 160, 160);
+
+    /// <summary>All of them: the card faces in deck order first, then the rest, then the avatars and frames.</summary>
     public static readonly IReadOnlyList<SpriteSpec> All = BuildAll();
 
     public static Vector2 CardSize => CardBack.Size;
@@ -35,6 +39,9 @@ public static class GameSprites
     public static SpriteSpec CardFace(string deckName) => new("card_" + deckName, CardWidth, CardHeight);
 
     public static SpriteSpec Avatar(int index) => new("avatar_" + index, 160, 160);
+
+    /// <summary>A ring that fits around an avatar.</summary>
+    public static SpriteSpec Frame(int index) => new("frame_" + index, 192, 192);
 
     /// <summary>Defines every sprite; one a backend has defined and painted already keeps its handle.</summary>
     public static void Define(SpriteRegistry registry)
@@ -58,6 +65,12 @@ public static class GameSprites
         for (var i = 0; i < AvatarCount; i++)
         {
             all.Add(Avatar(i));
+        }
+
+        all.Add(AvatarDefault);
+        for (var i = 0; i < FrameCount; i++)
+        {
+            all.Add(Frame(i));
         }
 
         return all.ToArray();

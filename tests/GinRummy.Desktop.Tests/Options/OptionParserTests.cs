@@ -11,7 +11,7 @@ public sealed class OptionParserTests
             var (o, error) = OptionParser.Parse(new[]
             {
                 "--seed", "42", "--data-dir", "/tmp/d", "--screenshot", "s.png", "--quit-after=2.5",
-                "--frame-stats", "--font", font, "--window", "960x540", "--mute",
+                "--frame-stats", "--font", font, "--window", "960x540", "--mute", "--bench-reference",
             });
 
             Assert.Null(error);
@@ -25,6 +25,7 @@ public sealed class OptionParserTests
             Assert.Equal(font, o.FontPath);
             Assert.Equal((960, 540), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Mute);
+            Assert.True(o.BenchReference);
         }
         finally
         {

@@ -20,10 +20,13 @@ public sealed class DesktopWindowTests : IDisposable
     public void Screenshot_shows_the_table_at_the_window_size()
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var (code, _, stderr) = DesktopProgram.Run("--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, _, stderr) = DesktopProgram.Run("--mode", "classic", "--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);
+        // Without a sound card the game says so once, and the sound library's own noise stays off the console.
+        Assert.DoesNotContain("ALSA lib", stderr);
+        Assert.True(stderr.Split('\n').Count(l => l.Contains("runs silent")) <= 1);
         var png = PngImage.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours: the window looks flat");
@@ -59,6 +62,22 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(stats.RootElement.GetProperty("cpuMsP50").GetDouble() > 0);
         Assert.True(stats.RootElement.GetProperty("startupMs").GetDouble() > 0);
         Assert.True(stats.RootElement.GetProperty("peakWorkingSetMb").GetDouble() > 0);
+    }
+
+    [WindowFact]
+    public void The_bench_reference_replays_the_busiest_frame_of_the_table_in_a_bare_loop()
+    {
+        var (code, stdout, stderr) = DesktopProgram.Run(
+            "--bench-reference", "--frame-stats", "--seed", "1", "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        var quads = System.Text.RegularExpressions.Regex.Match(stderr, @"busiest, (\d+) quads");
+        Assert.True(quads.Success, "the reference should say which frame it replays");
+        Assert.True(int.Parse(quads.Groups[1].Value) > 52, "the stacked deck alone is 52 quads");
+        using var stats = JsonDocument.Parse(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+        Assert.Equal("bench-reference", stats.RootElement.GetProperty("mode").GetString());
+        Assert.True(stats.RootElement.GetProperty("frames").GetInt32() > 10);
     }
 
     public void Dispose()

@@ -69,21 +69,21 @@ public sealed class LayoffSearchTests
         Assert.Equal("D5", string.Join(" ", d.Select(c => c.Name)));
     }
 
-    private static List<LayoffCard> Cards(string names)
+    private static List<DeckCard> Cards(string names)
     {
-        var cards = new List<LayoffCard>();
+        var cards = new List<DeckCard>();
         foreach (var name in TestCards.Split(names))
         {
-            Assert.True(LayoffCard.TryParse(name, out var card), name);
+            Assert.True(DeckCard.TryParse(name, out var card), name);
             cards.Add(card);
         }
 
         return cards;
     }
 
-    private static List<List<LayoffCard>> Melds(string text) =>
-        text == "-" ? new List<List<LayoffCard>>() : text.Split('|').Select(Cards).ToList();
+    private static List<List<DeckCard>> Melds(string text) =>
+        text == "-" ? new List<List<DeckCard>>() : text.Split('|').Select(Cards).ToList();
 
-    private static string Text(List<List<LayoffCard>> melds) =>
+    private static string Text(List<List<DeckCard>> melds) =>
         melds.Count == 0 ? "-" : string.Join("|", melds.Select(m => string.Join(" ", m.Select(c => c.Name))));
 }

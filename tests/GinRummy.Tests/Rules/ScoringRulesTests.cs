@@ -1,6 +1,7 @@
 using GinRummy.Game;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Rules;
 

@@ -188,9 +188,11 @@ public sealed class CardManager : StaticInstance<CardManager>
             card.StartBack();
             card.Transform.LocalEulerAngles = Vector3.Zero;
             card.SetCanvasOrder(i + 1);
-            card.Transform.MoveLocal(Vector3.Zero, 0.3f).SetDelay(i * 0.03f).OnComplete(CardReturned);
+            card.Transform.MoveLocal(Vector3.Zero, 0.3f).SetDelay(i * 0.03f).OnStart(PlayShuffle).OnComplete(CardReturned);
         }
     }
+
+    private static void PlayShuffle() => AudioManager.Instance?.Play(AudioID.CardShuffle);
 
     private void CardStacked(int total)
     {

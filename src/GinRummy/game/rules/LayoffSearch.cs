@@ -9,7 +9,7 @@ public static class LayoffSearch
     /// <summary>Changes the three lists in place, as the layoffs are made, and appends each layoff to
     /// <paramref name="made"/> in the order it was made, so replaying them in order on the table's own lists
     /// gives the same groups.</summary>
-    public static void LayOff(List<List<LayoffCard>> runs, List<List<LayoffCard>> sets, List<LayoffCard> deadwood,
+    public static void LayOff(List<List<DeckCard>> runs, List<List<DeckCard>> sets, List<DeckCard> deadwood,
         List<Layoff> made)
     {
         for (var r = 0; r < runs.Count; r++)
@@ -81,7 +81,7 @@ public static class LayoffSearch
     }
 
     /// <summary>The first deadwood card of <paramref name="rank"/> in the suit of <paramref name="suitOf"/>.</summary>
-    private static int IndexOf(List<LayoffCard> deadwood, int rank, LayoffCard suitOf)
+    private static int IndexOf(List<DeckCard> deadwood, int rank, DeckCard suitOf)
     {
         for (var i = 0; i < deadwood.Count; i++)
         {

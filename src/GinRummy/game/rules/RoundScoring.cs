@@ -1,4 +1,5 @@
 using GinRummy.Game.Scoring;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Rules;
 

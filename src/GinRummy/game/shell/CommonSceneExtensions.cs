@@ -8,5 +8,6 @@ internal static class CommonSceneExtensions
 {
     internal static readonly Action<Transform>[] All =
     [
+        static parent => AudioBuilder.Build(parent),
     ];
 }

@@ -20,6 +20,8 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
     public List<Func<bool>> BackHandlers { get; } = new();
 
+    protected override void Start() => AudioManager.Instance?.Play(AudioID.BGMusic);
+
     public void ClassicGameStart() => StartMatch(GameMode.Classic);
 
     public void QuickGameStart() => StartMatch(GameMode.Quick);

@@ -1,4 +1,4 @@
-namespace GinRummy.Game;
+namespace GinRummy.Game.Table;
 
 /// <summary>How a round ended.</summary>
 public enum RoundEndType

@@ -1,0 +1,104 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Platform.Haptics;
+
+namespace GinRummy.Framework;
+
+/// <summary>Light, medium and heavy haptic impulses while vibration is allowed, at most one per
+/// <see cref="DelayBetweenVibration"/> milliseconds of game time unless forced.</summary>
+public sealed class VibrationManager : Behaviour
+{
+    /// <summary>Two game times this close (in milliseconds) count as equal, so float rounding cannot let
+    /// an impulse exactly one delay after the last one through.</summary>
+    private const double Tolerance = 1e-3;
+
+    private static VibrationManager? _instance;
+
+    public float DelayBetweenVibration = 100f;
+
+    /// <summary>Game time in milliseconds of the last impulse; -1 before the first.</summary>
+    public float LastVibrationStartedAt = -1f;
+
+    public bool VibrationAllowed = true;
+
+    private bool _duplicate;
+
+    public static VibrationManager? instance => _instance is { IsDestroyed: false } ? _instance : null;
+
+    /// <summary>The device the impulses go to.</summary>
+    public HapticsPlayer Haptics { get; set; } = new();
+
+    public void ToggleVibration(bool state) => VibrationAllowed = state;
+
+    public void ToggleVibration(int state) => VibrationAllowed = state != 0;
+
+    public bool IsVibrationOn() => VibrationAllowed;
+
+    public void PlayHapticLight() => PlaySpaced(HapticImpact.Light);
+
+    public void PlayHapticMedium() => PlaySpaced(HapticImpact.Medium);
+
+    public void PlayHapticHeavy() => PlaySpaced(HapticImpact.Heavy);
+
+    public void PlayHapticLightForced() => PlayForced(HapticImpact.Light);
+
+    public void PlayHapticMediumForced() => PlayForced(HapticImpact.Medium);
+
+    public void PlayHapticHeavyForced() => PlayForced(HapticImpact.Heavy);
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            _duplicate = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this && !_duplicate)
+        {
+            _instance = null;
+        }
+    }
+
+    private static double NowMilliseconds() => Runtime.Current.Clock.Time * 1000.0;
+
+    private void PlaySpaced(HapticImpact impact)
+    {
+        if (!VibrationAllowed)
+        {
+            return;
+        }
+
+        var now = NowMilliseconds();
+        if (LastVibrationStartedAt < 0f)
+        {
+            LastVibrationStartedAt = (float)now;
+        }
+        else if (DelayBetweenVibration >= now - LastVibrationStartedAt - Tolerance)
+        {
+            return;
+        }
+
+        Impulse(impact, now);
+    }
+
+    private void PlayForced(HapticImpact impact)
+    {
+        if (VibrationAllowed)
+        {
+            Impulse(impact, NowMilliseconds());
+        }
+    }
+
+    private void Impulse(HapticImpact impact, double now)
+    {
+        Haptics.PlayImpact(impact);
+        LastVibrationStartedAt = (float)now;
+    }
+}

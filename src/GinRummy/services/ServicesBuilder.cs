@@ -1,0 +1,83 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using GinRummy.Services.Ads;
+using GinRummy.Services.Analytics;
+using GinRummy.Services.Remote;
+using Platform;
+using Platform.Ads;
+using Platform.Threading;
+
+namespace GinRummy.Services;
+
+/// <summary>Builds the services object of the common scene: analytics, remote configuration, ads,
+/// notifications, review and update over the local platform stand-ins.</summary>
+public static class ServicesBuilder
+{
+    public const string AdsDataKey = "ads_data";
+    public const string NotificationDataKey = "notification_data";
+    public const string AbTestDataKey = "ab_test_data";
+    public const string AdsIntervalKey = "ads_interval";
+    public const string AdsAppKeySetting = "ads_app_key";
+
+    /// <summary>Seconds from the ad network's start to the banner request.</summary>
+    public const float BannerAdsShowTime = 2f;
+
+    /// <summary>Adds the services under <paramref name="parent"/> (the scene root when null). The components
+    /// that wait for the first analytics service are added before it, so they have subscribed when it reports
+    /// ready.</summary>
+    public static GameObject Build(Transform? parent = null, PlatformServices? platform = null)
+    {
+        platform ??= new PlatformServices(Runtime.Current.DataDirectory);
+        var go = new GameObject("Services", parent);
+        go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;
+
+        go.AddComponent<AnalyticsManager>();
+
+        var remote = go.AddComponent<RemoteManager>();
+        remote.service = platform.RemoteConfig;
+        remote.mainThread = platform.MainThread;
+        remote.remoteValues.AddRange(
+        [
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.AdsDataType, remoteKey = AdsDataKey },
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.NotificationDataType, remoteKey = NotificationDataKey },
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.AbTestDataType, remoteKey = AbTestDataKey },
+            new RemoteValue { RemoteDataTypeType = RemoteDataType.AdsInterval, remoteKey = AdsIntervalKey },
+        ]);
+        go.AddComponent<RemoteData>();
+        BuildAds(go, platform);
+
+        go.AddComponent<StudioPlayAnalytics>().service = platform.PlayAnalytics;
+        go.AddComponent<StudioCloudSdk>().service = platform.CloudAnalytics;
+        return go;
+    }
+
+    private static void BuildAds(GameObject go, PlatformServices platform)
+    {
+        var catalog = go.AddComponent<HouseAdCatalog>();
+        platform.Ads.ContentSource = catalog.Next;
+        var view = new GameObject("AdOverlay", null, ui: true).AddComponent<AdMediationView>();
+        view.Mediation = platform.Ads;
+
+        var manager = go.AddComponent<IsAdsManager>();
+        manager.mediation = platform.Ads;
+        manager.mainThread = platform.MainThread;
+        manager.bannerAdsShowTime = BannerAdsShowTime;
+        manager.appKey = Runtime.Current.Prefs.GetString(AdsAppKeySetting, AdMediationSettings.DefaultAppKey);
+        manager._bannerAds = Format<IsBannerAds>(go, manager, platform);
+        manager._interstitialAds = Format<IsInterstitialAds>(go, manager, platform);
+        manager._isRewardedAds = Format<IsRewardedAds>(go, manager, platform);
+
+        var system = go.AddComponent<AdsCustomSystem>();
+        system.AdsManager = manager;
+        system.isAdsEnable = true;
+    }
+
+    private static T Format<T>(GameObject go, IsAdsManager manager, PlatformServices platform) where T : AdsInterface, new()
+    {
+        var format = go.AddComponent<T>();
+        format.mediation = platform.Ads;
+        format.mainThread = platform.MainThread;
+        format.adsManager = manager;
+        return format;
+    }
+}

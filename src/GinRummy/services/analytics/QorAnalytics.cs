@@ -1,0 +1,82 @@
+using Engine.Hosting;
+
+namespace GinRummy.Services.Analytics;
+
+/// <summary>The analytics library the services log into; the two service bridges subscribe to
+/// <see cref="OnLogEvent"/>.</summary>
+public static class QorAnalytics
+{
+    public const string FirstOpenKey = "first_open";
+
+    /// <summary>Event add and remove swap the list atomically, so a bridge may subscribe from a worker thread.</summary>
+    public static event QorEventDelegate? OnLogEvent;
+
+    /// <summary>True on the first run: the stored "first_open" is 1, or missing.</summary>
+    public static bool IsFirstOpen
+    {
+        get => Runtime.Current.Prefs.GetInt(FirstOpenKey, 1) == 1;
+        set => Runtime.Current.Prefs.SetInt(FirstOpenKey, value ? 1 : 0);
+    }
+
+    public static void StoreUserData()
+    {
+    }
+
+    public static void LevelStart(int level, int attempt, int? score = null) =>
+        Level("level_start", LevelEventType.Start, level, attempt, score);
+
+    public static void LevelReStart(int level, int attempt, int? score = null) =>
+        Level("level_restart", LevelEventType.Restart, level, attempt, score);
+
+    public static void LevelFail(int level, int attempt, int? score = null) =>
+        Level("level_fail", LevelEventType.Fail, level, attempt, score);
+
+    public static void LevelComplete(int level, int attempt, int? score = null) =>
+        Level("level_complete", LevelEventType.Complete, level, attempt, score);
+
+    public static void LogEvent(string evName, IReadOnlyDictionary<string, object?>? args)
+    {
+        var gameEvent = new QorGameEvent { eventName = evName };
+        if (args != null)
+        {
+            foreach (var (key, value) in args)
+            {
+                gameEvent.eventParams[key] = value;
+            }
+        }
+
+        LogEvent(gameEvent);
+    }
+
+    public static void LogEvent(QorGameEvent gameEvent)
+    {
+        var list = OnLogEvent;
+        if (list == null)
+        {
+            return;
+        }
+
+        foreach (var d in list.GetInvocationList())
+        {
+            try
+            {
+                ((QorEventDelegate)d)(gameEvent);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "An analytics bridge failed");
+            }
+        }
+    }
+
+    internal static void ClearSubscribers() => OnLogEvent = null;
+
+    private static void Level(string name, LevelEventType type, int level, int attempt, int? score)
+    {
+        var gameEvent = new QorGameEvent { eventName = name, eventType = EventType.Level, levelEventType = type };
+        gameEvent.AddParam(EventParams.levelNum, level, false);
+        gameEvent.AddParam(EventParams.levelAttempt, attempt, false);
+        gameEvent.AddParam(EventParams.userScore, score, false);
+        LogEvent(gameEvent);
+    }
+}

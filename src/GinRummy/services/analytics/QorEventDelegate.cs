@@ -1,0 +1,3 @@
+namespace GinRummy.Services.Analytics;
+
+public delegate void QorEventDelegate(QorGameEvent gameEvent);

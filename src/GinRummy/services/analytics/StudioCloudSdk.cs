@@ -1,0 +1,103 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Platform.Analytics;
+
+namespace GinRummy.Services.Analytics;
+
+/// <summary>Forwards analytics events to the first analytics service once its start-up check has passed.
+/// The check finishes on a worker thread; what runs there only writes a flag, raises the ready event and
+/// subscribes, all of which are safe off the main thread.</summary>
+public sealed class StudioCloudSdk : Behaviour
+{
+    private volatile bool _isInitialized;
+
+    public CloudAnalyticsService? service;
+
+    public bool IsInitialized => _isInitialized;
+
+    /// <summary>Completes when the start-up check has been handled (tests wait on it).</summary>
+    internal Task? Initialization { get; private set; }
+
+    protected override void Start() => OnInitialize();
+
+    protected override void OnDestroy()
+    {
+        QorAnalytics.OnLogEvent -= QorAnalyticsOnOnLogEvent;
+    }
+
+    private void OnInitialize()
+    {
+        var sdk = service;
+        if (sdk == null)
+        {
+            Log.Error("StudioCloudSdk has no analytics service; events go to the second service only.");
+            return;
+        }
+
+        var analytics = AnalyticsManager.Instance;
+        Initialization = sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            sdk.SetAnalyticsCollectionEnabled(true);
+            var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
+            if (status != DependencyStatus.Available)
+            {
+                Log.Error($"Could not resolve all analytics dependencies: {status}");
+                return;
+            }
+
+            Log.Info("dep" + status);
+            sdk.TouchDefaultApp();
+            sdk.SetLogLevel(LogLevel.Debug);
+            _isInitialized = true;
+            analytics?.RaiseCloudSdkInitialized();
+            if (!IsDestroyed)
+            {
+                QorAnalytics.OnLogEvent += QorAnalyticsOnOnLogEvent;
+            }
+        }, TaskScheduler.Default);
+    }
+
+    internal void QorAnalyticsOnOnLogEvent(QorGameEvent eventData)
+    {
+        Log.Info("is in ," + (_isInitialized ? "True" : "False"));
+        Log.Debug(eventData.eventName);
+        if (!_isInitialized || service == null)
+        {
+            return;
+        }
+
+        service.LogEvent(eventData.eventName, ToParameters(eventData.eventParams));
+    }
+
+    /// <summary>Texts, 64-bit integers and doubles pass; a 32-bit integer becomes 64-bit; absent values and
+    /// other kinds are left out.</summary>
+    internal static List<AnalyticsParameter> ToParameters(Dictionary<string, object?>? eventParams)
+    {
+        var list = new List<AnalyticsParameter>();
+        if (eventParams == null)
+        {
+            return list;
+        }
+
+        foreach (var (name, value) in eventParams)
+        {
+            switch (value)
+            {
+                case string s:
+                    list.Add(AnalyticsParameter.Text(name, s));
+                    break;
+                case long l:
+                    list.Add(AnalyticsParameter.Long(name, l));
+                    break;
+                case double d:
+                    list.Add(AnalyticsParameter.Double(name, d));
+                    break;
+                case int i:
+                    list.Add(AnalyticsParameter.Long(name, i));
+                    break;
+            }
+        }
+
+        return list;
+    }
+}

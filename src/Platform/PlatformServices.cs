@@ -1,0 +1,34 @@
+using Platform.Ads;
+using Platform.Analytics;
+using Platform.Remote;
+using Platform.Threading;
+
+namespace Platform;
+
+/// <summary>The local stand-ins for the phone services, made once per run over one data directory, with
+/// the queue their callbacks reach the main thread through.</summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(string dataDirectory)
+    {
+        AnalyticsFile = new AnalyticsFile(dataDirectory);
+        CloudAnalytics = new CloudAnalyticsService(AnalyticsFile);
+        PlayAnalytics = new PlayAnalyticsService(AnalyticsFile);
+        RemoteConfig = new RemoteConfigService(dataDirectory);
+        Ads = new AdMediation(AdSettings);
+    }
+
+    public AdMediationSettings AdSettings { get; } = new();
+
+    public AdMediation Ads { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public AnalyticsFile AnalyticsFile { get; }
+
+    public CloudAnalyticsService CloudAnalytics { get; }
+
+    public PlayAnalyticsService PlayAnalytics { get; }
+
+    public RemoteConfigService RemoteConfig { get; }
+}

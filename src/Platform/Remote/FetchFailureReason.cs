@@ -1,0 +1,8 @@
+namespace Platform.Remote;
+
+public enum FetchFailureReason
+{
+    Invalid,
+    Throttled,
+    Error,
+}

@@ -1,0 +1,124 @@
+using GinRummy.Services;
+using GinRummy.Services.Analytics;
+using Platform.Analytics;
+
+namespace GinRummy.Tests.Services;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly TestServices _services = new();
+    private readonly List<QorGameEvent> _events = new();
+
+    public AnalyticsTests() => QorAnalytics.OnLogEvent += _events.Add;
+
+    public void Dispose() => _services.Dispose();
+
+    [Fact]
+    public void Event_parameters_follow_the_library_rules()
+    {
+        QorAnalytics.LevelComplete(3, 2);
+        QorAnalytics.LevelStart(1, 1, 40);
+        QorAnalytics.LogEvent("plain", null);
+        var e = new QorGameEvent();
+        e.AddParam("k", "first", false);
+        e.AddParam("k", "second", false);
+        e.AddParam("absent", null, true);
+
+        Assert.Equal(["levelNum", "levelAttempt"], _events[0].eventParams.Keys);
+        Assert.Equal((EventType.Level, LevelEventType.Complete, "level_complete"),
+            (_events[0].eventType, _events[0].levelEventType, _events[0].eventName));
+        Assert.Equal(40, _events[1].eventParams["userScore"]);
+        Assert.Empty(_events[2].eventParams);
+        Assert.Equal("first", Assert.Single(e.eventParams).Value);
+    }
+
+    [Fact]
+    public void The_first_service_gets_texts_longs_and_doubles_only()
+    {
+        var map = new Dictionary<string, object?>
+        {
+            ["count"] = 7, ["flag"] = true, ["value"] = null, ["ltv"] = 0.25, ["source"] = "house", ["big"] = 5L,
+            ["ratio"] = 0.5f,
+        };
+
+        var parameters = StudioCloudSdk.ToParameters(map);
+
+        Assert.Equal(
+        [
+            AnalyticsParameter.Long("count", 7L), AnalyticsParameter.Double("ltv", 0.25),
+            AnalyticsParameter.Text("source", "house"), AnalyticsParameter.Long("big", 5L),
+        ], parameters);
+    }
+
+    [Fact]
+    public void First_open_reads_true_until_stored_otherwise()
+    {
+        Assert.True(QorAnalytics.IsFirstOpen);
+
+        QorAnalytics.IsFirstOpen = false;
+
+        Assert.False(QorAnalytics.IsFirstOpen);
+        Assert.Equal(0, _services.Host.Runtime.Prefs.GetInt("first_open", -1));
+    }
+
+    [Fact]
+    public void Hub_events_reach_both_services_in_the_analytics_file()
+    {
+        _services.Build();
+        var cloud = _services.Get<StudioCloudSdk>();
+        Assert.True(_services.WaitFor(() => cloud.IsInitialized));
+
+        StudioHelper.LogEvent("Match_End", string.Empty);
+        StudioHelper.LevelProgression(LevelProgressionType.LevelStart, 2, 1, 99);
+        StudioHelper.LevelProgression(LevelProgressionType.LevelRestart, 2, 1, 99);
+
+        var lines = _services.AnalyticsLines();
+        Assert.Equal(
+        [
+            ("play", "match_end"), ("cloud", "match_end"), ("play", "progression_start"), ("cloud", "level_start"),
+        ], lines.Select(l => (l.Service, l.Name)));
+        Assert.Equal("", lines[1].Parameters.GetProperty("data").GetString());
+        Assert.Equal("2", lines[2].Parameters.GetProperty("progression").GetString());
+        Assert.Equal(2, lines[3].Parameters.GetProperty("levelNum").GetInt64());
+        Assert.False(lines[3].Parameters.TryGetProperty("userScore", out _));
+    }
+
+    [Fact]
+    public void The_ready_event_comes_from_a_worker_thread_and_the_records_arrive_on_the_main_thread()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        _services.Build();
+        int? readyThread = null;
+        var recordThreads = new List<int>();
+        AnalyticsManager.Instance!.OnCloudSdkInitialized += () => readyThread = Environment.CurrentManagedThreadId;
+        StudioHelper.OnRemoteAdsDataLoad += _ => recordThreads.Add(Environment.CurrentManagedThreadId);
+        StudioHelper.OnRemoteNotificationDataLoad += _ => recordThreads.Add(Environment.CurrentManagedThreadId);
+
+        Assert.True(_services.WaitFor(() => recordThreads.Count == 2));
+
+        Assert.NotNull(readyThread);
+        Assert.NotEqual(main, readyThread);
+        Assert.All(recordThreads, t => Assert.Equal(main, t));
+        Assert.True(_services.Get<StudioCloudSdk>().IsInitialized);
+    }
+
+    [Fact]
+    public void A_failed_start_check_leaves_the_first_service_and_remote_config_off()
+    {
+        _services.Platform.CloudAnalytics.CheckResult = DependencyStatus.UnavailableMissing;
+        var delivered = false;
+        StudioHelper.OnRemoteAdsDataLoad += _ => delivered = true;
+        _services.Build();
+        _services.Host.Step();
+        var cloud = _services.Get<StudioCloudSdk>();
+        Assert.True(_services.WaitFor(() => cloud.Initialization!.IsCompleted));
+
+        StudioHelper.LogEvent("Go_To_Lobby", string.Empty);
+        _services.Host.Step(1f);
+
+        Assert.False(cloud.IsInitialized);
+        Assert.False(delivered);
+        Assert.True(_services.Logged("Could not resolve all analytics dependencies: UnavailableMissing"));
+        Assert.Equal([("play", "go_to_lobby")], _services.AnalyticsLines().Select(l => (l.Service, l.Name)));
+    }
+}
