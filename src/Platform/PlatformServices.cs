@@ -1,6 +1,8 @@
 using Platform.Ads;
 using Platform.Analytics;
+using Platform.Notifications;
 using Platform.Remote;
+using Platform.Store;
 using Platform.Threading;
 
 namespace Platform;
@@ -21,6 +23,14 @@ public sealed class PlatformServices
     public AdMediationSettings AdSettings { get; } = new();
 
     public AdMediation Ads { get; }
+
+    public LocalNotificationService Notifications { get; } = new();
+
+    public PushMessagingService Push { get; } = new();
+
+    public ReviewService Review { get; } = new();
+
+    public UpdateService Update { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
 

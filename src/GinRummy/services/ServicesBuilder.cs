@@ -2,7 +2,9 @@ using Engine.Hosting;
 using Engine.Scenes;
 using GinRummy.Services.Ads;
 using GinRummy.Services.Analytics;
+using GinRummy.Services.Notifications;
 using GinRummy.Services.Remote;
+using GinRummy.Services.Store;
 using Platform;
 using Platform.Ads;
 using Platform.Threading;
@@ -45,6 +47,10 @@ public static class ServicesBuilder
         ]);
         go.AddComponent<RemoteData>();
         BuildAds(go, platform);
+        go.AddComponent<NotificationManager>().service = platform.Notifications;
+        go.AddComponent<CloudPushNotification>().service = platform.Push;
+        go.AddComponent<StoreReviewManager>()._reviewManager = platform.Review;
+        go.AddComponent<StoreInAppUpdateManager>().appUpdateManager = platform.Update;
 
         go.AddComponent<StudioPlayAnalytics>().service = platform.PlayAnalytics;
         go.AddComponent<StudioCloudSdk>().service = platform.CloudAnalytics;

@@ -26,6 +26,9 @@ public class ProfileFixture : IDisposable
 
     public ProfileMenu Menu => Manager.profileMenu!;
 
+    /// <summary>The lobby's button that opens the menu.</summary>
+    public GameObject? MenuButton { get; private set; }
+
     public string RecordPath => Path.Combine(_dataDir, "records", ProfileManager.PlayerProfileKey + ".json");
 
     public string RecordsFolder => Path.Combine(_dataDir, "records");
@@ -46,7 +49,8 @@ public class ProfileFixture : IDisposable
             new GameObject("DelayAction").AddComponent<DelayAction>();
             var root = new GameObject("Canvas", ui: true);
             root.AddComponent<Canvas>();
-            var manager = new ProfileBuilder().Build(root.Transform);
+            var manager = ProfileBuilder.Build(root.Transform);
+            MenuButton = ProfileBuilder.BuildMenuButton(root.Transform, new System.Numerics.Vector2(400f, 800f));
             beforeStart?.Invoke(manager);
         });
         Runtime.Scenes.LoadSceneNow(SceneName);

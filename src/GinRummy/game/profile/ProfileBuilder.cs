@@ -12,7 +12,7 @@ namespace GinRummy.Game.Profile;
 /// <summary>Builds the player profile into the long-lived scene: the item lists (the painted faces, split
 /// by gender, and the frames), the <see cref="ProfileManager"/>, the hidden profile menu over the whole
 /// canvas, and the <see cref="ProfileNameGenerator"/> with the same faces. <see cref="BuildMenuButton"/> makes the lobby's button that opens it.</summary>
-public sealed class ProfileBuilder
+public static class ProfileBuilder
 {
     /// <summary>Above the lobby and the table, below transitions.</summary>
     public const int MenuSortingOrder = 60;
@@ -28,10 +28,10 @@ public sealed class ProfileBuilder
     public static IEnumerable<SpriteSpec> FemaleAvatars() =>
         Enumerable.Range(GameSprites.AvatarCount / 2, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
-    public ProfileManager Build(Transform parent)
+    public static ProfileManager Build(Transform parent)
     {
         GameSprites.Define(Runtime.Current.Sprites);
-        var menu = BuildMenu(parent, out var cellTemplate);
+        var menu = BuildMenu(out var cellTemplate);
         var go = new GameObject("ProfileManager", parent);
         go.SetActive(false);
         var manager = go.AddComponent<ProfileManager>();
@@ -55,7 +55,7 @@ public sealed class ProfileBuilder
         var go = Child("PlayerUiProfile", parent, new Vector2(180f, 180f), position);
         AddImage(go, GameSprites.Circle, Color.White, raycast: true);
         var picture = AddImage(Child("Avatar", go.Transform, new Vector2(164f, 164f), Vector2.Zero), null, Color.White);
-        var label = AddText(Child("Name", go.Transform, new Vector2(360f, 60f), new Vector2(0f, -125f)), string.Empty, 40f, Color.White);
+        var label = AddText(Child("Name", go.Transform, new Vector2(240f, 60f), new Vector2(0f, -125f)), string.Empty, 40f, Color.White);
         var tracker = go.AddComponent<PlayerProfileTracker>();
         tracker.Flag = picture;
         tracker.nameText = label;
@@ -104,12 +104,11 @@ public sealed class ProfileBuilder
         }
     }
 
-    private static ProfileMenu BuildMenu(Transform parent, out GameObject cellTemplate)
+    private static ProfileMenu BuildMenu(out GameObject cellTemplate)
     {
-        var root = Child("ProfileMenu", parent, Canvas.ReferenceResolution, Vector2.Zero);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = MenuSortingOrder;
+        // A root canvas of its own, so it covers the whole window whatever it is built beside.
+        var root = new GameObject("ProfileMenu", null, ui: true);
+        root.AddComponent<Canvas>().SortingOrder = MenuSortingOrder;
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -213,10 +212,11 @@ public sealed class ProfileBuilder
         var cell = go.AddComponent<ProfileItem>();
         // A faint disc marks the cell and takes its taps.
         AddImage(go, GameSprites.Circle, new Color(1f, 1f, 1f, 0.08f), raycast: true);
-        cell.backgroundImage = AddImage(Child("Background", go.Transform, new Vector2(210f, 210f), Vector2.Zero), GameSprites.Circle, Gold);
+        // Light, so it shows behind a gold frame too.
+        cell.backgroundImage = AddImage(Child("Background", go.Transform, new Vector2(210f, 210f), Vector2.Zero), GameSprites.Circle, new Color(1f, 1f, 1f, 0.35f));
         cell.iconImage = AddImage(Child("Icon", go.Transform, new Vector2(176f, 176f), Vector2.Zero), null, Color.White);
-        var used = Child("Used", go.Transform, new Vector2(206f, 206f), Vector2.Zero);
-        cell.usedImage = AddImage(used, GameSprites.Ring, Color.FromHex("#4CE07A"));
+        var used = Child("Used", go.Transform, new Vector2(64f, 64f), new Vector2(70f, -70f));
+        cell.usedImage = AddImage(used, GameSprites.CheckMark, Color.White);
         used.SetActive(false);
         cell.button = go.AddComponent<Button>();
         return go;

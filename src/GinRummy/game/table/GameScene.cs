@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Shell;
 using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Table;
@@ -18,6 +19,9 @@ public sealed class GameScene
     public static readonly Vector2 CardSize = GameSprites.CardSize;
     public static readonly Vector2 StockPosition = new(-110f, 180f);
     public static readonly Vector2 DiscardPosition = new(110f, 180f);
+
+    /// <summary>The settings gear, in the top right corner.</summary>
+    public static readonly Vector2 SettingsGearPosition = new(460f, 880f);
 
     /// <summary>One band colour per meld of a hand, runs first.</summary>
     private static Color[] BandColors() =>
@@ -40,6 +44,9 @@ public sealed class GameScene
         var stock = BuildStock(root.Transform);
         var discard = BuildDiscard(root.Transform);
         BuildCardManager(root.Transform, stock, discard);
+        ProfileBadgeBuilder.Build(root.Transform);
+        SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
+        GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         Shell.ShellTableBuilder.Build(root.Transform);
     }
 
@@ -158,7 +165,7 @@ public sealed class GameScene
         return glow;
     }
 
-    private static Canvas OwnCanvas(GameObject go, int order)
+    internal static Canvas OwnCanvas(GameObject go, int order)
     {
         var canvas = go.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
@@ -166,7 +173,7 @@ public sealed class GameScene
         return canvas;
     }
 
-    private static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
+    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var go = new GameObject(name, parent, ui: true);
         var rt = go.RectTransform;
@@ -175,12 +182,12 @@ public sealed class GameScene
         return go;
     }
 
-    private static Image AddImage(GameObject go, SpriteSpec sprite)
+    internal static Image AddImage(GameObject go, SpriteSpec sprite)
     {
         var image = go.AddComponent<Image>();
         image.Sprite = SpriteOf(sprite);
         return image;
     }
 
-    private static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    internal static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }
