@@ -7,7 +7,6 @@ using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Sound;
 using GinRummy.Framework;
 using GinRummy.Game.Shell;
-using GinRummy.Game.Table;
 
 namespace GinRummy.Desktop;
 
@@ -55,12 +54,8 @@ public sealed class DesktopApp
         backend.LoadSprites(art);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        var common = new GameObject("Audio");
-        runtime.Scenes.DontDestroyOnLoad(common);
-        var audio = AudioBuilder.Build(common.Transform);
-        new GameScene { TurnSeconds = _options.TurnSeconds }.Register(runtime.Scenes);
-        runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        audio.Play(AudioID.BGMusic);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
+        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
 
         if (_options.BenchReference)
         {

@@ -53,6 +53,7 @@ public sealed class GameScene
         SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
+        Shell.ShellTableBuilder.Build(root.Transform);
     }
 
     private static CardStackPile BuildStock(Transform parent)
