@@ -74,7 +74,7 @@ public static class ScoreBoardBuilder
         GameScene.OwnCanvas(go, TextSortingOrder);
         var texts = go.AddComponent<ScoreTexts>();
 
-        var template = Label(go.Transform, "FloatingText", new Vector2(320f, 90f), Vector2.Zero, 60f, Gold);
+        var template = Label(go.Transform, "FloatingText", new Vector2(360f, 110f), Vector2.Zero, 76f, Gold);
         template.GameObject.SetActive(false);
         texts.template = template;
 
