@@ -47,6 +47,7 @@ public sealed class GameScene
         ProfileBadgeBuilder.Build(root.Transform);
         SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
         GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        Shell.ShellTableBuilder.Build(root.Transform);
     }
 
     private static CardStackPile BuildStock(Transform parent)
