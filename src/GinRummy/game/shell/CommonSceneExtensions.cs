@@ -10,5 +10,6 @@ internal static class CommonSceneExtensions
     [
         static parent => AudioBuilder.Build(parent),
         static parent => Services.ServicesBuilder.Build(parent),
+        static parent => Profile.ProfileBuilder.Build(parent),
     ];
 }
