@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Shell;
 using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Table;
@@ -18,6 +19,9 @@ public sealed class GameScene
     public static readonly Vector2 CardSize = GameSprites.CardSize;
     public static readonly Vector2 StockPosition = new(-110f, 180f);
     public static readonly Vector2 DiscardPosition = new(110f, 180f);
+
+    /// <summary>The settings gear, in the top right corner.</summary>
+    public static readonly Vector2 SettingsGearPosition = new(460f, 880f);
 
     /// <summary>One band colour per meld of a hand, runs first.</summary>
     private static Color[] BandColors() =>
@@ -41,6 +45,7 @@ public sealed class GameScene
         var discard = BuildDiscard(root.Transform);
         BuildCardManager(root.Transform, stock, discard);
         ProfileBadgeBuilder.Build(root.Transform);
+        SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
     }
 
     private static CardStackPile BuildStock(Transform parent)
