@@ -9,6 +9,7 @@ using GinRummy.Desktop.Sound;
 using GinRummy.Framework;
 using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
+using GinRummy.Services;
 
 namespace GinRummy.Desktop;
 
@@ -59,6 +60,7 @@ public sealed class DesktopApp
         var common = new GameObject("Audio");
         runtime.Scenes.DontDestroyOnLoad(common);
         var audio = AudioBuilder.Build(common.Transform);
+        ServicesBuilder.Build(common.Transform);
         new GameScene().Register(runtime.Scenes);
         PreviewScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(GameScene.SceneName);

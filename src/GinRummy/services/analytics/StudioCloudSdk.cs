@@ -59,7 +59,7 @@ public sealed class StudioCloudSdk : Behaviour
 
     internal void QorAnalyticsOnOnLogEvent(QorGameEvent eventData)
     {
-        Log.Info("is in ," + (_isInitialized ? "True" : "False"));
+        Log.Debug("is in ," + (_isInitialized ? "True" : "False"));
         Log.Debug(eventData.eventName);
         if (!_isInitialized || service == null)
         {
