@@ -59,6 +59,13 @@ public sealed class StudioCloudSdk : Behaviour
 
     internal void QorAnalyticsOnOnLogEvent(QorGameEvent eventData)
     {
+        // A subscription made on the worker thread just as the scene went away is dropped here.
+        if (IsDestroyed)
+        {
+            QorAnalytics.OnLogEvent -= QorAnalyticsOnOnLogEvent;
+            return;
+        }
+
         Log.Debug("is in ," + (_isInitialized ? "True" : "False"));
         Log.Debug(eventData.eventName);
         if (!_isInitialized || service == null)
