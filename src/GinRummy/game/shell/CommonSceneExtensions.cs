@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
@@ -11,5 +12,6 @@ internal static class CommonSceneExtensions
         static parent => AudioBuilder.Build(parent),
         static parent => Services.ServicesBuilder.Build(parent),
         static parent => Profile.ProfileBuilder.Build(parent),
+        static parent => ServicesBuilder.Build(parent),
     ];
 }
