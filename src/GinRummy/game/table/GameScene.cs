@@ -165,7 +165,7 @@ public sealed class GameScene
         return glow;
     }
 
-    internal static Canvas OwnCanvas(GameObject go, int order)
+    private static Canvas OwnCanvas(GameObject go, int order)
     {
         var canvas = go.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
@@ -173,7 +173,7 @@ public sealed class GameScene
         return canvas;
     }
 
-    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
+    private static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var go = new GameObject(name, parent, ui: true);
         var rt = go.RectTransform;
@@ -182,12 +182,12 @@ public sealed class GameScene
         return go;
     }
 
-    internal static Image AddImage(GameObject go, SpriteSpec sprite)
+    private static Image AddImage(GameObject go, SpriteSpec sprite)
     {
         var image = go.AddComponent<Image>();
         image.Sprite = SpriteOf(sprite);
         return image;
     }
 
-    internal static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    private static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }
