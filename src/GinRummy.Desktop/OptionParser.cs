@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Game;
 
 namespace GinRummy.Desktop;
 
@@ -20,6 +21,7 @@ public static class OptionParser
           --window WxH        open the window at this size in pixels (default 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit
           --mute              start with all sound silenced
+          --mode classic|quick  start a match in that mode at once, skipping the lobby
           --help              show this help
         """;
 
@@ -68,6 +70,7 @@ public static class OptionParser
                     "--window" => ParseWindow(o, arg, Value()),
                     "--export-art" => o with { ExportArtDirectory = NonEmpty(arg, Value()) },
                     "--mute" => Flag(o with { Mute = true }, arg, inline),
+                    "--mode" => o with { Mode = ParseMode(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -93,6 +96,13 @@ public static class OptionParser
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0
             ? s
             : throw new OptionException($"{arg} needs a positive number of seconds, not '{value}'.");
+
+    private static GameMode ParseMode(string arg, string value) => value.ToLowerInvariant() switch
+    {
+        "classic" => GameMode.Classic,
+        "quick" => GameMode.Quick,
+        _ => throw new OptionException($"{arg} needs classic or quick, not '{value}'."),
+    };
 
     private static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;

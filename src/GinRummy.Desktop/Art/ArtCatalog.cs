@@ -48,6 +48,7 @@ public sealed class ArtCatalog
         }
 
         Add(GameSprites.AvatarDefault, FramePainter.PaintPlaceholder);
+        Add(GameSprites.CheckMark, FramePainter.PaintCheckMark);
         for (var i = 0; i < GameSprites.FrameCount; i++)
         {
             var index = i;

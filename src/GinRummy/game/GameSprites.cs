@@ -38,6 +38,9 @@ public static class GameSprites
     /// <summary>The plain face shown where a picture list is empty.</summary>
     public static readonly SpriteSpec AvatarDefault = new("avatar_default", 160, 160);
 
+    /// <summary>A green disc with a white tick: the item in use.</summary>
+    public static readonly SpriteSpec CheckMark = new("check_mark", 64, 64);
+
     /// <summary>All of them: the card faces in deck order first, then the rest, then the avatars and frames.</summary>
     public static readonly IReadOnlyList<SpriteSpec> All = BuildAll();
 
@@ -77,6 +80,7 @@ public static class GameSprites
         }
 
         all.Add(AvatarDefault);
+        all.Add(CheckMark);
         for (var i = 0; i < FrameCount; i++)
         {
             all.Add(Frame(i));

@@ -20,7 +20,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void Screenshot_shows_the_table_at_the_window_size()
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var (code, _, stderr) = DesktopProgram.Run("--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, _, stderr) = DesktopProgram.Run("--mode", "classic", "--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);

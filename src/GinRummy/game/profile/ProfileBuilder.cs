@@ -55,7 +55,7 @@ public static class ProfileBuilder
         var go = Child("PlayerUiProfile", parent, new Vector2(180f, 180f), position);
         AddImage(go, GameSprites.Circle, Color.White, raycast: true);
         var picture = AddImage(Child("Avatar", go.Transform, new Vector2(164f, 164f), Vector2.Zero), null, Color.White);
-        var label = AddText(Child("Name", go.Transform, new Vector2(360f, 60f), new Vector2(0f, -125f)), string.Empty, 40f, Color.White);
+        var label = AddText(Child("Name", go.Transform, new Vector2(240f, 60f), new Vector2(0f, -125f)), string.Empty, 40f, Color.White);
         var tracker = go.AddComponent<PlayerProfileTracker>();
         tracker.Flag = picture;
         tracker.nameText = label;
@@ -212,10 +212,11 @@ public static class ProfileBuilder
         var cell = go.AddComponent<ProfileItem>();
         // A faint disc marks the cell and takes its taps.
         AddImage(go, GameSprites.Circle, new Color(1f, 1f, 1f, 0.08f), raycast: true);
-        cell.backgroundImage = AddImage(Child("Background", go.Transform, new Vector2(210f, 210f), Vector2.Zero), GameSprites.Circle, Gold);
+        // Light, so it shows behind a gold frame too.
+        cell.backgroundImage = AddImage(Child("Background", go.Transform, new Vector2(210f, 210f), Vector2.Zero), GameSprites.Circle, new Color(1f, 1f, 1f, 0.35f));
         cell.iconImage = AddImage(Child("Icon", go.Transform, new Vector2(176f, 176f), Vector2.Zero), null, Color.White);
-        var used = Child("Used", go.Transform, new Vector2(206f, 206f), Vector2.Zero);
-        cell.usedImage = AddImage(used, GameSprites.Ring, Color.FromHex("#4CE07A"));
+        var used = Child("Used", go.Transform, new Vector2(64f, 64f), new Vector2(70f, -70f));
+        cell.usedImage = AddImage(used, GameSprites.CheckMark, Color.White);
         used.SetActive(false);
         cell.button = go.AddComponent<Button>();
         return go;

@@ -46,6 +46,8 @@ public sealed class GameScene
         BuildCardManager(root.Transform, stock, discard);
         ProfileBadgeBuilder.Build(root.Transform);
         SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
+        GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        Shell.ShellTableBuilder.Build(root.Transform);
     }
 
     private static CardStackPile BuildStock(Transform parent)
@@ -163,7 +165,7 @@ public sealed class GameScene
         return glow;
     }
 
-    private static Canvas OwnCanvas(GameObject go, int order)
+    internal static Canvas OwnCanvas(GameObject go, int order)
     {
         var canvas = go.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
@@ -171,7 +173,7 @@ public sealed class GameScene
         return canvas;
     }
 
-    private static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
+    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var go = new GameObject(name, parent, ui: true);
         var rt = go.RectTransform;
@@ -180,12 +182,12 @@ public sealed class GameScene
         return go;
     }
 
-    private static Image AddImage(GameObject go, SpriteSpec sprite)
+    internal static Image AddImage(GameObject go, SpriteSpec sprite)
     {
         var image = go.AddComponent<Image>();
         image.Sprite = SpriteOf(sprite);
         return image;
     }
 
-    private static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    internal static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }
