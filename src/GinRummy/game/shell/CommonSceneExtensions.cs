@@ -9,5 +9,6 @@ internal static class CommonSceneExtensions
     internal static readonly Action<Transform>[] All =
     [
         static parent => AudioBuilder.Build(parent),
+        static parent => Profile.ProfileBuilder.Build(parent),
     ];
 }

@@ -5,5 +5,6 @@ internal static class LobbyExtensions
 {
     internal static readonly Action<LobbyParts>[] All =
     [
+        Profile.ProfileMenuBuilder.Build,
     ];
 }
