@@ -6,20 +6,15 @@ namespace GinRummy.Framework;
 /// <summary>The framework's settings store: music and effect levels and the haptics switch, kept as one
 /// save record, applied to the audio groups and the haptics gate, and shown on the settings panel. It
 /// reads the record when it starts and whenever the panel opens, and writes it when the panel closes.</summary>
-public sealed class SettingManager : Behaviour
+public sealed class SettingManager : PersistentSingleton<SettingManager>
 {
     /// <summary>A button press turns a level at or below this off; above it, on.</summary>
     public const float OffLevel = 0.1f;
-
-    private static SettingManager? _instance;
 
     public string settingDataKey = "setting_data";
     public SettingData settingData = new();
 
     private SettingMenu? _menu;
-    private bool _duplicate;
-
-    public static SettingManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     /// <summary>Reads the stored record (or stores the defaults when there is none) and applies it.</summary>
     public void LoadData()
@@ -103,25 +98,9 @@ public sealed class SettingManager : Behaviour
 
     public void OnItemValueChange(SettingItemType itemType, float value) => UpdateValue(itemType, value);
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            _duplicate = true;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        _instance = this;
-        if (Transform.Parent == null)
-        {
-            Runtime.Current.Scenes.DontDestroyOnLoad(GameObject);
-        }
-    }
-
     protected override void Start()
     {
-        if (_duplicate)
+        if (!IsRegistered)
         {
             return;
         }
@@ -138,16 +117,12 @@ public sealed class SettingManager : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_menu != null)
         {
             _menu.OnItemButtonClicked -= OnItemButtonClicked;
             _menu.OnItemValueChange -= OnItemValueChange;
             _menu = null;
-        }
-
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 }

@@ -9,10 +9,8 @@ namespace GinRummy.Framework;
 /// <summary>The framework's settings panel: one row per setting, opened by its settings button and
 /// closed by its close or home button. Opening re-reads the stored settings; closing saves them. Its
 /// animations run in real time, so it works while the game is paused.</summary>
-public sealed class SettingMenu : Behaviour
+public sealed class SettingMenu : StaticInstance<SettingMenu>
 {
-    private static SettingMenu? _instance;
-
     public Button? closeButton;
     public Button? settingButton;
     public Button? homeButton;
@@ -23,8 +21,6 @@ public sealed class SettingMenu : Behaviour
 
     private readonly List<(SettingMenuItem Row, Action Click, Action<float> Change)> _rowListeners = new();
     private bool _wired;
-
-    public static SettingMenu? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     public event Action<SettingItemType>? OnItemButtonClicked;
 
@@ -103,8 +99,6 @@ public sealed class SettingMenu : Behaviour
         return null;
     }
 
-    protected override void Awake() => _instance = this;
-
     protected override void Start()
     {
         settingManager = SettingManager.Instance;
@@ -132,6 +126,7 @@ public sealed class SettingMenu : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         foreach (var (row, click, change) in _rowListeners)
         {
             row.OnButtonClicked -= click;
@@ -144,11 +139,6 @@ public sealed class SettingMenu : Behaviour
             closeButton?.OnClick.RemoveListener(Hide);
             settingButton?.OnClick.RemoveListener(Show);
             homeButton?.OnClick.RemoveListener(OnClickHome);
-        }
-
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 }
