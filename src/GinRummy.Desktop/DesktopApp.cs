@@ -54,7 +54,7 @@ public sealed class DesktopApp
         backend.LoadSprites(art);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        AppScenes.Register(runtime.Scenes, _options.Mode);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
 
         if (_options.BenchReference)

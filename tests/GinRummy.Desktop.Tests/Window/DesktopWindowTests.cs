@@ -53,7 +53,8 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(r < 30 && g < 30 && b < 30, $"column {x} should be letterbox, was ({r},{g},{b})");
         }
 
-        var (fr, fg, fb) = png.At(480, 200);
+        // Left of the piles, where no card flies during the deal.
+        var (fr, fg, fb) = png.At(canvasLeft + 12, 270);
         Assert.True(fg > fr && fg > fb, $"the canvas should show felt, was ({fr},{fg},{fb})");
 
         var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();

@@ -7,10 +7,11 @@ namespace GinRummy.Game.Shell;
 /// which brings up the lobby (or, with a start mode, a match) by itself.</summary>
 public static class AppScenes
 {
-    public static void Register(SceneManager scenes, GameMode? startMode = null)
+    public static void Register(SceneManager scenes, GameMode? startMode = null,
+        float turnSeconds = TableBuilder.DefaultTurnSeconds)
     {
         new CommonScene(startMode).Register(scenes);
         new LobbyScene().Register(scenes);
-        new GameScene().Register(scenes);
+        new GameScene { TurnSeconds = turnSeconds }.Register(scenes);
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
@@ -10,5 +11,6 @@ internal static class CommonSceneExtensions
     [
         static parent => AudioBuilder.Build(parent),
         static parent => Profile.ProfileBuilder.Build(parent),
+        static parent => ServicesBuilder.Build(parent),
     ];
 }
