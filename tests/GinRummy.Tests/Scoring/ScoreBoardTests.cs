@@ -3,13 +3,13 @@ using GinRummy.Game;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
-using Engine.Scenes;
+using GinRummy.Framework;
 
 namespace GinRummy.Tests.Scoring;
 
 public sealed class ScoreBoardTests : IDisposable
 {
-    private readonly ScoringTable _table = new();
+    private ScoringTable _table = new();
 
     public void Dispose() => _table.Dispose();
 
@@ -61,8 +61,8 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.True(_table.LogContains("Same"));
 
         Assert.True(_table.Host.RunUntil(() => _table.Scorer.roundResult == MatchResult.DRAW
-                                             && _table.Scorer.scoreTexts!.popGroup!.Alpha > 0.5f, 10f));
-        Assert.Equal("DRAW", _table.Scorer.scoreTexts!.popText!.Content);
+                                             && _table.Scorer.roundMessage!.popGroup!.Alpha > 0.5f, 10f));
+        Assert.Equal("DRAW", _table.Scorer.roundMessage!.popText!.Content);
         Assert.Equal(0, _table.RoundEnds);
         Assert.True(_table.Host.RunUntil(() => _table.RoundEnds == 1, 5f));
         Assert.Equal(0, _table.Player.totalScore + _table.Opponent.totalScore);
@@ -96,6 +96,7 @@ public sealed class ScoreBoardTests : IDisposable
         Click(menu.playAgain!);
         Click(menu.playAgain!);
         Assert.True(_table.Host.RunUntil(() => oldScorer.IsDestroyed && ScoreBoardManager.Instance != null, 5f));
+        Assert.Equal(GameMode.Classic, GameManager.Instance!.gameMode);
         Assert.Equal(["match_end_1", "match_end", "match_win", "match_restart_classic", "match_restart"],
             _table.Events);
         Assert.Equal(0, ScoreBoardManager.Instance!.TotalRoundPlay);
@@ -104,8 +105,8 @@ public sealed class ScoreBoardTests : IDisposable
     [Fact]
     public void Quick_match_ends_on_a_lost_gin_and_the_lobby_button_leaves_the_table()
     {
-        new GameObject("GameManager").AddComponent<GameManager>().gameMode = GameMode.Quick;
-        _table.Host.Runtime.Scenes.Register(GameOverMenu.LobbySceneName, _ => new GameObject("Lobby"));
+        _table.Dispose();
+        _table = new ScoringTable(GameMode.Quick);
         // The opponent goes gin with HA unmatched; the human lays S8 off on the spade run and still loses:
         // 13 - 1 + 25.
         _table.Deal("H9 D9 C9 S8 DA D2 CK", "S5 S6 S7 HQ DQ CQ C2 C3 C4 HA");
@@ -119,8 +120,8 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.Equal(GameOverMenu.Lose, _table.Menu.gameOverAnimator!.CurrentClip);
 
         Click(_table.Menu.gotoLobby!);
-        Assert.True(_table.Host.RunUntil(
-            () => _table.Host.Runtime.Scenes.GetSceneByName(GameOverMenu.LobbySceneName) != null, 5f));
+        Assert.True(_table.Host.RunUntil(() => _table.Host.Runtime.Scenes.ActiveScene.Name == SceneID.LobbyScene
+                                             && ScoreBoardManager.Instance == null, 5f));
         Assert.Equal(["match_end", "match_lose", "go_to_lobby"], _table.Events);
     }
 

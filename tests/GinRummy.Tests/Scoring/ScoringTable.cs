@@ -5,7 +5,9 @@ using GinRummy.Game;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
 using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
+using GinRummy.Framework;
 using GinRummy.Services;
 
 namespace GinRummy.Tests.Scoring;
@@ -14,20 +16,24 @@ namespace GinRummy.Tests.Scoring;
 /// out face up in melds and deadwood as a round end leaves them.</summary>
 internal sealed class ScoringTable : IDisposable
 {
-    public ScoringTable()
+    public ScoringTable(GameMode mode = GameMode.Classic)
     {
         StudioHelper.ClearSubscribers();
+        AppScenes.Register(Host.Runtime.Scenes, mode);
+        Host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        // The services subscribe as the common scene starts; the table's events are watched from here on.
+        Host.Step();
         StudioHelper.OnLogEvent += (name, _) => Events.Add(name);
-        new GameScene().Register(Host.Runtime.Scenes);
-        Host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        Assert.True(Host.RunUntil(() => CardManager.Instance!.generateCard.Count == 52, 5f));
+        Assert.True(Host.RunUntil(() => CardManager.Instance is { generateCard.Count: 52 } && !SceneLoader.Instance!.IsLoading,
+            10f));
         Scorer = ScoreBoardManager.Instance!;
-        Menu = Host.Runtime.Scenes.ActiveScene.RootObjects.Select(r => r.GetComponentInChildren<GameOverMenu>())
-            .Single(m => m != null)!;
+        Menu = Host.Runtime.Scenes.GetSceneByName(SceneID.GameScene)!.RootObjects
+            .Select(r => r.GetComponentInChildren<GameOverMenu>()).Single(m => m != null)!;
         Player = Side("Player", new Vector3(-420f, -560f, 0f), new Vector3(-300f, -850f, 0f));
         Opponent = Side("Opponent", new Vector3(-420f, 560f, 0f), new Vector3(-300f, 850f, 0f));
         Scorer.OnRoundScoreEnd += () => RoundEnds++;
         Scorer.OnMatchEnd += (result, _, _) => MatchResults.Add(result);
+        Events.Clear();
     }
 
     public HeadlessHost Host { get; } = new();

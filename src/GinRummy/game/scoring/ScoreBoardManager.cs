@@ -33,7 +33,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public Text? playerScoreText;
     public Engine.Scenes.Transform? opponentScoreHolder;
     public Engine.Scenes.Transform? playerScoreHolder;
-    public ScoreTexts? scoreTexts;
+    public RoundMessage? roundMessage;
 
     /// <summary>Where the merged holder pulses before it flies to the winner: the table's centre.</summary>
     public Engine.Scenes.Transform? mergePoint;
@@ -363,7 +363,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
             var bonusText = string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 roundEndType == RoundEndType.GIN ? "+{0} Gin" : "+{0} Round", bonus);
             _roundScore = RoundScoring.Score(roundEndType, playerS, opponentS);
-            scoreTexts?.Drift(player.Position, bonusText, toLeft: true, toUp: true);
+            UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
             var score = _roundScore;
             Tweens.Counter(difference, score, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
             player.Move(mergePoint?.Position ?? Vector3.Zero, 0.3f).OnComplete(() =>
@@ -456,9 +456,9 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     private void ShowDrawMessage(Action endCallback)
     {
-        if (scoreTexts != null)
+        if (roundMessage != null)
         {
-            scoreTexts.Pop("Draw", endCallback);
+            roundMessage.Pop("Draw", endCallback);
         }
         else
         {
@@ -466,11 +466,13 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         }
     }
 
-    private void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
+    /// <summary>A card's points flying to its holder; without the common scene's spawner the count goes on
+    /// at once, without the text.</summary>
+    private static void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
     {
-        if (scoreTexts != null)
+        if (UIItemSpawner.Instance is { } spawner)
         {
-            scoreTexts.Fly(from, to, text, endCallback);
+            spawner.SpawnText(from, to, text, endCallback);
         }
         else
         {
