@@ -14,8 +14,7 @@ public sealed class PreviewSceneTests : IDisposable
 
     public PreviewSceneTests()
     {
-        var glyphs = new GlyphCache((_, _, _) => new PixelBuffer(4, 4), ArtCatalog.NeededText());
-        new ArtCatalog(glyphs).Define(_host.Runtime.Sprites);
+        new ArtCatalog().Define(_host.Runtime.Sprites);
         new GameScene().Register(_host.Runtime.Scenes);
         PreviewScenes.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
