@@ -1,11 +1,12 @@
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using GinRummy.Desktop.Art;
-using GinRummy.Desktop.Preview;
 using GinRummy.Desktop.Sound;
-using GinRummy.Game.Table;
+using GinRummy.Framework;
+using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop;
 
@@ -51,11 +52,8 @@ public sealed class DesktopApp
         backend.Font.ReleaseRasterFonts();
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        new GameScene().Register(runtime.Scenes);
-        PreviewScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
-        SoundLoader.StartMusic(runtime);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
+        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
 
         if (_options.BenchReference)
         {

@@ -1,5 +1,8 @@
+using Platform.Ads;
 using Platform.Analytics;
+using Platform.Notifications;
 using Platform.Remote;
+using Platform.Store;
 using Platform.Threading;
 
 namespace Platform;
@@ -14,7 +17,20 @@ public sealed class PlatformServices
         CloudAnalytics = new CloudAnalyticsService(AnalyticsFile);
         PlayAnalytics = new PlayAnalyticsService(AnalyticsFile);
         RemoteConfig = new RemoteConfigService(dataDirectory);
+        Ads = new AdMediation(AdSettings);
     }
+
+    public AdMediationSettings AdSettings { get; } = new();
+
+    public AdMediation Ads { get; }
+
+    public LocalNotificationService Notifications { get; } = new();
+
+    public PushMessagingService Push { get; } = new();
+
+    public ReviewService Review { get; } = new();
+
+    public UpdateService Update { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
 

@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly SpriteAtlas _atlas = new();
     private readonly FontSet _font;
     private readonly DrawListRenderer _renderer;
+    private readonly IrisShader _iris;
     private int _targetFps = int.MinValue;
     private string? _screenshotPath;
     private bool _disposed;
@@ -40,9 +41,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         if (options.Audio)
         {
-            // raylib's own audio warnings would say the same thing several times over.
+            // raylib's and the sound library's own warnings would say the same thing many times over.
             RL.SetTraceLogLevel(TraceLogLevel.None);
-            RL.InitAudioDevice();
+            AlsaErrorSilencer.Quietly(RL.InitAudioDevice);
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             AudioAvailable = RL.IsAudioDeviceReady();
             if (AudioAvailable)
@@ -56,7 +57,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _font = FontSet.Load(options.FontPath);
-        _renderer = new DrawListRenderer(_atlas, _font);
+        _iris = new IrisShader();
+        _renderer = new DrawListRenderer(_atlas, _font, _iris);
         _atlas.Load(new Dictionary<int, PixelBuffer>());
     }
 
@@ -126,6 +128,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         Stats.BeginFrame();
         runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        runtime.App.SetPaused(RL.IsWindowMinimized());
         var fps = runtime.Clock.TargetFrameRate;
         if (fps != _targetFps)
         {
@@ -167,6 +170,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         _atlas.Dispose();
         _font.Dispose();
+        _iris.Dispose();
         if (AudioAvailable)
         {
             Audio?.Dispose();

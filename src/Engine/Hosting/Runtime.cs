@@ -74,6 +74,9 @@ public sealed class Runtime : IDisposable
 
     public Display Display { get; } = new();
 
+    /// <summary>Pause (window minimized) and quit notices for the app.</summary>
+    public AppLifecycle App { get; } = new();
+
     public SpriteRegistry Sprites { get; } = new();
 
     public UIRenderer Renderer { get; }
@@ -81,6 +84,12 @@ public sealed class Runtime : IDisposable
     public DrawList DrawList { get; } = new();
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the frame loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame, as closing the window does.</summary>
+    public void Quit() => QuitRequested = true;
 
     internal Scheduler Scheduler { get; }
 
@@ -119,6 +128,7 @@ public sealed class Runtime : IDisposable
 
         try
         {
+            App.Quit();
             Scenes.UnloadAll();
             Behaviours.FlushDestroys();
         }

@@ -35,6 +35,13 @@ public sealed class ArtCatalog
         Add(GameSprites.Panel, ShapePainter.Panel);
         Add(GameSprites.Circle, ShapePainter.Disc);
         Add(GameSprites.Ring, ShapePainter.Ring);
+        Add(GameSprites.IconGear, IconPainter.Gear);
+        Add(GameSprites.IconSound, IconPainter.Speaker);
+        Add(GameSprites.IconMusic, IconPainter.Note);
+        Add(GameSprites.IconVibration, IconPainter.Vibration);
+        Add(GameSprites.IconStar, IconPainter.Star);
+        Add(GameSprites.SwitchOn, IconPainter.SwitchOnFace);
+        Add(GameSprites.SwitchOff, IconPainter.SwitchOffFace);
         for (var i = 0; i < GameSprites.AvatarCount; i++)
         {
             var index = i;
@@ -42,6 +49,7 @@ public sealed class ArtCatalog
         }
 
         Add(GameSprites.AvatarDefault, FramePainter.PaintPlaceholder);
+        Add(GameSprites.CheckMark, FramePainter.PaintCheckMark);
         for (var i = 0; i < GameSprites.FrameCount; i++)
         {
             var index = i;

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace GinRummy.Desktop.Art;
 
 /// <summary>Six picture frames, 192 x 192: a ring that fits around a 160-wide avatar, each in its own
-/// metal or colour, some with studs, and the placeholder face shown where a list has no pictures.</summary>
+/// metal or colour, some with studs; the placeholder face shown where a list has no pictures, and the
+/// tick that marks the item in use.</summary>
 public static class FramePainter
 {
     private static readonly (Rgba Light, Rgba Dark, int Studs)[] Styles =
@@ -44,5 +45,16 @@ public static class FramePainter
         p.Fill(q => Sdf.Ellipse(q, new Vector2(80f, 160f), new Vector2(56f, 44f)), figure);
         p.Fill(q => Sdf.Circle(q, new Vector2(80f, 70f), 30f), figure);
         p.ClipTo(q => Sdf.Circle(q, c, 79.5f));
+    }
+
+    /// <summary>A green disc with a white rim and a white tick, 64 x 64.</summary>
+    public static void PaintCheckMark(Painter p)
+    {
+        var c = p.Centre;
+        p.Fill(q => Sdf.Circle(q, c, 31f), Rgba.White);
+        p.Fill(q => Sdf.Circle(q, c, 27f), new Rgba(46, 170, 90));
+        p.Fill(q => MathF.Min(
+            Sdf.Segment(q, new Vector2(19f, 33f), new Vector2(28f, 42f), 3.6f),
+            Sdf.Segment(q, new Vector2(28f, 42f), new Vector2(45f, 23f), 3.6f)), Rgba.White);
     }
 }

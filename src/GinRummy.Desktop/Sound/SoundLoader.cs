@@ -1,7 +1,6 @@
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Raylib.Audio;
-using Engine.Scenes;
 
 namespace GinRummy.Desktop.Sound;
 
@@ -9,8 +8,6 @@ namespace GinRummy.Desktop.Sound;
 /// samples go to the sound device when there is one.</summary>
 public static class SoundLoader
 {
-    public const float MusicVolume = 0.25f;
-
     public static void Define(AudioSystem audio, IReadOnlyList<SynthClip> clips, RaylibAudioBackend? device)
     {
         foreach (var clip in clips)
@@ -20,18 +17,5 @@ public static class SoundLoader
         }
 
         audio.Backend = device;
-    }
-
-    /// <summary>The quiet music loop on an object that outlives scene changes.</summary>
-    public static AudioSource StartMusic(Runtime runtime)
-    {
-        var holder = new GameObject("Music");
-        runtime.Scenes.DontDestroyOnLoad(holder);
-        var music = holder.AddComponent<AudioSource>();
-        music.Clip = runtime.Audio.FindClip(SoundNames.BGMusic);
-        music.Loop = true;
-        music.Volume = MusicVolume;
-        music.Play();
-        return music;
     }
 }

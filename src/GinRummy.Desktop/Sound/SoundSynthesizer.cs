@@ -1,3 +1,5 @@
+using GinRummy.Game.Shell;
+
 namespace GinRummy.Desktop.Sound;
 
 /// <summary>Makes every sound of the game from sines and filtered noise. Card sounds are noise bursts, the
@@ -12,17 +14,19 @@ public static class SoundSynthesizer
 
     public static IReadOnlyList<SynthClip> SynthesizeAll() => new[]
     {
-        Clip(SoundNames.CardFlip, CardFlip()),
-        Clip(SoundNames.CardPlay, CardPlay()),
-        Clip(SoundNames.CardShuffle, CardShuffle()),
-        Clip(SoundNames.BtnSfx, ButtonTap()),
-        Clip(SoundNames.TimerTick, TimerTick()),
-        Clip(SoundNames.Knock, Knock()),
-        Clip(SoundNames.Gin, Gin()),
-        Clip(SoundNames.Win, Win()),
-        Clip(SoundNames.Lose, Lose()),
-        Clip(SoundNames.GameComplete, GameComplete()),
-        new SynthClip(SoundNames.BGMusic, Music().ToPcm(0.6), loops: true),
+        Clip(SoundClips.CardFlip, CardFlip()),
+        Clip(SoundClips.CardPlay, CardPlay()),
+        Clip(SoundClips.CardSlide, CardSlide()),
+        Clip(SoundClips.CardRiffle, CardRiffle()),
+        Clip(SoundClips.ButtonTap, ButtonTap()),
+        Clip(SoundClips.TimerTick, TimerTick()),
+        Clip(SoundClips.TimerWarning, TimerWarning()),
+        Clip(SoundClips.Knock, Knock()),
+        Clip(SoundClips.Gin, Gin()),
+        Clip(SoundClips.Win, Win()),
+        Clip(SoundClips.Lose, Lose()),
+        Clip(SoundClips.GameComplete, GameComplete()),
+        new SynthClip(SoundClips.Music, Music().ToPcm(0.6), loops: true),
     };
 
     private static SynthClip Clip(string name, SampleBuffer mix) => new(name, mix.ToPcm(EffectPeak), loops: false);
@@ -45,9 +49,20 @@ public static class SoundSynthesizer
         return b;
     }
 
+    /// <summary>One card sliding over the felt: a soft swish that rises and falls, ending in a faint tap
+    /// where it lands.</summary>
+    private static SampleBuffer CardSlide()
+    {
+        var b = new SampleBuffer(0.18);
+        var noise = new NoiseSource(29);
+        b.Noise(noise, 0, 0.15, 0.8, 900, 7000, attack: 0.05, release: 0.07);
+        b.Noise(noise, 0.13, 0.05, 0.45, 400, 3000, attack: 0.001, decay: 0.01);
+        return b;
+    }
+
     /// <summary>A riffle: a quick run of soft clicks that swells and fades, over a faint rustle, and the
     /// closing squaring of the deck.</summary>
-    private static SampleBuffer CardShuffle()
+    private static SampleBuffer CardRiffle()
     {
         var b = new SampleBuffer(0.95);
         var noise = new NoiseSource(37);
@@ -76,6 +91,15 @@ public static class SoundSynthesizer
         var b = new SampleBuffer(0.05);
         b.Tone(0, 0.05, 1800, 1.0, attack: 0.001, decay: 0.008);
         b.Noise(new NoiseSource(41), 0, 0.01, 0.3, 2000, 10000, attack: 0.0005, decay: 0.002);
+        return b;
+    }
+
+    /// <summary>Two quick high beeps, the second a step higher, so it reads as "hurry" beside the tick.</summary>
+    private static SampleBuffer TimerWarning()
+    {
+        var b = new SampleBuffer(0.3);
+        b.Tone(0, 0.12, 1320, 0.9, attack: 0.003, decay: 0.05, release: 0.02);
+        b.Tone(0.15, 0.15, 1568, 1.0, attack: 0.003, decay: 0.06, release: 0.03);
         return b;
     }
 

@@ -27,8 +27,19 @@ public static class GameSprites
     public static readonly SpriteSpec Circle = new("circle", 64, 64);
     public static readonly SpriteSpec Ring = new("ring", 128, 128);
 
+    public static readonly SpriteSpec IconGear = new("icon_gear", 96, 96);
+    public static readonly SpriteSpec IconSound = new("icon_sound", 72, 72);
+    public static readonly SpriteSpec IconMusic = new("icon_music", 72, 72);
+    public static readonly SpriteSpec IconVibration = new("icon_vibration", 72, 72);
+    public static readonly SpriteSpec IconStar = new("icon_star", 72, 72);
+    public static readonly SpriteSpec SwitchOn = new("switch_on", 140, 72);
+    public static readonly SpriteSpec SwitchOff = new("switch_off", 140, 72);
+
     /// <summary>The plain face shown where a picture list is empty.</summary>
     public static readonly SpriteSpec AvatarDefault = new("avatar_default", 160, 160);
+
+    /// <summary>A green disc with a white tick: the item in use.</summary>
+    public static readonly SpriteSpec CheckMark = new("check_mark", 64, 64);
 
     /// <summary>All of them: the card faces in deck order first, then the rest, then the avatars and frames.</summary>
     public static readonly IReadOnlyList<SpriteSpec> All = BuildAll();
@@ -61,13 +72,15 @@ public static class GameSprites
         }
 
         all.AddRange([CardBack, CardShadow, CardHighlight, CardLock, CardBand, Felt, PileGlow, PileOverlay,
-            ButtonRound, ButtonPill, Panel, Circle, Ring]);
+            ButtonRound, ButtonPill, Panel, Circle, Ring, IconGear, IconSound, IconMusic, IconVibration, IconStar,
+            SwitchOn, SwitchOff]);
         for (var i = 0; i < AvatarCount; i++)
         {
             all.Add(Avatar(i));
         }
 
         all.Add(AvatarDefault);
+        all.Add(CheckMark);
         for (var i = 0; i < FrameCount; i++)
         {
             all.Add(Frame(i));

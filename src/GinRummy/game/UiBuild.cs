@@ -8,7 +8,8 @@ using Color = Engine.Rendering.Color;
 namespace GinRummy.Game;
 
 /// <summary>Small pieces for scene builders: positioned children, images, labels, sprites by name.
-/// Positions are canvas units from the parent's centre, y up.</summary>
+/// Positions are canvas units from the parent's centre, y up. The game's sprites must be defined first
+/// (<see cref="GameSprites.Define"/>).</summary>
 public static class UiBuild
 {
     public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
@@ -19,12 +20,11 @@ public static class UiBuild
         return go;
     }
 
-    /// <summary>An image of the named sprite, or a flat colour without one.</summary>
-    public static Image AddImage(GameObject go, string? sprite, Color color, bool raycast = false)
+    /// <summary>An image of the sprite, or a flat colour without one.</summary>
+    public static Image AddImage(GameObject go, SpriteSpec? sprite, Color color, bool raycast = false)
     {
         var image = go.AddComponent<Image>();
-        var size = go.RectTransform.SizeDelta;
-        image.Sprite = sprite == null ? null : SpriteOf(sprite, size.X, size.Y);
+        image.Sprite = sprite == null ? null : SpriteOf(sprite.Value);
         image.Color = color;
         image.RaycastTarget = raycast;
         return image;
@@ -42,10 +42,6 @@ public static class UiBuild
         return text;
     }
 
-    /// <summary>The named sprite; defined here with its art size when no backend has painted it yet.</summary>
-    public static Sprite SpriteOf(string name, float width, float height)
-    {
-        var sprites = Runtime.Current.Sprites;
-        return sprites.Find(name) ?? sprites.Define(name, width, height);
-    }
+    /// <summary>The sprite of that name; a missing one is logged as an error.</summary>
+    public static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }

@@ -1,8 +1,12 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Services.Ads;
 using GinRummy.Services.Analytics;
+using GinRummy.Services.Notifications;
 using GinRummy.Services.Remote;
+using GinRummy.Services.Store;
 using Platform;
+using Platform.Ads;
 using Platform.Threading;
 
 namespace GinRummy.Services;
@@ -15,6 +19,10 @@ public static class ServicesBuilder
     public const string NotificationDataKey = "notification_data";
     public const string AbTestDataKey = "ab_test_data";
     public const string AdsIntervalKey = "ads_interval";
+    public const string AdsAppKeySetting = "ads_app_key";
+
+    /// <summary>Seconds from the ad network's start to the banner request.</summary>
+    public const float BannerAdsShowTime = 2f;
 
     /// <summary>Adds the services under <paramref name="parent"/> (the scene root when null). The components
     /// that wait for the first analytics service are added before it, so they have subscribed when it reports
@@ -38,9 +46,52 @@ public static class ServicesBuilder
             new RemoteValue { RemoteDataTypeType = RemoteDataType.AdsInterval, remoteKey = AdsIntervalKey },
         ]);
         go.AddComponent<RemoteData>();
+        BuildAds(go, platform);
+        go.AddComponent<NotificationManager>().service = platform.Notifications;
+        go.AddComponent<CloudPushNotification>().service = platform.Push;
+        go.AddComponent<StoreReviewManager>()._reviewManager = platform.Review;
+        go.AddComponent<StoreInAppUpdateManager>().appUpdateManager = platform.Update;
 
         go.AddComponent<StudioPlayAnalytics>().service = platform.PlayAnalytics;
         go.AddComponent<StudioCloudSdk>().service = platform.CloudAnalytics;
         return go;
+    }
+
+    private static void BuildAds(GameObject go, PlatformServices platform)
+    {
+        var catalog = go.AddComponent<HouseAdCatalog>();
+        platform.Ads.ContentSource = catalog.Next;
+        // Its own root canvas, drawn over every scene, kept in the scene the services live in.
+        var overlay = new GameObject("AdOverlay", null, ui: true);
+        var scenes = Runtime.Current.Scenes;
+        if (go.Scene == scenes.Persistent)
+        {
+            scenes.DontDestroyOnLoad(overlay);
+        }
+
+        var view = overlay.AddComponent<AdMediationView>();
+        view.Mediation = platform.Ads;
+
+        var manager = go.AddComponent<IsAdsManager>();
+        manager.mediation = platform.Ads;
+        manager.mainThread = platform.MainThread;
+        manager.bannerAdsShowTime = BannerAdsShowTime;
+        manager.appKey = Runtime.Current.Prefs.GetString(AdsAppKeySetting, AdMediationSettings.DefaultAppKey);
+        manager._bannerAds = Format<IsBannerAds>(go, manager, platform);
+        manager._interstitialAds = Format<IsInterstitialAds>(go, manager, platform);
+        manager._isRewardedAds = Format<IsRewardedAds>(go, manager, platform);
+
+        var system = go.AddComponent<AdsCustomSystem>();
+        system.AdsManager = manager;
+        system.isAdsEnable = true;
+    }
+
+    private static T Format<T>(GameObject go, IsAdsManager manager, PlatformServices platform) where T : AdsInterface, new()
+    {
+        var format = go.AddComponent<T>();
+        format.mediation = platform.Ads;
+        format.mainThread = platform.MainThread;
+        format.adsManager = manager;
+        return format;
     }
 }

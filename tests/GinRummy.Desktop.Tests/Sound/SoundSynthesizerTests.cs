@@ -1,5 +1,8 @@
 using Engine.Hosting;
+using Engine.Scenes;
 using GinRummy.Desktop.Sound;
+using GinRummy.Framework;
+using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop.Tests.Sound;
 
@@ -16,22 +19,24 @@ public sealed class SoundSynthesizerTests : IClassFixture<SynthesizedSounds>, ID
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(SoundNames.CardFlip, 0.09)]
-    [InlineData(SoundNames.CardPlay, 0.16)]
-    [InlineData(SoundNames.CardShuffle, 0.95)]
-    [InlineData(SoundNames.BtnSfx, 0.08)]
-    [InlineData(SoundNames.TimerTick, 0.05)]
-    [InlineData(SoundNames.Knock, 0.45)]
-    [InlineData(SoundNames.Gin, 1.1)]
-    [InlineData(SoundNames.Win, 1.6)]
-    [InlineData(SoundNames.Lose, 1.4)]
-    [InlineData(SoundNames.GameComplete, 2.2)]
-    [InlineData(SoundNames.BGMusic, SoundSynthesizer.MusicSeconds)]
+    [InlineData(SoundClips.CardFlip, 0.09)]
+    [InlineData(SoundClips.CardPlay, 0.16)]
+    [InlineData(SoundClips.CardSlide, 0.18)]
+    [InlineData(SoundClips.CardRiffle, 0.95)]
+    [InlineData(SoundClips.ButtonTap, 0.08)]
+    [InlineData(SoundClips.TimerTick, 0.05)]
+    [InlineData(SoundClips.TimerWarning, 0.3)]
+    [InlineData(SoundClips.Knock, 0.45)]
+    [InlineData(SoundClips.Gin, 1.1)]
+    [InlineData(SoundClips.Win, 1.6)]
+    [InlineData(SoundClips.Lose, 1.4)]
+    [InlineData(SoundClips.GameComplete, 2.2)]
+    [InlineData(SoundClips.Music, SoundSynthesizer.MusicSeconds)]
     public void Each_sound_has_its_length_is_heard_and_never_clips(string name, double seconds)
     {
         var clip = _sounds[name];
         Assert.Equal((int)Math.Round(seconds * SynthClip.SampleRate), clip.Samples.Length);
-        Assert.Equal(name == SoundNames.BGMusic, clip.Loops);
+        Assert.Equal(name == SoundClips.Music, clip.Loops);
 
         var peak = clip.Samples.Max(s => Math.Abs((int)s));
         var rms = Math.Sqrt(clip.Samples.Average(s => (double)s * s));
@@ -48,7 +53,7 @@ public sealed class SoundSynthesizerTests : IClassFixture<SynthesizedSounds>, ID
     [Fact]
     public void The_music_loop_runs_from_its_end_into_its_start_without_a_jump()
     {
-        var music = _sounds[SoundNames.BGMusic].Samples;
+        var music = _sounds[SoundClips.Music].Samples;
         var largestStep = 0;
         for (var i = 1; i < music.Length; i++)
         {
@@ -68,20 +73,25 @@ public sealed class SoundSynthesizerTests : IClassFixture<SynthesizedSounds>, ID
     }
 
     [Fact]
-    public void Without_a_device_every_sound_is_a_clip_of_its_true_length_and_the_music_loops_quietly()
+    public void Without_a_device_every_sound_of_the_game_plays_its_synthesized_clip_and_the_music_loops()
     {
         var audio = _host.Runtime.Audio;
         SoundLoader.Define(audio, _sounds.Clips, device: null);
         Assert.Null(audio.Backend);
-        foreach (var clip in _sounds.Clips)
+        var manager = AudioBuilder.Build(new GameObject("Common").Transform);
+        _host.Step();
+
+        foreach (var data in manager.AudioDataList)
         {
-            Assert.Equal(clip.Seconds, audio.FindClip(clip.Name)!.Length);
+            var synthesized = _sounds.Clips.SingleOrDefault(c => c.Name == data.AudioClip?.Name);
+            Assert.True(synthesized != null, $"{data.identifier} plays a clip that is not synthesized");
+            Assert.Equal(synthesized.Seconds, data.AudioClip!.Length);
         }
 
-        var music = SoundLoader.StartMusic(_host.Runtime);
+        manager.Play(AudioID.BGMusic);
         _host.Step((float)SoundSynthesizer.MusicSeconds + 1f);
+        var music = manager.GetAudioDataList().Single(d => d.identifier == AudioID.BGMusic).AudioSources[0];
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
-        Assert.Equal(SoundLoader.MusicVolume, music.Volume);
     }
 }

@@ -175,6 +175,8 @@ public sealed class CardManager : StaticInstance<CardManager>
             var card = generateCard[i];
             Tweens.Kill(card.Transform);
             card.cardState = CardState.PILE;
+            // A card lying in the stock takes no input until the deal hands it out.
+            card.SetCardDragDisable();
             card.SetCardShadow(false, true);
             card.CardReset();
             if (cardStackPile?.cardHolder != null)
@@ -188,9 +190,11 @@ public sealed class CardManager : StaticInstance<CardManager>
             card.StartBack();
             card.Transform.LocalEulerAngles = Vector3.Zero;
             card.SetCanvasOrder(i + 1);
-            card.Transform.MoveLocal(Vector3.Zero, 0.3f).SetDelay(i * 0.03f).OnComplete(CardReturned);
+            card.Transform.MoveLocal(Vector3.Zero, 0.3f).SetDelay(i * 0.03f).OnStart(PlayShuffle).OnComplete(CardReturned);
         }
     }
+
+    private static void PlayShuffle() => AudioManager.Instance?.Play(AudioID.CardShuffle);
 
     private void CardStacked(int total)
     {

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scenes;
+using GinRummy.Framework;
 
 namespace GinRummy.Game.Profile;
 
@@ -26,6 +27,29 @@ public sealed class ItemData
         for (var i = 0; i < items.Count; i++)
         {
             items[i] = new ItemInfo(type, i, items[i].resource);
+        }
+    }
+
+    /// <summary>Rebuilds the items from the pictures: for avatars every face, men then women, shuffled;
+    /// for other kinds the pictures in order.</summary>
+    public void Setup()
+    {
+        var pictures = new List<Sprite>();
+        if (type == ItemType.Avatar)
+        {
+            pictures.AddRange(maleResources);
+            pictures.AddRange(femaleResources);
+            pictures.Shuffle();
+        }
+        else
+        {
+            pictures.AddRange(resources);
+        }
+
+        items.Clear();
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            items.Add(new ItemInfo(type, i, pictures[i]));
         }
     }
 

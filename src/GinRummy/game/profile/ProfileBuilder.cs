@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
@@ -9,14 +10,10 @@ using Color = Engine.Rendering.Color;
 namespace GinRummy.Game.Profile;
 
 /// <summary>Builds the player profile into the long-lived scene: the item lists (the painted faces, split
-/// by gender, and the frames), the <see cref="ProfileManager"/> and the hidden profile menu over the whole
-/// canvas. <see cref="BuildMenuButton"/> makes the lobby's button that opens it.</summary>
-public sealed class ProfileBuilder
+/// by gender, and the frames), the <see cref="ProfileManager"/>, the hidden profile menu over the whole
+/// canvas, and the <see cref="ProfileNameGenerator"/> with the same faces.</summary>
+public static class ProfileBuilder
 {
-    public const int AvatarCount = 12;
-    public const int FrameCount = 6;
-    public const string DefaultPictureName = "avatar_default";
-
     /// <summary>Above the lobby and the table, below transitions.</summary>
     public const int MenuSortingOrder = 60;
 
@@ -26,75 +23,78 @@ public sealed class ProfileBuilder
     private static readonly Color Ink = Color.FromHex("#1B2B40");
 
     /// <summary>Men's faces come first among the painted ones, women's after them.</summary>
-    public static IEnumerable<string> MaleAvatarNames() => Enumerable.Range(0, AvatarCount / 2).Select(i => $"avatar_{i}");
+    public static IEnumerable<SpriteSpec> MaleAvatars() => Enumerable.Range(0, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
-    public static IEnumerable<string> FemaleAvatarNames() => Enumerable.Range(AvatarCount / 2, AvatarCount / 2).Select(i => $"avatar_{i}");
+    public static IEnumerable<SpriteSpec> FemaleAvatars() =>
+        Enumerable.Range(GameSprites.AvatarCount / 2, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
-    public ProfileManager Build(Transform parent)
+    public static ProfileManager Build(Transform parent)
     {
-        var menu = BuildMenu(parent, out var cellTemplate);
+        GameSprites.Define(Runtime.Current.Sprites);
+        var menu = BuildMenu(out var cellTemplate);
         var go = new GameObject("ProfileManager", parent);
         go.SetActive(false);
         var manager = go.AddComponent<ProfileManager>();
         manager.profileMenu = menu;
-        manager.defaultPicture = SpriteOf(DefaultPictureName, 160f, 160f);
-        manager.itemData.Add(AvatarData(cellTemplate));
+        manager.defaultPicture = SpriteOf(GameSprites.AvatarDefault);
+        var avatars = AvatarData(cellTemplate);
+        manager.itemData.Add(avatars);
         manager.itemData.Add(FrameData(cellTemplate));
         go.SetActive(true);
-        return manager;
-    }
 
-    /// <summary>The player's avatar and name in a round button that opens the profile menu.</summary>
-    public static GameObject BuildMenuButton(Transform parent, Vector2 position)
-    {
-        var go = Child("PlayerUiProfile", parent, new Vector2(180f, 180f), position);
-        AddImage(go, "circle", Color.White, raycast: true);
-        var picture = AddImage(Child("Avatar", go.Transform, new Vector2(164f, 164f), Vector2.Zero), null, Color.White);
-        var label = AddText(Child("Name", go.Transform, new Vector2(360f, 60f), new Vector2(0f, -125f)), string.Empty, 40f, Color.White);
-        var tracker = go.AddComponent<PlayerProfileTracker>();
-        tracker.Flag = picture;
-        tracker.nameText = label;
-        go.AddComponent<PlayerUiProfile>().actionButton = go.AddComponent<Button>();
-        return go;
+        var generator = new GameObject("ProfileNameGenerator", parent).AddComponent<ProfileNameGenerator>();
+        generator.defaultPicture = manager.defaultPicture;
+        generator.SetFlagSprites(avatars.maleResources, Gender.MALE);
+        generator.SetFlagSprites(avatars.femaleResources, Gender.FEMALE);
+        return manager;
     }
 
     private static ItemData AvatarData(GameObject cellTemplate)
     {
         var data = new ItemData { type = ItemType.Avatar, itemTemplate = cellTemplate };
-        data.maleResources.AddRange(MaleAvatarNames().Select(Avatar));
-        data.femaleResources.AddRange(FemaleAvatarNames().Select(Avatar));
+        data.maleResources.AddRange(Sprites(MaleAvatars()));
+        data.femaleResources.AddRange(Sprites(FemaleAvatars()));
         // Shown alternating, a man then a woman, so both kinds of face are on the first row.
-        for (var i = 0; i < AvatarCount / 2; i++)
+        for (var i = 0; i < Math.Min(data.maleResources.Count, data.femaleResources.Count); i++)
         {
             data.items.Add(new ItemInfo(ItemType.Avatar, 0, data.maleResources[i]));
             data.items.Add(new ItemInfo(ItemType.Avatar, 0, data.femaleResources[i]));
         }
 
-        data.icon = data.items[0].resource;
+        data.icon = data.items.FirstOrDefault().resource;
         return data;
     }
 
     private static ItemData FrameData(GameObject cellTemplate)
     {
         var data = new ItemData { type = ItemType.Frame, itemTemplate = cellTemplate };
-        for (var i = 0; i < FrameCount; i++)
+        data.resources.AddRange(Sprites(Enumerable.Range(0, GameSprites.FrameCount).Select(GameSprites.Frame)));
+        foreach (var frame in data.resources)
         {
-            data.resources.Add(SpriteOf($"frame_{i}", 192f, 192f));
-            data.items.Add(new ItemInfo(ItemType.Frame, 0, data.resources[i]));
+            data.items.Add(new ItemInfo(ItemType.Frame, 0, frame));
         }
 
-        data.icon = data.resources[0];
+        data.icon = data.resources.FirstOrDefault();
         return data;
     }
 
-    private static Sprite Avatar(string name) => SpriteOf(name, 160f, 160f);
-
-    private static ProfileMenu BuildMenu(Transform parent, out GameObject cellTemplate)
+    /// <summary>The sprites found; a missing one is left out (and logged).</summary>
+    private static IEnumerable<Sprite> Sprites(IEnumerable<SpriteSpec> specs)
     {
-        var root = Child("ProfileMenu", parent, Canvas.ReferenceResolution, Vector2.Zero);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = MenuSortingOrder;
+        foreach (var spec in specs)
+        {
+            if (SpriteOf(spec) is { } sprite)
+            {
+                yield return sprite;
+            }
+        }
+    }
+
+    private static ProfileMenu BuildMenu(out GameObject cellTemplate)
+    {
+        // A root canvas of its own, so it covers the whole window whatever it is built beside.
+        var root = new GameObject("ProfileMenu", null, ui: true);
+        root.AddComponent<Canvas>().SortingOrder = MenuSortingOrder;
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -122,7 +122,7 @@ public sealed class ProfileBuilder
     private static Button BuildCloseButton(Transform parent)
     {
         var go = Child("CloseButton", parent, new Vector2(120f, 120f), new Vector2(400f, 690f));
-        AddImage(go, "button_round", Color.FromHex("#E05050"), raycast: true);
+        AddImage(go, GameSprites.ButtonRound, Color.FromHex("#E05050"), raycast: true);
         AddText(Child("Label", go.Transform, new Vector2(120f, 120f), Vector2.Zero), "X", 60f, Color.White);
         return go.AddComponent<Button>();
     }
@@ -137,7 +137,7 @@ public sealed class ProfileBuilder
         header.playerFrameImage.Enabled = false;
 
         var level = Child("Level", go.Transform, new Vector2(84f, 84f), picturePosition + new Vector2(92f, -100f));
-        AddImage(level, "circle", Gold);
+        AddImage(level, GameSprites.Circle, Gold);
         header.levelText = AddText(Child("LevelText", level.Transform, new Vector2(84f, 84f), Vector2.Zero), "1", 44f, Ink);
 
         AddText(Child("NameLabel", go.Transform, new Vector2(560f, 50f), new Vector2(130f, 135f)), "Name", 34f, Muted, TextAlignment.Left);
@@ -173,7 +173,7 @@ public sealed class ProfileBuilder
     {
         var go = Child("TabButton", parent, new Vector2(280f, 100f), Vector2.Zero);
         var tab = go.AddComponent<TabButton>();
-        tab.backgroundImage = AddImage(go, "button_pill", Muted, raycast: true);
+        tab.backgroundImage = AddImage(go, GameSprites.ButtonPill, Muted, raycast: true);
         tab.button = go.AddComponent<Button>();
         tab.nameText = AddText(Child("Name", go.Transform, new Vector2(260f, 90f), Vector2.Zero), string.Empty, 44f, Ink);
         tab.selectedColor = Gold;
@@ -197,11 +197,12 @@ public sealed class ProfileBuilder
         var go = Child("ProfileItem", parent, new Vector2(210f, 210f), Vector2.Zero);
         var cell = go.AddComponent<ProfileItem>();
         // A faint disc marks the cell and takes its taps.
-        AddImage(go, "circle", new Color(1f, 1f, 1f, 0.08f), raycast: true);
-        cell.backgroundImage = AddImage(Child("Background", go.Transform, new Vector2(210f, 210f), Vector2.Zero), "circle", Gold);
+        AddImage(go, GameSprites.Circle, new Color(1f, 1f, 1f, 0.08f), raycast: true);
+        // Light, so it shows behind a gold frame too.
+        cell.backgroundImage = AddImage(Child("Background", go.Transform, new Vector2(210f, 210f), Vector2.Zero), GameSprites.Circle, new Color(1f, 1f, 1f, 0.35f));
         cell.iconImage = AddImage(Child("Icon", go.Transform, new Vector2(176f, 176f), Vector2.Zero), null, Color.White);
-        var used = Child("Used", go.Transform, new Vector2(206f, 206f), Vector2.Zero);
-        cell.usedImage = AddImage(used, "ring", Color.FromHex("#4CE07A"));
+        var used = Child("Used", go.Transform, new Vector2(64f, 64f), new Vector2(70f, -70f));
+        cell.usedImage = AddImage(used, GameSprites.CheckMark, Color.White);
         used.SetActive(false);
         cell.button = go.AddComponent<Button>();
         return go;

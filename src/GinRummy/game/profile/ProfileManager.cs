@@ -1,13 +1,12 @@
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Scenes;
 using GinRummy.Framework;
 
 namespace GinRummy.Game.Profile;
 
 /// <summary>The player's profile: loads it (or makes the default one on first start), applies the menu's
 /// choices and name edits, saves after every change and announces every change to its listeners.</summary>
-public sealed class ProfileManager : Behaviour
+public sealed class ProfileManager : StaticInstance<ProfileManager>
 {
     public const string PlayerProfileKey = "player_profile_8112";
     public const string DefaultPlayerName = "You";
@@ -15,8 +14,6 @@ public sealed class ProfileManager : Behaviour
 
     /// <summary>How long after loading the first refresh announces the profile.</summary>
     private const float FirstRefreshDelay = 0.2f;
-
-    private static ProfileManager? _instance;
 
     public ProfileMenu? profileMenu;
     public ProfileInfo profileInfo = new();
@@ -26,8 +23,6 @@ public sealed class ProfileManager : Behaviour
     public Sprite? defaultPicture;
 
     private UI.ProfileMenu.PlayerProfile? _subscribedHeader;
-
-    public static ProfileManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     /// <summary>Raised after every refresh and every name edit, with the live profile.</summary>
     public event Action<ProfileInfo>? OnProfileInfoUpdateEvent;
@@ -149,17 +144,18 @@ public sealed class ProfileManager : Behaviour
 
     public void SetupXp(int level, int currentXp, int maxXp) => Header?.SetupXp(level, currentXp, maxXp);
 
-    /// <summary>Adds experience; at most one level is gained per call.</summary>
+    /// <summary>Adds experience; at most one level is gained per call. The level-up comes before the
+    /// refresh, so the menu and the listeners never see more XP than a level holds.</summary>
     public void AddXP(int amount)
     {
         profileInfo.CurrentXP += amount;
-        UpdatePlayerProfile();
         if (profileInfo.CurrentXP >= XpPerLevel)
         {
             profileInfo.CurrentXP -= XpPerLevel;
             profileInfo.Level++;
         }
 
+        UpdatePlayerProfile();
         SaveData();
     }
 
@@ -173,7 +169,7 @@ public sealed class ProfileManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        base.Awake();
         foreach (var asset in itemData)
         {
             asset.UpdateItems();
@@ -194,15 +190,11 @@ public sealed class ProfileManager : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_subscribedHeader != null)
         {
             _subscribedHeader.OnPayerNameChanged -= OnPayerNameChanged;
             _subscribedHeader = null;
-        }
-
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 

@@ -1,11 +1,502 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Tweening;
+using Engine.UI;
 using GinRummy.Framework;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Shell;
+using GinRummy.Game.Table;
+using GinRummy.Services;
 
 namespace GinRummy.Game.Scoring;
 
-/// <summary>The round scorer. <see cref="OnRoundScoreEnd"/> starts the next round.</summary>
+/// <summary>The round scorer: after a knock or gin it lets the defender lay off on the knocker's melds (as the
+/// rules core decides), lays both sides out again if anything moved, counts each side's deadwood into its
+/// score holder, merges the holders, awards the round and either starts the next round
+/// (<see cref="OnRoundScoreEnd"/>) or ends the match (<see cref="OnMatchEnd"/>).</summary>
 public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 {
+    public static readonly Vector3 OpponentHolderRest = new(0f, 150f, 0f);
+    public static readonly Vector3 PlayerHolderRest = new(0f, -150f, 0f);
+
+    private const float FadeTime = 0.3f;
+    private const float CardLiftY = 50f;
+    private const float CardLiftStep = 0.08f;
+    private const float MeldGap = 240f;
+
+    public CommonPlayerController? playerController;
+    public CommonPlayerController? opponentController;
+    public CanvasGroup? scoreCanvas;
+    public Text? opponentScoreText;
+    public Text? playerScoreText;
+    public Engine.Scenes.Transform? opponentScoreHolder;
+    public Engine.Scenes.Transform? playerScoreHolder;
+    public RoundMessage? roundMessage;
+
+    /// <summary>Where the merged holder pulses before it flies to the winner: the table's centre.</summary>
+    public Engine.Scenes.Transform? mergePoint;
+    public PlayerType playerType;
+    public RoundEndType roundEndType;
+    public MatchResult roundResult;
+    public MatchResult matchResult;
+
+    private readonly List<DeckCard> _plainDeadwood = new(11);
+    private readonly List<List<DeckCard>> _plainRuns = new(4);
+    private readonly List<List<DeckCard>> _plainSets = new(4);
+    private readonly List<Layoff> _layoffs = new(8);
+    private readonly List<MeldCard> _noMelds = new(0);
+    private int _countsDone;
+    private int _roundScore;
+
     public event Action? OnRoundScoreEnd;
 
+    public event Action<MatchResult, CommonPlayerController, CommonPlayerController>? OnMatchEnd;
+
+    /// <summary>Rounds finished through the score-holder sequence in the current match.</summary>
+    public int TotalRoundPlay { get; private set; }
+
+    /// <summary>The mode the match is played in: the game manager's, Classic without one.</summary>
+    public GameMode Mode => GameManager.Instance?.gameMode ?? GameMode.Classic;
+
     internal void RaiseRoundScoreEnd() => OnRoundScoreEnd?.Invoke();
+
+    protected override void Start() => TotalRoundPlay = 0;
+
+    // ---- Round end: layoffs ----
+
+    /// <summary>The entry point of round-end scoring, once both hands lie face up in melds and deadwood.</summary>
+    public void CardDistributeEnd(PlayerType playerType, RoundEndType roundEndType, CommonPlayerController player,
+        CommonPlayerController opponent)
+    {
+        this.playerType = playerType;
+        this.roundEndType = roundEndType;
+        playerController = player;
+        opponentController = opponent;
+        CheckMeldCards(playerType);
+    }
+
+    public void CheckMeldCards(PlayerType playerType)
+    {
+        if (playerType == PlayerType.Player)
+        {
+            CheckOpponentToPlayerCard();
+        }
+        else
+        {
+            CheckPlayerToOpponentCard();
+        }
+    }
+
+    /// <summary>The human knocked: the opponent's deadwood is laid off on the human's melds.</summary>
+    public void CheckOpponentToPlayerCard() => LayOff(playerController!, opponentController!);
+
+    /// <summary>The computer knocked: the human's deadwood is laid off on the computer's melds.</summary>
+    public void CheckPlayerToOpponentCard() => LayOff(opponentController!, playerController!);
+
+    private void LayOff(CommonPlayerController knocker, CommonPlayerController defender)
+    {
+        var preDead = defender.deadWoodCards.Count;
+        var preRun = CountMeldCard(knocker.runCards);
+        var preSet = CountMeldCard(knocker.setCards);
+        var newRun = CheckRun(knocker.runCards, defender.deadWoodCards);
+        var newSet = CheckSetCard(knocker.setCards, defender.deadWoodCards);
+        ScoreMove(preDead, preRun, preSet, defender.deadWoodCards.Count, newRun, newSet);
+    }
+
+    /// <summary>The number of cards in the melds, each named in the log.</summary>
+    public int CountMeldCard(List<MeldCard> melds)
+    {
+        Log.Debug("===================");
+        var count = 0;
+        foreach (var meld in melds)
+        {
+            foreach (var card in meld.Cards)
+            {
+                Log.Debug(card.cardName);
+                count++;
+            }
+        }
+
+        Log.Debug("===================");
+        return count;
+    }
+
+    /// <summary>Lays deadwood off on the runs (both lists change in place); the runs' card count after.</summary>
+    public int CheckRun(List<MeldCard> runs, List<Card> deadwood)
+    {
+        ApplyLayoffs(runs, _noMelds, deadwood);
+        return CountMeldCard(runs);
+    }
+
+    /// <summary>Lays deadwood off on the sets (both lists change in place); the sets' card count after.</summary>
+    public int CheckSetCard(List<MeldCard> sets, List<Card> deadwood)
+    {
+        ApplyLayoffs(_noMelds, sets, deadwood);
+        return CountMeldCard(sets);
+    }
+
+    /// <summary>Asks the rules core which cards go where, then makes the same moves on the table's lists.</summary>
+    private void ApplyLayoffs(List<MeldCard> runs, List<MeldCard> sets, List<Card> deadwood)
+    {
+        ToPlain(runs, _plainRuns);
+        ToPlain(sets, _plainSets);
+        _plainDeadwood.Clear();
+        foreach (var card in deadwood)
+        {
+            _plainDeadwood.Add(card.ToDeckCard());
+        }
+
+        _layoffs.Clear();
+        LayoffSearch.LayOff(_plainRuns, _plainSets, _plainDeadwood, _layoffs);
+        foreach (var layoff in _layoffs)
+        {
+            var index = IndexOf(deadwood, layoff.Card);
+            if (index < 0)
+            {
+                continue;
+            }
+
+            var card = deadwood[index];
+            deadwood.RemoveAt(index);
+            var meld = (layoff.Kind == MeldKind.Run ? runs : sets)[layoff.MeldIndex].Cards;
+            if (layoff.AtStart)
+            {
+                meld.Insert(0, card);
+            }
+            else
+            {
+                meld.Add(card);
+            }
+        }
+    }
+
+    private static void ToPlain(List<MeldCard> melds, List<List<DeckCard>> into)
+    {
+        into.Clear();
+        foreach (var meld in melds)
+        {
+            var plain = new List<DeckCard>(meld.Cards.Count + 2);
+            foreach (var card in meld.Cards)
+            {
+                plain.Add(card.ToDeckCard());
+            }
+
+            into.Add(plain);
+        }
+    }
+
+    private static int IndexOf(List<Card> cards, DeckCard value)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].ToDeckCard() == value)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // ---- Re-layout and counting ----
+
+    /// <summary>Counts both sides, after laying both out again when something was laid off. The score-holder
+    /// sequence starts once, when the second side's count completes.</summary>
+    public void ScoreMove(int preDead, int preRun, int preSet, int newDead, int newRun, int newSet)
+    {
+        Log.Debug(NumberText.Get(preDead) + " " + NumberText.Get(newDead) + " Score Move " + NumberText.Get(preRun) +
+                  " " + NumberText.Get(preSet) + " " + NumberText.Get(newRun) + " " + NumberText.Get(newSet));
+        _countsDone = 0;
+        var player = playerController!;
+        var opponent = opponentController!;
+        if (preDead == newDead)
+        {
+            Log.Debug("Same");
+            ScoreSetup(opponent.deadWoodCards, opponentScoreHolder, opponentScoreText, CountDone);
+            ScoreSetup(player.deadWoodCards, playerScoreHolder, playerScoreText, CountDone);
+            return;
+        }
+
+        Log.Debug(playerType + " Not Same ");
+        RecheckScoreCardMove(opponent, PlayerType.Opponent, preRun, preSet, newRun, newSet,
+            () => ScoreSetup(opponent.deadWoodCards, opponentScoreHolder, opponentScoreText, CountDone));
+        RecheckScoreCardMove(player, PlayerType.Player, preRun, preSet, newRun, newSet,
+            () => ScoreSetup(player.deadWoodCards, playerScoreHolder, playerScoreText, CountDone));
+    }
+
+    private void CountDone()
+    {
+        if (++_countsDone == 2)
+        {
+            ScoreHolderMove();
+        }
+    }
+
+    /// <summary>Lays one side out again after layoffs. The branch follows the knocker's counts, so both sides
+    /// take the same one: the groups that grew are laid out again and what follows them closes up.</summary>
+    public void RecheckScoreCardMove(CommonPlayerController commonController, PlayerType playerType, int preRun,
+        int preSet, int newRun, int newSet, Action? endCallback)
+    {
+        var c = commonController;
+        if (preRun != newRun)
+        {
+            ScoreLayout.RunAndSetCardMove(c, playerType, c.runCards, 0f, nextX =>
+            {
+                Log.Debug(playerType + " posx " + nextX.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (preSet == newSet)
+                {
+                    var x = c.setCards.Count > 0 ? LastCardX(c.setCards) + MeldGap : nextX;
+                    ScoreLayout.DeadCardMove(c, x, c.deadWoodCards, endCallback);
+                }
+                else
+                {
+                    ScoreLayout.RunAndSetCardMove(c, playerType, c.setCards, nextX,
+                        afterSets => ScoreLayout.DeadCardMove(c, afterSets, c.deadWoodCards, endCallback));
+                }
+            });
+            return;
+        }
+
+        if (preSet != newSet)
+        {
+            var x = c.runCards.Count > 0 ? LastCardX(c.runCards) + MeldGap : 0f;
+            ScoreLayout.RunAndSetCardMove(c, playerType, c.setCards, x,
+                afterSets => ScoreLayout.DeadCardMove(c, afterSets, c.deadWoodCards, endCallback));
+            return;
+        }
+
+        var start = 0f;
+        if (c.runCards.Count > 0)
+        {
+            start = LastCardX(c.runCards) + MeldGap;
+        }
+
+        if (c.setCards.Count > 0)
+        {
+            start = LastCardX(c.setCards) + MeldGap;
+        }
+
+        Log.Debug(playerType + " pox last " + start.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ScoreLayout.DeadCardMove(c, start, c.deadWoodCards, endCallback);
+    }
+
+    private static float LastCardX(List<MeldCard> melds)
+    {
+        var last = melds[^1].Cards;
+        return last.Count > 0 ? last[^1].Transform.LocalPosition.X : 0f;
+    }
+
+    /// <summary>Counts one side's deadwood into its holder: each card lifts in turn and sends its points flying
+    /// to the holder, whose number climbs as they arrive.</summary>
+    public void ScoreSetup(List<Card> cards, Engine.Scenes.Transform? scoreHolder, Text? scoreText, Action? endCallback)
+    {
+        scoreCanvas?.Fade(1f, FadeTime);
+        var n = cards.Count;
+        if (n == 0)
+        {
+            endCallback?.Invoke();
+            return;
+        }
+
+        var arrived = 0;
+        var arrivedPoints = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var card = cards[i];
+            var points = card.cardPoint;
+            card.Transform.MoveLocalY(CardLiftY, 0.3f).SetDelay(i * CardLiftStep).OnComplete(() =>
+            {
+                var target = scoreHolder?.Position ?? card.Transform.Position;
+                FlyText(card.Transform.Position, target, NumberText.Get(points), () =>
+                {
+                    arrived++;
+                    // The sum of what has arrived, so the label ends on the total whatever the arrival order.
+                    arrivedPoints += points;
+                    if (scoreText != null)
+                    {
+                        scoreText.Content = NumberText.Get(arrivedPoints);
+                    }
+
+                    if (arrived == n)
+                    {
+                        endCallback?.Invoke();
+                    }
+                });
+                card.Transform.MoveLocalY(0f, 0.2f);
+            });
+        }
+    }
+
+    public static int GetCurrentScore(List<Card> cards)
+    {
+        var total = 0;
+        foreach (var card in cards)
+        {
+            total += card.cardPoint;
+        }
+
+        return total;
+    }
+
+    public void ResultCalculation(int playerScore, int opponentScore) =>
+        roundResult = RoundScoring.Result(roundEndType, playerType, playerScore, opponentScore);
+
+    // ---- The score-holder sequence ----
+
+    /// <summary>Merges the two holders, announces the bonus, counts up to the round score, pulses, then decides
+    /// the round.</summary>
+    public void ScoreHolderMove()
+    {
+        Log.Debug("Score Holder Move");
+        var playerS = GetCurrentScore(playerController!.deadWoodCards);
+        var opponentS = GetCurrentScore(opponentController!.deadWoodCards);
+        var player = playerScoreHolder!;
+        var opponent = opponentScoreHolder!;
+        opponent.MoveLocal(Vector3.Zero, 0.3f);
+        player.MoveLocal(Vector3.Zero, 0.3f).OnComplete(() =>
+        {
+            var difference = Math.Abs(playerS - opponentS);
+            SetText(playerScoreText, difference);
+            var bonus = RoundScoring.Bonus(roundEndType);
+            var bonusText = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                roundEndType == RoundEndType.GIN ? "+{0} Gin" : "+{0} Round", bonus);
+            _roundScore = RoundScoring.Score(roundEndType, playerS, opponentS);
+            UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
+            var score = _roundScore;
+            Tweens.Counter(difference, score, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
+            player.Move(mergePoint?.Position ?? Vector3.Zero, 0.3f).OnComplete(() =>
+                Tweens.Sequence()
+                    .Append(player.ScaleTo(1.3f, 0.3f).SetEase(Ease.Linear))
+                    .Append(player.ScaleTo(1f, 0.3f))
+                    .OnComplete(() => DecideRound(playerS, opponentS)));
+            // From here on only the player's holder shows, whoever won.
+            opponent.LocalScale = Vector3.Zero;
+        });
+    }
+
+    private void DecideRound(int playerS, int opponentS)
+    {
+        ResultCalculation(playerS, opponentS);
+        Log.Debug("round result " + roundResult);
+        switch (roundResult)
+        {
+            case MatchResult.DRAW:
+                StudioHelper.LogEvent(CustomEventName.RoundDraw, string.Empty);
+                ShowDrawMessage(RoundScoreEnd);
+                break;
+            case MatchResult.WIN:
+                playerController!.TotalScore += _roundScore;
+                ScoreHolderMove(playerController, _roundScore);
+                break;
+            default:
+                Log.Debug("Lose Result");
+                opponentController!.TotalScore += _roundScore;
+                ScoreHolderMove(opponentController, _roundScore);
+                break;
+        }
+    }
+
+    /// <summary>Sends the merged holder to the winner's panel, counts it down, then applies the match-end rule.</summary>
+    public void ScoreHolderMove(CommonPlayerController controller, int score)
+    {
+        Log.Debug("Call Score Move");
+        var holder = playerScoreHolder!;
+        var target = controller.scoreHolderTarget?.Position ?? holder.Position;
+        holder.Move(target, 0.5f).OnComplete(() =>
+            Tweens.Counter(score, 0, 0.5f, v => SetText(playerScoreText, v), playerScoreText)
+                .OnComplete(CheckMatchEnd));
+    }
+
+    private void CheckMatchEnd()
+    {
+        if (MatchRules.IsOver(Mode, roundResult, playerController!.totalScore, opponentController!.totalScore,
+                out var result))
+        {
+            matchResult = result;
+            MatchEnd();
+        }
+        else
+        {
+            RoundScoreEnd();
+        }
+    }
+
+    /// <summary>Puts the holders back for the next round and raises <see cref="OnRoundScoreEnd"/>.</summary>
+    public void RoundScoreEnd()
+    {
+        TotalRoundPlay++;
+        StudioHelper.LogEvent(CustomEventName.RoundEnd, string.Empty);
+        if (scoreCanvas != null)
+        {
+            Tweens.Kill(scoreCanvas);
+            scoreCanvas.Alpha = 0f;
+        }
+
+        ResetHolder(playerScoreHolder, PlayerHolderRest);
+        ResetHolder(opponentScoreHolder, OpponentHolderRest);
+        SetText(playerScoreText, 0);
+        SetText(opponentScoreText, 0);
+        OnRoundScoreEnd?.Invoke();
+    }
+
+    /// <summary>Raises <see cref="OnMatchEnd"/>; a Classic match logs how many rounds it took.</summary>
+    public void MatchEnd()
+    {
+        if (Mode == GameMode.Classic)
+        {
+            TotalRoundPlay++;
+            StudioHelper.LogEvent(CustomEventName.MatchEnd + "_" + NumberText.Get(TotalRoundPlay), string.Empty);
+            TotalRoundPlay = 0;
+        }
+
+        OnMatchEnd?.Invoke(matchResult, playerController!, opponentController!);
+    }
+
+    private void ShowDrawMessage(Action endCallback)
+    {
+        if (roundMessage != null)
+        {
+            roundMessage.Pop("Draw", endCallback);
+        }
+        else
+        {
+            endCallback();
+        }
+    }
+
+    /// <summary>A card's points flying to its holder; without the common scene's spawner the count goes on
+    /// at once, without the text.</summary>
+    private static void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
+    {
+        if (UIItemSpawner.Instance is { } spawner)
+        {
+            spawner.SpawnText(from, to, text, endCallback);
+        }
+        else
+        {
+            endCallback();
+        }
+    }
+
+    private static void ResetHolder(Engine.Scenes.Transform? holder, Vector3 rest)
+    {
+        if (holder == null)
+        {
+            return;
+        }
+
+        Tweens.Kill(holder);
+        holder.LocalPosition = rest;
+        holder.LocalScale = Vector3.One;
+    }
+
+    private static void SetText(Text? text, int value)
+    {
+        if (text != null)
+        {
+            text.Content = NumberText.Get(value);
+        }
+    }
 }

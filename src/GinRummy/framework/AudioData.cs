@@ -1,0 +1,25 @@
+using Engine.Audio;
+
+namespace GinRummy.Framework;
+
+/// <summary>One sound the audio manager plays by <see cref="identifier"/>: its clip or clips, its group and
+/// volume, how its pitch is chosen, and the pool of sources it plays on.</summary>
+public sealed class AudioData : PropertyID
+{
+    public bool SingleClip = true;
+    public AudioClip? AudioClip;
+    public AudioClipCollection AudioClipsCollection = new();
+    public AudioGroup Group;
+
+    /// <summary>0..1, multiplied by the group volume.</summary>
+    public float Volume = 0.5f;
+
+    public bool RandomizePitch;
+    public float Pitch = 1f;
+    public PitchMinMax PitchMinMax = new();
+    public List<AudioSource> AudioSources = new();
+    public bool Loop;
+
+    /// <summary>When every source is busy, interrupt one at random instead of dropping the sound.</summary>
+    public bool ForcePlay;
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Framework;
+
+namespace GinRummy.Game;
+
+/// <summary>Larger building blocks over <see cref="UiBuild"/>: root canvases, stretched children, labels on
+/// their own rectangle, and buttons with press feedback.</summary>
+public static class SceneUi
+{
+    /// <summary>A root canvas drawn at <paramref name="sortingOrder"/>.</summary>
+    public static GameObject Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, ui: true);
+        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        return go;
+    }
+
+    /// <summary>A child covering the whole parent rectangle.</summary>
+    public static GameObject Stretched(string name, Transform parent)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        go.RectTransform.Stretch();
+        return go;
+    }
+
+    public static Text Label(string name, Transform parent, string content, Vector2 size, Vector2 position, float fontSize, Color color) =>
+        UiBuild.AddText(UiBuild.Child(name, parent, size, position), content, fontSize, color);
+
+    /// <summary>A sprite button tinted <paramref name="tint"/>, with a centred white label and press feedback.</summary>
+    public static Button Button(string name, Transform parent, SpriteSpec sprite, string label, Vector2 size, Vector2 position, float fontSize, Color tint, Action? onClick)
+    {
+        var go = UiBuild.Child(name, parent, size, position);
+        UiBuild.AddImage(go, sprite, tint, raycast: true);
+        var button = go.AddComponent<Button>();
+        if (onClick != null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        go.AddComponent<UIAnimation>();
+        if (label.Length > 0)
+        {
+            Label("Label", go.Transform, label, size, Vector2.Zero, fontSize, Color.White);
+        }
+
+        return button;
+    }
+}

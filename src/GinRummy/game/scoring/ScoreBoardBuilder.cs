@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Table;
+using Color = Engine.Rendering.Color;
+
+namespace GinRummy.Game.Scoring;
+
+/// <summary>Builds the game scene's scoring objects: the two score holders in their fade group, the score
+/// texts, and the result screen over the whole table. Positions are canvas units from the table's centre, y up.</summary>
+public static class ScoreBoardBuilder
+{
+    /// <summary>Where the score holders sit: right of the piles, between the two hands.</summary>
+    public static readonly Vector2 ScorePosition = new(380f, 180f);
+
+    public const int ScoreSortingOrder = 300;
+    public const int MessageSortingOrder = 310;
+    public const int GameOverSortingOrder = 400;
+
+    private static readonly Vector2 ButtonSize = new(480f, 130f);
+    private static readonly Color HolderColor = new(0.07f, 0.16f, 0.28f, 0.92f);
+    private static readonly Color Gold = Color.FromHex("#FFD54F");
+
+    /// <summary>Adds the scorer and the result screen under the table's root canvas and hands the scorer to
+    /// the deck owner, which resets the cards when a round's scoring ends.</summary>
+    public static ScoreBoardManager Build(Transform root)
+    {
+        var board = SceneUi.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
+        OwnCanvas(board, ScoreSortingOrder);
+        var group = board.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+
+        var manager = board.AddComponent<ScoreBoardManager>();
+        manager.scoreCanvas = group;
+        (manager.opponentScoreHolder, manager.opponentScoreText) =
+            Holder("OpponentScoreHolder", board.Transform, ScoreBoardManager.OpponentHolderRest);
+        (manager.playerScoreHolder, manager.playerScoreText) =
+            Holder("PlayerScoreHolder", board.Transform, ScoreBoardManager.PlayerHolderRest);
+        manager.roundMessage = BuildMessage(root);
+        manager.mergePoint = root;
+
+        if (CardManager.Instance is { } cards)
+        {
+            cards.scoreBoardManager = manager;
+        }
+
+        BuildGameOver(root, manager);
+        return manager;
+    }
+
+    private static (Transform, Text) Holder(string name, Transform parent, Vector3 rest)
+    {
+        var go = SceneUi.Child(name, parent, new Vector2(170f, 170f), Vector2.Zero);
+        go.Transform.LocalPosition = rest;
+        var ring = SceneUi.Image(go, GameSprites.Ring);
+        ring.Color = Gold;
+        ring.RaycastTarget = false;
+        ring.RectTransform.SizeDelta = new Vector2(170f, 170f);
+        var disc = SceneUi.Child("Disc", go.Transform, new Vector2(150f, 150f), Vector2.Zero);
+        var image = SceneUi.Image(disc, GameSprites.Circle);
+        image.Color = HolderColor;
+        image.RaycastTarget = false;
+        var text = Label(go.Transform, "Score", new Vector2(150f, 100f), Vector2.Zero, 68f, Color.White);
+        text.Content = "0";
+        return (go.Transform, text);
+    }
+
+    private static RoundMessage BuildMessage(Transform root)
+    {
+        var pop = SceneUi.Child("RoundMessage", root, new Vector2(520f, 160f), new Vector2(0f, 180f));
+        OwnCanvas(pop, MessageSortingOrder);
+        var message = pop.AddComponent<RoundMessage>();
+        message.popGroup = pop.AddComponent<CanvasGroup>();
+        message.popGroup.Alpha = 0f;
+        message.popGroup.BlocksRaycasts = false;
+        var back = SceneUi.Image(pop, GameSprites.ButtonPill);
+        back.Color = HolderColor;
+        back.RaycastTarget = false;
+        message.popText = Label(pop.Transform, "PopText", new Vector2(500f, 120f), Vector2.Zero, 72f, Gold);
+        return message;
+    }
+
+    private static void BuildGameOver(Transform root, ScoreBoardManager manager)
+    {
+        // A root canvas of its own: the table's canvas fades out beneath it.
+        var go = SceneUi.Canvas("GameOverMenu", GameOverSortingOrder);
+        go.RectTransform.SizeDelta = Canvas.ReferenceResolution;
+        var group = go.AddComponent<CanvasGroup>();
+        // Its own felt, darkened: the table beneath has faded out.
+        SceneUi.Image(go, GameSprites.Felt);
+        SceneUi.Flat(SceneUi.Stretched("Dim", go.Transform), new Color(0f, 0f, 0f, 0.45f), raycastTarget: true);
+
+        var menu = go.AddComponent<GameOverMenu>();
+        menu._scoreBoardManager = manager;
+        menu.gameOverCanvasGroup = group;
+        menu.gameplayCanvasGroup = GameplayGroup(root);
+        menu.gameOverText = Label(go.Transform, "GameOverText", new Vector2(900f, 120f), new Vector2(0f, 620f), 84f,
+            Color.White);
+        menu.gameOverText.Content = "Match Over";
+
+        var win = Banner(go.Transform, "WinBanner", "You Win!", Gold);
+        var lose = Banner(go.Transform, "LoseBanner", "You Lose", Color.FromHex("#EF9A9A"));
+        menu.gameOverAnimator = go.AddComponent<Animator>();
+        menu.gameOverAnimator
+            .AddClip(GameOverMenu.Win, _ => Show(win))
+            .AddClip(GameOverMenu.Lose, _ => Show(lose))
+            .AddClip(GameOverMenu.WinClick, _ => Press(win))
+            .AddClip(GameOverMenu.LoseClick, _ => Press(lose));
+
+        menu.playerProfile = Profile(go.Transform, "ResultPlayerProfile", new Vector2(-230f, 60f), 0);
+        menu.opponentProfile = Profile(go.Transform, "ResultOpponentProfile", new Vector2(230f, 60f), 1);
+        menu.playAgain = SceneUi.Button("PlayAgain", go.Transform, GameSprites.ButtonPill, "Play Again",
+            ButtonSize, new Vector2(0f, -420f), 56f, Color.FromHex("#43A047"), null);
+        menu.gotoLobby = SceneUi.Button("GotoLobby", go.Transform, GameSprites.ButtonPill, "Lobby",
+            ButtonSize, new Vector2(0f, -580f), 56f, Color.FromHex("#1E88E5"), null);
+    }
+
+    /// <summary>The fade group of the table's root canvas.</summary>
+    private static CanvasGroup GameplayGroup(Transform root) =>
+        root.GameObject.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>();
+
+    private static Transform Banner(Transform parent, string name, string text, Color color)
+    {
+        var go = SceneUi.Child(name, parent, new Vector2(900f, 160f), new Vector2(0f, 420f));
+        Label(go.Transform, "Text", new Vector2(900f, 160f), Vector2.Zero, 120f, color).Content = text;
+        go.Transform.LocalScale = Vector3.Zero;
+        return go.Transform;
+    }
+
+    private static Tween Show(Transform banner)
+    {
+        banner.LocalScale = Vector3.Zero;
+        return banner.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+    }
+
+    private static Tween Press(Transform banner) =>
+        Tweens.Sequence().Append(banner.ScaleTo(0.9f, 0.05f)).Append(banner.ScaleTo(1f, 0.05f));
+
+    private static GameProfileInfo Profile(Transform parent, string name, Vector2 position, int avatar)
+    {
+        var go = SceneUi.Child(name, parent, new Vector2(360f, 460f), position);
+        var panel = SceneUi.Image(go, GameSprites.Panel);
+        panel.RectTransform.SizeDelta = new Vector2(360f, 460f);
+        panel.Color = new Color(1f, 1f, 1f, 0.12f);
+        panel.RaycastTarget = false;
+        var info = go.AddComponent<GameProfileInfo>();
+        var picture = SceneUi.Child("Avatar", go.Transform, new Vector2(200f, 200f), new Vector2(0f, 90f));
+        info.profileImage = SceneUi.Image(picture, GameSprites.Avatar(avatar));
+        info.profileImage.RectTransform.SizeDelta = new Vector2(200f, 200f);
+        info.profileImage.RaycastTarget = false;
+        info.profileName = Label(go.Transform, "Name", new Vector2(340f, 70f), new Vector2(0f, -60f), 48f, Color.White);
+        info.profileScore = Label(go.Transform, "Score", new Vector2(340f, 90f), new Vector2(0f, -150f), 72f, Gold);
+        info.SetScore(0);
+        return info;
+    }
+
+    private static void OwnCanvas(GameObject go, int order)
+    {
+        var canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 size, Vector2 position, float fontSize, Color color)
+    {
+        var text = SceneUi.Label(name, parent, string.Empty, size, position, fontSize, color);
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Timing;
+using Platform.Store;
+
+namespace GinRummy.Services.Store;
+
+/// <summary>Checks once per run for a newer version and starts the store's immediate update when there is one.</summary>
+public sealed class StoreInAppUpdateManager : Behaviour
+{
+    // Counted per engine run: a new run (a new test) starts from zero.
+    private static Runtime? _countedRun;
+    private static int _count;
+
+    public UpdateService? appUpdateManager;
+
+    public static int _userHomeViewCount => _countedRun == Runtime.CurrentOrNull ? _count : 0;
+
+    protected override void Start()
+    {
+        if (_userHomeViewCount != 0)
+        {
+            return;
+        }
+
+        Log.Info("In App Update");
+        CheckInAppUpdate();
+    }
+
+    public void CheckInAppUpdate()
+    {
+        _count = _userHomeViewCount + 1;
+        _countedRun = Runtime.CurrentOrNull;
+        if (appUpdateManager != null)
+        {
+            StartCoroutine(CheckForUpdate());
+        }
+    }
+
+    public IEnumerator CheckForUpdate()
+    {
+        var info = appUpdateManager!.GetAppUpdateInfo();
+        yield return new WaitUntil(() => info.IsCompleted);
+        if (!info.IsCompletedSuccessfully || !info.Result.Success)
+        {
+            yield break;
+        }
+
+        yield return StartImmediateUpdate(info.Result);
+    }
+
+    public IEnumerator StartImmediateUpdate(UpdateInfo appUpdateInfoResult)
+    {
+        var start = appUpdateManager!.StartUpdate(appUpdateInfoResult, immediate: true, allowAssetPackDeletion: false);
+        yield return new WaitUntil(() => start.IsCompleted);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Notifications;
+
+public enum NotificationStatus
+{
+    Unknown,
+    Scheduled,
+    Delivered,
+}

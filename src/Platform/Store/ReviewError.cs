@@ -1,0 +1,8 @@
+namespace Platform.Store;
+
+public enum ReviewError
+{
+    NoError,
+    ErrorRequestingFlow,
+    ErrorLaunchingFlow,
+}

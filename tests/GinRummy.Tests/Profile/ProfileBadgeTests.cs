@@ -1,0 +1,36 @@
+using GinRummy.Game.Profile;
+using GinRummy.Game.Scoring;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Tests.Profile;
+
+public sealed class ProfileBadgeTests : ProfileFixture
+{
+    private GameProfileInfo Badge(string name) =>
+        Runtime.Scenes.GetSceneByName(GameScene.SceneName)!.RootObjects
+            .SelectMany(o =>
+            {
+                var found = new List<GameProfileInfo>();
+                o.GetComponentsInChildren(found);
+                return found;
+            })
+            .Single(b => b.Name == name);
+
+    [Fact]
+    public void The_table_badge_shows_the_profile_and_follows_a_name_change()
+    {
+        Start();
+        Manager.OnPayerNameChanged("Bea");
+        Manager.OnItemClickEvent(Manager.GetItemData(ItemType.Avatar)!.GetItemInfo(7));
+        OpenTable();
+
+        var badge = Badge("PlayerProfile");
+        Assert.Equal("Bea", badge.profileName!.Content);
+        Assert.Same(Manager.GetItemData(ItemType.Avatar)!.GetItemInfo(7).resource, badge.profileImage!.Sprite);
+        Assert.True(badge.Transform.Position.Y < 300f, "the player's badge sits at the bottom");
+        Assert.True(Badge("OpponentProfile").Transform.Position.Y > 1620f, "the opponent's badge sits at the top");
+
+        Menu.playerProfile!.OnPlayerNameEdit("Cleo");
+        Assert.Equal("Cleo", badge.profileName.Content);
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.UI;
+using GinRummy.Game.Profile;
+
+namespace GinRummy.Tests.Profile;
+
+public sealed class ProfileMenuTests : ProfileFixture
+{
+    public ProfileMenuTests()
+    {
+        Start();
+    }
+
+    private TabMenu Page(ItemType type) => Menu.GetTabMenu(type)!;
+
+    private TabButton Tab(ItemType type) => Menu.GetTabButton(type)!;
+
+    private static bool Shows(TabMenu page) => page.canvasGroup is { Alpha: 1f, BlocksRaycasts: true };
+
+    [Fact]
+    public void The_lobby_button_opens_the_menu_on_the_avatar_tab_and_the_tabs_switch()
+    {
+        var tracker = MenuButton!.GetComponent<PlayerProfileTracker>()!;
+        Assert.Equal("You", tracker.nameText!.Content);
+        Assert.Same(Manager.profileInfo.GetItemInfo(ItemType.Avatar).resource, tracker.Flag!.Sprite);
+        Assert.False(Menu.IsShown);
+
+        Tap(MenuButton);
+        Assert.True(Menu.IsShown);
+        Assert.Equal(1f, Menu.canvasGroup!.Alpha);
+        Assert.Equal(new[] { "Avatar", "Frame" }, Menu.tabButtons.Select(b => b.nameText!.Content));
+        Assert.Equal((12, 6), (Page(ItemType.Avatar).items.Count, Page(ItemType.Frame).items.Count));
+        Assert.True(Shows(Page(ItemType.Avatar)) && !Shows(Page(ItemType.Frame)));
+        Assert.False(Tab(ItemType.Avatar).button!.Interactable);
+
+        Tap(Tab(ItemType.Frame).GameObject);
+        Assert.True(Shows(Page(ItemType.Frame)) && !Shows(Page(ItemType.Avatar)));
+        Assert.Equal((true, false), (Tab(ItemType.Avatar).button!.Interactable, Tab(ItemType.Frame).button!.Interactable));
+
+        // A frame chosen by tap is marked and worn in the header.
+        var frame = Page(ItemType.Frame).GetProfileItem(3)!;
+        Tap(frame.GameObject);
+        Assert.Equal(3, Manager.profileInfo.GetItemInfo(ItemType.Frame).index);
+        Assert.True(frame.usedImage!.GameObject.ActiveSelf && frame.isSelected);
+        Assert.Same(frame.info.resource, Menu.playerProfile!.playerFrameImage!.Sprite);
+
+        Tap(Menu.closeButton!.GameObject);
+        Assert.False(Menu.IsShown);
+        Assert.Equal(0f, Menu.canvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void Choosing_an_avatar_moves_the_mark_and_the_tracker_follows()
+    {
+        var tracker = MenuButton!.GetComponent<PlayerProfileTracker>()!;
+        Tap(MenuButton);
+        var cells = Page(ItemType.Avatar).items;
+
+        Tap(cells[5].GameObject);
+        Assert.Equal(new[] { 5 }, cells.Where(c => c.usedImage!.GameObject.ActiveSelf).Select(c => c.info.index));
+        Assert.Equal(new[] { 5 }, cells.Where(c => c.isSelected).Select(c => c.info.index));
+        Assert.Same(cells[5].info.resource, tracker.Flag!.Sprite);
+        Assert.Same(cells[5].info.resource, Menu.playerProfile!.playerPictureImage!.Sprite);
+
+        // The used avatar tapped again saves and refreshes; the marks stay.
+        File.Delete(RecordPath);
+        Tap(cells[5].GameObject);
+        Assert.True(File.Exists(RecordPath));
+        Assert.Equal(new[] { 5 }, cells.Where(c => c.usedImage!.GameObject.ActiveSelf).Select(c => c.info.index));
+    }
+
+    [Fact]
+    public void While_open_the_menu_takes_lobby_taps_and_Escape_closes_it_alone()
+    {
+        Tap(MenuButton!);
+        var clicks = 0;
+        MenuButton!.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        Tap(MenuButton);
+        Assert.Equal(0, clicks);
+
+        Host.PressKey(Engine.Input.Key.Escape);
+        Host.Step(0.5f);
+        Assert.False(Menu.IsShown);
+        Assert.False(MenuButton.GetComponentInParent<GinRummy.Game.Shell.LobbyManager>()!.confirmationPanel!.IsShown);
+    }
+}
