@@ -18,6 +18,16 @@ public static class SceneUi
         return go;
     }
 
+    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
+        UiBuild.Child(name, parent, size, position);
+
+    /// <summary>An image of the sprite in its own colours, taking pointer hits.</summary>
+    public static Image Image(GameObject go, SpriteSpec sprite) => UiBuild.AddImage(go, sprite, Color.White, raycast: true);
+
+    /// <summary>A flat colour over the rectangle.</summary>
+    public static Image Flat(GameObject go, Color color, bool raycastTarget = false) =>
+        UiBuild.AddImage(go, null, color, raycastTarget);
+
     /// <summary>A child covering the whole parent rectangle.</summary>
     public static GameObject Stretched(string name, Transform parent)
     {
