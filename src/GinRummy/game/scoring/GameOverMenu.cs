@@ -63,7 +63,7 @@ public sealed class GameOverMenu : Behaviour
         gotoLobby?.OnClick.RemoveAllListeners();
     }
 
-    public void MatchEnd(MatchResult result, CommonPlayerController player, CommonPlayerController opponent)
+    public void MatchEnd(MatchResult result, PlayerController player, OpponentController opponent)
     {
         StudioHelper.LogEvent(CustomEventName.MatchEnd, string.Empty);
         StudioHelper.LogEvent(result switch

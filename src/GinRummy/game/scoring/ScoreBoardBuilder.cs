@@ -8,15 +8,14 @@ using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Scoring;
 
-/// <summary>Builds the game scene's scoring objects: the two score holders in their fade group, the score
-/// texts, and the result screen over the whole table. Positions are canvas units from the table's centre, y up.</summary>
+/// <summary>Builds the game scene's scoring objects: the two score holders in their fade group and the
+/// result screen over the whole table. Positions are canvas units from the table's centre, y up.</summary>
 public static class ScoreBoardBuilder
 {
     /// <summary>Where the score holders sit: right of the piles, between the two hands.</summary>
     public static readonly Vector2 ScorePosition = new(380f, 180f);
 
     public const int ScoreSortingOrder = 300;
-    public const int MessageSortingOrder = 310;
     public const int GameOverSortingOrder = 400;
 
     private static readonly Vector2 ButtonSize = new(480f, 130f);
@@ -40,7 +39,6 @@ public static class ScoreBoardBuilder
             Holder("OpponentScoreHolder", board.Transform, ScoreBoardManager.OpponentHolderRest);
         (manager.playerScoreHolder, manager.playerScoreText) =
             Holder("PlayerScoreHolder", board.Transform, ScoreBoardManager.PlayerHolderRest);
-        manager.roundMessage = BuildMessage(root);
         manager.mergePoint = root;
 
         if (CardManager.Instance is { } cards)
@@ -67,21 +65,6 @@ public static class ScoreBoardBuilder
         var text = Label(go.Transform, "Score", new Vector2(150f, 100f), Vector2.Zero, 68f, Color.White);
         text.Content = "0";
         return (go.Transform, text);
-    }
-
-    private static RoundMessage BuildMessage(Transform root)
-    {
-        var pop = SceneUi.Child("RoundMessage", root, new Vector2(520f, 160f), new Vector2(0f, 180f));
-        OwnCanvas(pop, MessageSortingOrder);
-        var message = pop.AddComponent<RoundMessage>();
-        message.popGroup = pop.AddComponent<CanvasGroup>();
-        message.popGroup.Alpha = 0f;
-        message.popGroup.BlocksRaycasts = false;
-        var back = SceneUi.Image(pop, GameSprites.ButtonPill);
-        back.Color = HolderColor;
-        back.RaycastTarget = false;
-        message.popText = Label(pop.Transform, "PopText", new Vector2(500f, 120f), Vector2.Zero, 72f, Gold);
-        return message;
     }
 
     private static void BuildGameOver(Transform root, ScoreBoardManager manager)
