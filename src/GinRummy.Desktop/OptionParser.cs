@@ -6,6 +6,12 @@ namespace GinRummy.Desktop;
 /// prints it with the usage and exits with code 2.</summary>
 public static class OptionParser
 {
+    /// <summary>A limit that keeps a typo such as 1e9 from running for days.</summary>
+    public const int MaxMatches = 10_000_000;
+
+    /// <summary>Above this a frame of the window jumps whole card flights.</summary>
+    public const double MaxSpeed = 100;
+
     public const string Usage =
         """
         Usage: GinRummy.Desktop [options]
@@ -20,6 +26,11 @@ public static class OptionParser
           --window WxH        open the window at this size in pixels (default 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit
           --mute              start with all sound silenced
+          --autoplay          a bot plays your side (press a key or the mouse to take over)
+          --headless          no window: autoplay as fast as the CPU allows and print a summary
+          --matches N         end the autoplay run after N matches (headless default 1)
+          --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless)
+          --record FILE       write every match as JSON lines, one event a line
           --help              show this help
         """;
 
@@ -68,6 +79,11 @@ public static class OptionParser
                     "--window" => ParseWindow(o, arg, Value()),
                     "--export-art" => o with { ExportArtDirectory = NonEmpty(arg, Value()) },
                     "--mute" => Flag(o with { Mute = true }, arg, inline),
+                    "--autoplay" => Flag(o with { Autoplay = true }, arg, inline),
+                    "--headless" => Flag(o with { Headless = true }, arg, inline),
+                    "--matches" => o with { Matches = ParseCount(arg, Value()) },
+                    "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
+                    "--record" => o with { RecordPath = NonEmpty(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -78,7 +94,29 @@ public static class OptionParser
             }
         }
 
-        return (o, null);
+        var clash = Clash(o);
+        return clash == null ? (o, null) : (null, clash);
+    }
+
+    /// <summary>Options that make no sense together, or one without the other it needs.</summary>
+    private static string? Clash(DesktopOptions o)
+    {
+        if (o.Headless && !o.Autoplay)
+        {
+            return "--headless needs --autoplay: without a window nobody else can play.";
+        }
+
+        if (o.Matches != null && !o.Autoplay)
+        {
+            return "--matches needs --autoplay.";
+        }
+
+        if (o.Headless && (o.ScreenshotPath != null || o.FrameStats || o.EmptyWindow || o.BenchReference || o.ExportArtDirectory != null || o.QuitAfterSeconds != null))
+        {
+            return "--headless has no window: --screenshot, --quit-after, --frame-stats, --empty-window, --bench-reference and --export-art need one.";
+        }
+
+        return null;
     }
 
     private static DesktopOptions Flag(DesktopOptions o, string arg, string? inline) =>
@@ -93,6 +131,16 @@ public static class OptionParser
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0
             ? s
             : throw new OptionException($"{arg} needs a positive number of seconds, not '{value}'.");
+
+    private static int ParseCount(string arg, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxMatches
+            ? n
+            : throw new OptionException($"{arg} needs a whole number from 1 to {MaxMatches}, not '{value}'.");
+
+    private static double ParseSpeed(string arg, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x) && x > 0 && x <= MaxSpeed
+            ? x
+            : throw new OptionException($"{arg} needs a number above 0 and at most {MaxSpeed}, not '{value}'.");
 
     private static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;
