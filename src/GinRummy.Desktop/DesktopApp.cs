@@ -4,11 +4,9 @@ using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using GinRummy.Desktop.Art;
-using GinRummy.Desktop.Preview;
 using GinRummy.Desktop.Sound;
 using GinRummy.Framework;
 using GinRummy.Game.Shell;
-using GinRummy.Game.Table;
 
 namespace GinRummy.Desktop;
 
@@ -56,14 +54,8 @@ public sealed class DesktopApp
         backend.LoadSprites(art);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        var common = new GameObject("Audio");
-        runtime.Scenes.DontDestroyOnLoad(common);
-        var audio = AudioBuilder.Build(common.Transform);
-        new GameScene().Register(runtime.Scenes);
-        PreviewScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
-        audio.Play(AudioID.BGMusic);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
+        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
 
         if (_options.BenchReference)
         {

@@ -33,6 +33,12 @@ public sealed record DesktopOptions
     /// <summary>Start with every sound silenced (the master mute).</summary>
     public bool Mute { get; init; }
 
+    /// <summary>The length of each side's turn in seconds.</summary>
+    public float TurnSeconds { get; init; } = GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
+
+    /// <summary>Start a match in this mode at once instead of showing the lobby.</summary>
+    public GinRummy.Game.GameMode? Mode { get; init; }
+
     /// <summary>A bot plays the human side through the same pointer events and keys a person makes.</summary>
     public bool Autoplay { get; init; }
 

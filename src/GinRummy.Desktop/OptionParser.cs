@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Game;
 
 namespace GinRummy.Desktop;
 
@@ -26,6 +27,8 @@ public static class OptionParser
           --window WxH        open the window at this size in pixels (default 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit
           --mute              start with all sound silenced
+          --mode classic|quick  start a match in that mode at once, skipping the lobby
+          --turn-seconds N    give each side N seconds per turn (default 20)
           --autoplay          a bot plays your side (press a key or the mouse to take over)
           --headless          no window: autoplay as fast as the CPU allows and print a summary
           --matches N         end the autoplay run after N matches (headless default 1)
@@ -79,6 +82,8 @@ public static class OptionParser
                     "--window" => ParseWindow(o, arg, Value()),
                     "--export-art" => o with { ExportArtDirectory = NonEmpty(arg, Value()) },
                     "--mute" => Flag(o with { Mute = true }, arg, inline),
+                    "--turn-seconds" => o with { TurnSeconds = ParseTurnSeconds(arg, Value()) },
+                    "--mode" => o with { Mode = ParseMode(arg, Value()) },
                     "--autoplay" => Flag(o with { Autoplay = true }, arg, inline),
                     "--headless" => Flag(o with { Headless = true }, arg, inline),
                     "--matches" => o with { Matches = ParseCount(arg, Value()) },
@@ -131,6 +136,19 @@ public static class OptionParser
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0
             ? s
             : throw new OptionException($"{arg} needs a positive number of seconds, not '{value}'.");
+
+    private static float ParseTurnSeconds(string arg, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) &&
+        s is >= 1f and <= 3600f
+            ? s
+            : throw new OptionException($"{arg} needs a number of seconds from 1 to 3600, not '{value}'.");
+
+    private static GameMode ParseMode(string arg, string value) => value.ToLowerInvariant() switch
+    {
+        "classic" => GameMode.Classic,
+        "quick" => GameMode.Quick,
+        _ => throw new OptionException($"{arg} needs classic or quick, not '{value}'."),
+    };
 
     private static int ParseCount(string arg, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxMatches

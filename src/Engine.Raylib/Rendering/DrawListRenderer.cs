@@ -23,10 +23,13 @@ internal sealed class DrawListRenderer
     private Display _display = new();
     private List<RecordedQuad>? _recording;
 
-    public DrawListRenderer(SpriteAtlas atlas, FontSet font)
+    private readonly IrisShader? _iris;
+
+    public DrawListRenderer(SpriteAtlas atlas, FontSet font, IrisShader? iris = null)
     {
         _atlas = atlas;
         _font = font;
+        _iris = iris;
     }
 
     /// <summary>Quads and glyphs sent in the last frame.</summary>
@@ -69,6 +72,9 @@ internal sealed class DrawListRenderer
                 case DrawKind.Text:
                     DrawText(c);
                     break;
+                case DrawKind.Iris:
+                    DrawIris(c, sprites);
+                    break;
                 case DrawKind.PushClip:
                     PushClip(c);
                     break;
@@ -93,6 +99,28 @@ internal sealed class DrawListRenderer
         {
             _layouts.Clear();
         }
+    }
+
+    private void DrawIris(in DrawCommand c, SpriteRegistry sprites)
+    {
+        var radius = c.FillAmount;
+        if (_iris is not { IsAvailable: true })
+        {
+            // Without the shader the cover fades in as the iris closes.
+            var faded = c;
+            faded.Color = c.Color.WithAlpha(c.Color.A * Math.Clamp((radius + 0.2f) / 1.2f, 0f, 1f));
+            faded.Kind = DrawKind.Quad;
+            DrawQuad(faded, sprites);
+            return;
+        }
+
+        var a = Screen(c.BottomLeft);
+        var b = Screen(c.TopLeft);
+        var d = Screen(c.TopRight);
+        var e = Screen(c.BottomRight);
+        _iris.Begin(Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e)), radius, c.IrisRatio);
+        DrawQuad(c, sprites);
+        _iris.End();
     }
 
     private void DrawQuad(in DrawCommand c, SpriteRegistry sprites)

@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly SpriteAtlas _atlas = new();
     private readonly FontSet _font;
     private readonly DrawListRenderer _renderer;
+    private readonly IrisShader _iris;
     private int _targetFps = int.MinValue;
     private string? _screenshotPath;
     private bool _disposed;
@@ -56,7 +57,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _font = FontSet.Load(options.FontPath);
-        _renderer = new DrawListRenderer(_atlas, _font);
+        _iris = new IrisShader();
+        _renderer = new DrawListRenderer(_atlas, _font, _iris);
         _atlas.Load(new Dictionary<int, PixelBuffer>());
     }
 
@@ -160,6 +162,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         _atlas.Dispose();
         _font.Dispose();
+        _iris.Dispose();
         if (AudioAvailable)
         {
             Audio?.Dispose();

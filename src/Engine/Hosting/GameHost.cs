@@ -17,7 +17,7 @@ public sealed class GameHost
 
     public void Run()
     {
-        while (!_backend.ShouldClose)
+        while (!_backend.ShouldClose && !_runtime.QuitRequested)
         {
             RunOneFrame();
             if (AfterFrame != null && !AfterFrame())

@@ -85,6 +85,12 @@ public sealed class Runtime : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Set by <see cref="Quit"/>; the host ends the frame loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame, as closing the window does.</summary>
+    public void Quit() => QuitRequested = true;
+
     internal Scheduler Scheduler { get; }
 
     internal BehaviourRegistry Behaviours { get; }

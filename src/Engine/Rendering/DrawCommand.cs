@@ -26,6 +26,9 @@ public struct DrawCommand
     public TextOverflow Overflow;
     public bool Wrap;
 
+    /// <summary>Iris only: the width and height proportions the circle is measured in.</summary>
+    public Vector2 IrisRatio;
+
     /// <summary>Scale of the text relative to its font size (the transform's scale).</summary>
     public float TextScale;
 }

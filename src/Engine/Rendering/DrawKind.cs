@@ -12,4 +12,8 @@ public enum DrawKind : byte
     PushClip,
 
     PopClip,
+
+    /// <summary>A quad drawn everywhere except inside a circle at its centre (an iris transition):
+    /// <see cref="DrawCommand.FillAmount"/> is the iris radius, <see cref="DrawCommand.IrisRatio"/> the shape.</summary>
+    Iris,
 }

@@ -16,5 +16,8 @@ internal sealed class DelayedCall
 
     public long Sequence { get; init; }
 
+    /// <summary>The frame the call was made in; it never fires in that frame.</summary>
+    public long MadeInFrame { get; init; }
+
     public bool Cancelled { get; set; }
 }

@@ -35,6 +35,7 @@ internal sealed class Scheduler
             Unscaled = unscaled,
             DueAt = now + Math.Max(0f, delay),
             Sequence = _sequence++,
+            MadeInFrame = _clock.FrameCount,
         });
     }
 
@@ -107,17 +108,30 @@ internal sealed class Scheduler
         StepCoroutines();
     }
 
+    /// <summary>Calls made in this frame (from Update, say) wait in the incoming list for the next
+    /// frame, so even a zero delay never fires in the frame it was asked for.</summary>
     private void MergeIncoming()
     {
-        foreach (var call in _incoming)
+        var frame = _clock.FrameCount;
+        var kept = 0;
+        for (var i = 0; i < _incoming.Count; i++)
         {
-            if (!call.Cancelled)
+            var call = _incoming[i];
+            if (call.Cancelled)
             {
-                InsertSorted(call.Unscaled ? _unscaled : _scaled, call);
+                continue;
             }
+
+            if (call.MadeInFrame == frame)
+            {
+                _incoming[kept++] = call;
+                continue;
+            }
+
+            InsertSorted(call.Unscaled ? _unscaled : _scaled, call);
         }
 
-        _incoming.Clear();
+        _incoming.RemoveRange(kept, _incoming.Count - kept);
     }
 
     private static void InsertSorted(List<DelayedCall> list, DelayedCall call)

@@ -25,7 +25,9 @@ public sealed class Text : Graphic
     internal override void Emit(DrawList list, float alpha)
     {
         var a = Color.A * alpha;
-        if (a <= 0f || Content.Length == 0)
+        var scale = MathF.Abs(Transform.LossyScale.Y);
+        // A label scaled to nothing shows nothing; the backend would take a zero scale for an unscaled point.
+        if (a <= 0f || Content.Length == 0 || scale < 1e-4f)
         {
             return;
         }
@@ -39,6 +41,6 @@ public sealed class Text : Graphic
         c.Alignment = Alignment;
         c.Wrap = Wrap;
         c.Overflow = Overflow;
-        c.TextScale = MathF.Abs(Transform.LossyScale.Y);
+        c.TextScale = scale;
     }
 }

@@ -99,12 +99,10 @@ public sealed class UIRenderer
             }
         }
 
-        if (alpha <= 0f)
-        {
-            return;
-        }
-
-        if (mask != null && t is RectTransform mrt)
+        // A subtree faded out by its group draws nothing but still takes pointer hits; whether it
+        // blocks them is the group's blocksRaycasts, not its alpha.
+        var visible = alpha > 0f;
+        if (mask != null && visible && t is RectTransform mrt)
         {
             ref var push = ref list.Add(DrawKind.PushClip);
             Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
@@ -119,7 +117,11 @@ public sealed class UIRenderer
         {
             if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed && t is RectTransform)
             {
-                g.Emit(list, alpha);
+                if (visible)
+                {
+                    g.Emit(list, alpha);
+                }
+
                 _drawn.Add(g);
             }
         }
@@ -130,7 +132,7 @@ public sealed class UIRenderer
             DrawNode(children[i], alpha, false, list);
         }
 
-        if (mask != null && t is RectTransform)
+        if (mask != null && visible && t is RectTransform)
         {
             list.Add(DrawKind.PopClip);
         }

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Scenes;
 
 namespace GinRummy.Framework;
@@ -10,10 +9,8 @@ namespace GinRummy.Framework;
 /// call the base first.</summary>
 public abstract class StaticInstance<T> : Behaviour where T : StaticInstance<T>
 {
-    private static T? _instance;
-
     /// <summary>The registered living object, or null.</summary>
-    public static T? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static T? Instance => InstanceSlot<T>.Instance;
 
     protected virtual InstancePolicy Policy => InstancePolicy.LastWins;
 
@@ -23,35 +20,7 @@ public abstract class StaticInstance<T> : Behaviour where T : StaticInstance<T>
     /// <summary>Whether this object is the one <see cref="Instance"/> reaches.</summary>
     protected bool IsRegistered => ReferenceEquals(Instance, this);
 
-    protected override void Awake()
-    {
-        var living = Instance;
-        switch (Policy)
-        {
-            case InstancePolicy.FirstWins:
-                _instance = living ?? (T)this;
-                break;
-            case InstancePolicy.FirstWinsDestroyLater when living != null && !ReferenceEquals(living, this):
-                // Inactive at once, so nothing on the duplicate starts before the end-of-frame destroy.
-                GameObject.SetActive(false);
-                GameObject.Destroy(GameObject);
-                return;
-            default:
-                _instance = (T)this;
-                break;
-        }
+    protected override void Awake() => InstanceSlot<T>.Claim((T)this, Policy, SurvivesSceneLoads);
 
-        if (SurvivesSceneLoads)
-        {
-            Runtime.Current.Scenes.DontDestroyOnLoad(GameObject);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot<T>.Release((T)this);
 }

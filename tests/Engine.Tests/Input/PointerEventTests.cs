@@ -166,6 +166,8 @@ public sealed class PointerEventTests : IDisposable
         TopNotRaycastTarget,
         TopOnInactiveObject,
         TopDisabledGraphic,
+        FadedOutGroupStillBlocking,
+        FadedOutGroupNotBlocking,
     }
 
     [Theory]
@@ -176,6 +178,8 @@ public sealed class PointerEventTests : IDisposable
     [InlineData(Layout.TopNotRaycastTarget, "bottom")]
     [InlineData(Layout.TopOnInactiveObject, "bottom")]
     [InlineData(Layout.TopDisabledGraphic, "bottom")]
+    [InlineData(Layout.FadedOutGroupStillBlocking, "top")]
+    [InlineData(Layout.FadedOutGroupNotBlocking, "bottom")]
     public void Hit_goes_to_the_top_most_graphic_that_takes_hits(Layout layout, string expected)
     {
         GameObject top;
@@ -201,6 +205,14 @@ public sealed class PointerEventTests : IDisposable
                     break;
                 case Layout.TopNotRaycastTarget:
                     top.GetComponent<Image>()!.RaycastTarget = false;
+                    break;
+                case Layout.FadedOutGroupStillBlocking:
+                    holder.AddComponent<CanvasGroup>().Alpha = 0f;
+                    break;
+                case Layout.FadedOutGroupNotBlocking:
+                    var group = holder.AddComponent<CanvasGroup>();
+                    group.Alpha = 0f;
+                    group.BlocksRaycasts = false;
                     break;
             }
         }

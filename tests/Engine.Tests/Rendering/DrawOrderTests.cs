@@ -81,4 +81,18 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(100f, p.X, 2);
         Assert.Equal(200f, p.Y, 2);
     }
+
+    [Fact]
+    public void A_label_scaled_to_nothing_is_not_drawn()
+    {
+        var root = new GameObject("canvas", ui: true);
+        root.AddComponent<Canvas>();
+        var holder = new GameObject("holder", root.Transform, ui: true);
+        var label = new GameObject("label", holder.Transform, ui: true).AddComponent<Text>();
+        label.Content = "21";
+
+        Assert.Equal(1, _host.Runtime.BuildDrawList().CountOf(DrawKind.Text));
+        holder.Transform.LocalScale = Vector3.Zero;
+        Assert.Equal(0, _host.Runtime.BuildDrawList().CountOf(DrawKind.Text));
+    }
 }

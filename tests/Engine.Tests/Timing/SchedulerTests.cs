@@ -111,6 +111,34 @@ public sealed class SchedulerTests : IDisposable
         Assert.Equal(new[] { "ran" }, h.Log);
     }
 
+    private sealed class UpdateInvoker : Behaviour
+    {
+        public long AskedIn { get; private set; } = -1;
+
+        public long RanIn { get; private set; } = -1;
+
+        protected internal override void Update()
+        {
+            if (AskedIn < 0)
+            {
+                AskedIn = Time.FrameCount;
+                Invoke("now", 0f, () => RanIn = Time.FrameCount);
+            }
+        }
+    }
+
+    [Fact]
+    public void Zero_delay_asked_from_an_update_runs_in_the_next_frame()
+    {
+        var u = new GameObject("u").AddComponent<UpdateInvoker>();
+        _host.Step();
+        Assert.True(u.AskedIn > 0);
+        Assert.Equal(-1, u.RanIn);
+        Assert.True(u.IsInvoking("now"));
+        _host.Step();
+        Assert.Equal(u.AskedIn + 1, u.RanIn);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_scaled_calls_while_unscaled_ones_run()
     {

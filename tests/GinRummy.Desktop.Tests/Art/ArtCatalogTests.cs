@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Raylib.Rendering;
 using GinRummy.Desktop.Art;
-using GinRummy.Desktop.Preview;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
@@ -28,10 +27,8 @@ public sealed class ArtCatalogTests : IDisposable
     {
         _catalog.Define(_host.Runtime.Sprites);
         new GameScene().Register(_host.Runtime.Scenes);
-        PreviewScenes.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        _host.Runtime.Scenes.LoadSceneNow(PreviewScenes.HandScene);
-        _host.Step(1f);
+        _host.Step(5f);
 
         Assert.Empty(_host.Runtime.Log.Recent.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
         var catalogued = _catalog.Entries.Select(e => e.Name).ToHashSet();

@@ -12,6 +12,7 @@ public sealed class OptionParserTests
             {
                 "--seed", "42", "--data-dir", "/tmp/d", "--screenshot", "s.png", "--quit-after=2.5",
                 "--frame-stats", "--font", font, "--window", "960x540", "--mute", "--bench-reference",
+                "--turn-seconds", "7.5",
             });
 
             Assert.Null(error);
@@ -25,6 +26,7 @@ public sealed class OptionParserTests
             Assert.Equal(font, o.FontPath);
             Assert.Equal((960, 540), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Mute);
+            Assert.Equal(7.5f, o.TurnSeconds);
             Assert.True(o.BenchReference);
         }
         finally
@@ -54,6 +56,9 @@ public sealed class OptionParserTests
     [InlineData("--frame-stats=yes")]
     [InlineData("--mute=1")]
     [InlineData("--data-dir", "")]
+    [InlineData("--turn-seconds", "0")]
+    [InlineData("--turn-seconds", "Infinity")]
+    [InlineData("--turn-seconds", "ten")]
     [InlineData("extra")]
     public void Mistakes_are_errors(params string[] args)
     {

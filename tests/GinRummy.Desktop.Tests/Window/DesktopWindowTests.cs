@@ -20,7 +20,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void Screenshot_shows_the_table_at_the_window_size()
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var (code, _, stderr) = DesktopProgram.Run("--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, _, stderr) = DesktopProgram.Run("--mode", "classic", "--screenshot", shot, "--quit-after", "3", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);
@@ -53,7 +53,8 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(r < 30 && g < 30 && b < 30, $"column {x} should be letterbox, was ({r},{g},{b})");
         }
 
-        var (fr, fg, fb) = png.At(480, 200);
+        // Left of the piles, where no card flies during the deal.
+        var (fr, fg, fb) = png.At(canvasLeft + 12, 270);
         Assert.True(fg > fr && fg > fb, $"the canvas should show felt, was ({fr},{fg},{fb})");
 
         var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();

@@ -22,9 +22,7 @@ public sealed class ProfileBadgeTests : ProfileFixture
         Start();
         Manager.OnPayerNameChanged("Bea");
         Manager.OnItemClickEvent(Manager.GetItemData(ItemType.Avatar)!.GetItemInfo(7));
-        new GameScene().Register(Runtime.Scenes);
-        Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        Host.Step(0.1f);
+        OpenTable();
 
         var badge = Badge("PlayerProfile");
         Assert.Equal("Bea", badge.profileName!.Content);

@@ -134,6 +134,20 @@ public sealed class ProfileDataTests : ProfileFixture
         Assert.Equal(4, Profile.GetItemInfo(ItemType.Frame).index);
     }
 
+    [Theory]
+    [InlineData("\"  Zed\\u0007 \"", "Zed")]
+    [InlineData("\"An overly long stored name\"", "An overly long s")]
+    [InlineData("\" \"", "You")]
+    [InlineData("null", "You")]
+    public void A_stored_name_is_cleaned_like_a_typed_one(string storedJson, string shown)
+    {
+        WriteRecord($"{{\"playerName\": {storedJson}, \"itemInfos\": [], \"Level\": 1, \"CurrentXP\": 0}}");
+        Start();
+
+        Assert.Equal(shown, Profile.playerName);
+        Assert.Contains($"\"playerName\": \"{shown}\"", File.ReadAllText(RecordPath));
+    }
+
     [Fact]
     public void An_empty_item_list_logs_once_and_shows_the_default_picture()
     {
@@ -143,5 +157,22 @@ public sealed class ProfileDataTests : ProfileFixture
         Assert.Single(Runtime.Log.Recent, e => e.Message == line);
         Assert.Equal(GinRummy.Game.GameSprites.AvatarDefault.Name, Profile.GetItemInfo(ItemType.Avatar).resource?.Name);
         Assert.Same(Manager.defaultPicture, Menu.playerProfile!.playerPictureImage!.Sprite);
+    }
+
+    [Fact]
+    public void Experience_gains_at_most_one_level_a_call_and_the_header_shows_it()
+    {
+        Start();
+        Manager.AddXP(60);
+        Manager.AddXP(60);
+
+        Assert.Equal((2, 20), (Profile.Level, Profile.CurrentXP));
+        Assert.Equal(("2", "XP 20/100"), (Menu.playerProfile!.levelText!.Content, Menu.playerProfile.xpText!.Content));
+        Manager.AddXP(250);
+        Assert.Equal((3, 170), (Profile.Level, Profile.CurrentXP));
+
+        Restart();
+        Start();
+        Assert.Equal((3, 170), (Profile.Level, Profile.CurrentXP));
     }
 }

@@ -1,16 +1,14 @@
 using Engine.Hosting;
 using Engine.Scenes;
-using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Profile;
+using GinRummy.Game.Shell;
 
 namespace GinRummy.Tests.Profile;
 
-/// <summary>The profile as the long-lived scene holds it, on a data folder that outlives a restart.</summary>
+/// <summary>The whole app with its profile, on a data folder that outlives a restart.</summary>
 public class ProfileFixture : IDisposable
 {
-    public const string SceneName = "ProfileTest";
-
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N"));
 
     public ProfileFixture()
@@ -40,20 +38,24 @@ public class ProfileFixture : IDisposable
         Host = NewHost();
     }
 
-    /// <summary>Loads the scene and runs past the first refresh; <paramref name="beforeStart"/> may change the
-    /// built scene before anything in it starts.</summary>
+    /// <summary>Starts the app as the window does (common scene, then the lobby) and runs until the lobby is
+    /// idle and the profile announced; <paramref name="beforeStart"/> may change the built profile before
+    /// it starts.</summary>
     public void Start(Action<ProfileManager>? beforeStart = null)
     {
-        Runtime.Scenes.Register(SceneName, _ =>
-        {
-            new GameObject("DelayAction").AddComponent<DelayAction>();
-            var root = new GameObject("Canvas", ui: true);
-            root.AddComponent<Canvas>();
-            var manager = ProfileBuilder.Build(root.Transform);
-            MenuButton = ProfileBuilder.BuildMenuButton(root.Transform, new System.Numerics.Vector2(400f, 800f));
-            beforeStart?.Invoke(manager);
-        });
-        Runtime.Scenes.LoadSceneNow(SceneName);
+        AppScenes.Register(Runtime.Scenes);
+        Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        beforeStart?.Invoke(Manager);
+        Assert.True(Host.RunUntil(() => SceneLoader.Instance is { IsLoading: false } && LobbyButton() != null && SplashDone(), 10f));
+        Host.Step(0.5f);
+        MenuButton = LobbyButton();
+    }
+
+    /// <summary>Loads the table the way the lobby does, and runs until it is up.</summary>
+    public void OpenTable()
+    {
+        Assert.True(GameManager.Instance!.GotoScene(SceneID.GameScene));
+        Assert.True(Host.RunUntil(() => SceneLoader.Instance is { IsLoading: false } && Runtime.Scenes.GetSceneByName(SceneID.GameScene) != null, 10f));
         Host.Step(0.5f);
     }
 
@@ -84,6 +86,16 @@ public class ProfileFixture : IDisposable
 
         GC.SuppressFinalize(this);
     }
+
+    private bool SplashDone() =>
+        Runtime.Scenes.GetSceneByName(SceneID.CommonScene)!.RootObjects
+            .Select(root => root.GetComponentInChildren<SplashScreen>(includeInactive: true))
+            .FirstOrDefault(splash => splash != null) is not { IsDone: false };
+
+    private GameObject? LobbyButton() =>
+        Runtime.Scenes.GetSceneByName(SceneID.LobbyScene)?.RootObjects
+            .Select(root => root.GetComponentInChildren<PlayerUiProfile>())
+            .FirstOrDefault(button => button != null)?.GameObject;
 
     private HeadlessHost NewHost() =>
         new(new RuntimeOptions { Seed = 1, DataDirectory = _dataDir, ConsoleLevel = LogLevel.Error });

@@ -69,13 +69,17 @@ public sealed class ProfileMenuTests : ProfileFixture
     }
 
     [Fact]
-    public void A_tap_on_the_lobby_behind_the_open_menu_does_nothing()
+    public void While_open_the_menu_takes_lobby_taps_and_Escape_closes_it_alone()
     {
         Tap(MenuButton!);
         var clicks = 0;
         MenuButton!.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
-
         Tap(MenuButton);
         Assert.Equal(0, clicks);
+
+        Host.PressKey(Engine.Input.Key.Escape);
+        Host.Step(0.5f);
+        Assert.False(Menu.IsShown);
+        Assert.False(MenuButton.GetComponentInParent<GinRummy.Game.Shell.LobbyManager>()!.confirmationPanel!.IsShown);
     }
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Scenes;
-using GinRummy.Framework;
+using GinRummy.Game;
 using GinRummy.Game.Cards;
-using GinRummy.Game.Scoring;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Table;
@@ -14,6 +13,7 @@ public sealed class GameSceneTests : IDisposable
     private readonly CardManager _manager;
     private readonly CardStackPile _stock;
     private int _divides;
+    private List<(Card Card, float Y, int Order, Transform? Parent)> _stockAtDeal = new();
 
     public GameSceneTests()
     {
@@ -21,7 +21,11 @@ public sealed class GameSceneTests : IDisposable
         _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
         _manager = CardManager.Instance!;
         _stock = _manager.cardStackPile!;
-        _stock.OnCardDivide += () => _divides++;
+        _stock.OnCardDivide += () =>
+        {
+            _divides++;
+            _stockAtDeal = _stock.Cards.Select(c => (c, c.Transform.LocalPosition.Y, c.CanvasOrder, c.Transform.Parent)).ToList();
+        };
     }
 
     public void Dispose() => _host.Dispose();
@@ -31,17 +35,15 @@ public sealed class GameSceneTests : IDisposable
     {
         Assert.True(_host.RunUntil(() => _divides > 0, 5f));
 
-        Assert.Equal("52", _stock.pileCardCountText!.Content);
-        Assert.Equal(52, _stock.PileCardCount);
-        Assert.Equal(52, _stock.Cards.Count);
-        Assert.Equal(52, _stock.Cards.Select(c => c.cardName).Distinct().Count());
-        Assert.Equal(_manager.randomDecks, _stock.Cards.Select(c => c.cardName));
+        Assert.Equal(52, _stockAtDeal.Count);
+        Assert.Equal(52, _stockAtDeal.Select(c => c.Card.cardName).Distinct().Count());
+        Assert.Equal(_manager.randomDecks, _stockAtDeal.Select(c => c.Card.cardName));
         for (var i = 0; i < 52; i++)
         {
-            var card = _stock.Cards[i];
-            Assert.Equal(i * 0.4f, card.Transform.LocalPosition.Y, 3);
-            Assert.Equal(i + 1, card.CanvasOrder);
-            Assert.Same(_stock.cardHolder, card.Transform.Parent);
+            var (card, y, order, parent) = _stockAtDeal[i];
+            Assert.Equal(i * 0.4f, y, 3);
+            Assert.Equal(i + 1, order);
+            Assert.Same(_stock.cardHolder, parent);
             Assert.NotNull(card.cardSprite);
             Assert.Equal(CardState.PILE, card.CardState);
         }
@@ -54,9 +56,9 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void Round_reset_gathers_every_card_back_cleared_and_deals_again()
     {
-        new GameObject("delay").AddComponent<DelayAction>();
-        var scorer = new GameObject("scorer").AddComponent<ScoreBoardManager>();
-        _manager.scoreBoardManager = scorer;
+        var cdm = CardDragManager.Instance!;
+        var scored = 0;
+        cdm.scoreBoardManager!.OnRoundScoreEnd += () => scored++;
         var gathered = 0;
         var allHomeWhenRaised = false;
         _manager.OnCardMoveZeroEnd += () =>
@@ -64,37 +66,23 @@ public sealed class GameSceneTests : IDisposable
             gathered++;
             allHomeWhenRaised = _manager.generateCard.All(c => c.Transform.LocalPosition == Vector3.Zero);
         };
-        Assert.True(_host.RunUntil(() => _divides == 1, 5f));
+        Assert.True(_host.RunUntil(() => cdm.matchManager!.IsPlayerTurn, 10f));
         var firstOrder = _manager.randomDecks.ToList();
 
-        // Scatter a few cards as a round leaves them: in a hand, locked, face up, on the discard pile.
+        // The dealt table has cards in both hands, a face-up discard and melded, locked cards; a drawn round
+        // takes it straight to the reset.
         var discard = _manager.cardDiscard!;
-        for (var i = 0; i < 6; i++)
-        {
-            var card = _stock.Cards[51 - i];
-            card.cardState = i % 2 == 0 ? CardState.PLAYER : CardState.DISCARD;
-            card.Transform.SetParent(discard.Transform, true);
-            card.Transform.LocalPosition = new Vector3(300f, -500f, 0f);
-            card.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-            card.CardLock(true);
-            card.CardBandColor(2);
-            card.SetCardShadow(true, false);
-            card.CardFace(true, 0.1f);
-            card.cardTapCount = 1;
-            discard.AddCard(card);
-        }
-
-        _host.Step(1f);
-        scorer.RaiseRoundScoreEnd();
+        cdm.matchManager!.RoundEnd(PlayerType.None, RoundEndType.DRAW);
+        Assert.True(_host.RunUntil(() => scored == 1, 3f));
         // 0.5 s before the reset, then 51 starts 0.03 s apart and a 0.3 s flight: the last lands at 2.33 s.
         _host.Step(2.28f);
         Assert.Equal(0, gathered);
         Assert.True(_host.RunUntil(() => gathered == 1, 0.2f));
         Assert.True(allHomeWhenRaised);
         Assert.Empty(discard.Cards);
-        _host.Step(0.25f);
+        Assert.Empty(cdm.playerController!.Cards);
+        Assert.Empty(cdm.opponentController!.Cards);
         Assert.Empty(_stock.Cards);
-        _host.Step(0.45f);
         foreach (var card in _manager.generateCard)
         {
             Assert.Equal(CardState.PILE, card.CardState);
@@ -107,14 +95,17 @@ public sealed class GameSceneTests : IDisposable
             Assert.Same(_stock.cardHolder, card.Transform.Parent);
             Assert.Equal(Vector3.Zero, card.Transform.LocalEulerAngles);
             Assert.Equal(0f, card.mBackHolder!.LocalEulerAngles.Y, 3);
+            // Until the deal hands it out, a card in the stock takes no touch.
+            Assert.False(card.playerCardDrag!.Enabled || card.discardCardDrag!.Enabled || card.pilecardCardDrag!.Enabled);
         }
 
         Assert.True(_host.RunUntil(() => _divides == 2, 5f));
         Assert.Equal(1, gathered);
-        Assert.Equal(52, _stock.Cards.Count);
-        Assert.Equal("52", _stock.pileCardCountText!.Content);
-        Assert.Equal(_manager.randomDecks, _stock.Cards.Select(c => c.cardName));
+        Assert.Equal(52, _stockAtDeal.Count);
+        Assert.Equal(_manager.randomDecks, _stockAtDeal.Select(c => c.Card.cardName));
         Assert.NotEqual(firstOrder, _manager.randomDecks);
-        Assert.All(_stock.Cards, (c, i) => Assert.Equal(i * 0.4f, c.Transform.LocalPosition.Y, 3));
+        Assert.All(_stockAtDeal, (c, i) => Assert.Equal(i * 0.4f, c.Y, 3));
+        Assert.True(_host.RunUntil(() => cdm.matchManager.IsPlayerTurn, 10f));
+        Assert.Equal((10, 10, 1), (cdm.playerController.Cards.Count, cdm.opponentController.Cards.Count, discard.Cards.Count));
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Table;
@@ -13,12 +12,13 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Frames_of_the_stacked_table_allocate_nothing()
+    public void Frames_of_the_dealt_table_waiting_on_the_player_allocate_nothing()
     {
-        new GameScene().Register(_host.Runtime.Scenes);
+        new GameScene { TurnSeconds = 60f }.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        Assert.True(_host.RunUntil(() => CardManager.Instance?.cardStackPile?.PileCardCount == 52, 5f));
-        _host.Step(2f);
+        Assert.True(_host.RunUntil(() => MatchManager.Instance?.IsPlayerTurn == true, 10f));
+        // Past the settling of the hand and the start of the timer's blink.
+        _host.Step(10f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)

@@ -175,6 +175,8 @@ public sealed class CardManager : StaticInstance<CardManager>
             var card = generateCard[i];
             Tweens.Kill(card.Transform);
             card.cardState = CardState.PILE;
+            // A card lying in the stock takes no input until the deal hands it out.
+            card.SetCardDragDisable();
             card.SetCardShadow(false, true);
             card.CardReset();
             if (cardStackPile?.cardHolder != null)

@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Engine.UI;
+using GinRummy.Framework;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Cards;
@@ -58,8 +59,87 @@ public sealed class CardStackPile : CardStack
         pileCardCountText.Transform.SetAsLastSibling();
     }
 
-    /// <summary>Deals the round.</summary>
-    public void CardDivide() => OnCardDivide?.Invoke();
+    /// <summary>Deals the round: twenty cards from the top, one by one, the player first; then the first
+    /// discard is turned up and the player gets the first turn. A table without hands only stacks.</summary>
+    public void CardDivide()
+    {
+        OnCardDivide?.Invoke();
+        CDM ??= CardDragManager.Instance;
+        if (CDM?.playerController == null || CDM.opponentController == null || Cards.Count < 21)
+        {
+            return;
+        }
 
-    protected override void Start() => CDM = CardDragManager.Instance;
+        CDM.matchManager?.DealStarted();
+        totalPlayerCardDivided = 0;
+        totalAICardDivided = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            var card = Cards[^1];
+            Cards.RemoveAt(Cards.Count - 1);
+            if (i % 2 == 0)
+            {
+                CardDivideToPlayer(card, i);
+            }
+            else
+            {
+                CardDivideToOpponentPlayer(card, i);
+            }
+        }
+    }
+
+    internal void CardDivideToPlayer(Card card, int i)
+    {
+        var cdm = CDM!;
+        var hand = cdm.playerController!;
+        hand.Cards.Add(card);
+        cdm.CardGivePlayer(card, hand.Cards.Count - 1, 0.3f, i * 0.15f, () => PileCardCount--, () =>
+        {
+            if (++totalPlayerCardDivided != 10)
+            {
+                return;
+            }
+
+            DelayAction.Invoke(() =>
+            {
+                hand.CardSort();
+                hand.CardPositionChangeAfterSort(null, cdm.cardPosXDistance, hand.CardGroupScale);
+                hand.DeadWoodPoint();
+            }, 0.2f, this);
+        }, false);
+    }
+
+    internal void CardDivideToOpponentPlayer(Card card, int i)
+    {
+        var cdm = CDM!;
+        var hand = cdm.opponentController!;
+        hand.Cards.Add(card);
+        cdm.DivideCardOpponent(card, hand.Cards.Count - 1, 0.3f, i * 0.15f, () => PileCardCount--, () =>
+        {
+            if (++totalAICardDivided != 10)
+            {
+                return;
+            }
+
+            hand.CardSort();
+            if (totalPlayerCardDivided + totalAICardDivided == 20 && i + 1 < Cards.Count)
+            {
+                DiscardCardMove(Cards[i + 1]);
+            }
+        }, false, false);
+    }
+
+    /// <summary>Turns up the first discard; when it lands the stock closes and the player is on turn.</summary>
+    internal void DiscardCardMove(Card card)
+    {
+        Cards.Remove(card);
+        CDM?.DivideDiscardCard(card, 0.3f, () => PileCardCount--, () =>
+        {
+            DiscardFirstCard = false;
+            CardDragDisable();
+            CDM?.matchManager?.MatchStart(PlayerType.Player);
+        });
+    }
+
+    protected override void Start() => CDM ??= CardDragManager.Instance;
 }

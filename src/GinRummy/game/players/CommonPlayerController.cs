@@ -1,9 +1,13 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using GinRummy.Framework;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
@@ -19,6 +23,10 @@ public abstract class CommonPlayerController : CardStack
 {
     /// <summary>A side may knock when its deadwood, without the card it will discard, is at most this.</summary>
     public const int KnockThreshold = HandRules.KnockThreshold;
+
+    /// <summary>Round-end layout: the step between neighbouring laid-out cards, and the gap between groups.</summary>
+    private const float CardStep = 90f;
+    private const float GroupGap = 240f;
 
     public Transform? cardHolder;
     public Transform? scoreCardHolder;
@@ -40,11 +48,9 @@ public abstract class CommonPlayerController : CardStack
     public GameProfileInfo? _profileInfo;
     public float startPosX;
 
-    private readonly List<MeldCard> _meldPool = new(6);
     private readonly HandAnalysis _analysis = new();
     private readonly Card?[] _byIndex = new Card?[DeckCard.DeckSize];
     private DeckCard[] _deckBuffer = new DeckCard[12];
-    private int _meldsUsed;
 
     private TimeCounter? _subscribedTimer;
     private ScoreBoardManager? _subscribedScoreBoard;
@@ -181,7 +187,6 @@ public abstract class CommonPlayerController : CardStack
         SortCards.Clear();
         meldCards.Clear();
         deadWoodCards.Clear();
-        _meldsUsed = 0;
     }
 
     /// <summary>Runs: three or more consecutive ranks of one suit, ace low. Suits with more cards come first;
@@ -422,15 +427,186 @@ public abstract class CommonPlayerController : CardStack
 
     public void SetScoreText() => _profileInfo?.SetScore(totalScore);
 
-    private MeldCard NewMeld(ReadOnlySpan<DeckCard> cards)
+    // ---- Round-end layout ----
+
+    /// <summary>Gathers the hand face down at the holder's origin; each side adds its own steps.</summary>
+    public virtual void ScoreCardMove(Action? endCallback) => CardZeroPos(endCallback);
+
+    public void CardZeroPos(Action? _endCallback)
     {
-        if (_meldsUsed == _meldPool.Count)
+        var n = Cards.Count;
+        if (n == 0)
         {
-            _meldPool.Add(new MeldCard());
+            _endCallback?.Invoke();
+            return;
         }
 
-        var meld = _meldPool[_meldsUsed++];
-        meld.Cards.Clear();
+        var arrived = 0;
+        foreach (var card in Cards)
+        {
+            Tweens.Kill(card.Transform);
+            card.CardReset();
+            card.SetCardDrag();
+            card.SetCardDragDisable();
+            card.mTime = 0f;
+            card.isFaceUp = false;
+            card.mCardFaceState = CardFaceState.Back;
+            card.StartBack();
+            card.Transform.LocalEulerAngles = Vector3.Zero;
+            card.Transform.MoveLocal(Vector3.Zero, 0.3f).OnComplete(() =>
+            {
+                if (++arrived == n)
+                {
+                    _endCallback?.Invoke();
+                }
+            });
+        }
+    }
+
+    /// <summary>Lays the hand out in <see cref="scoreCardHolder"/>: runs as columns from x 0, then sets,
+    /// then the deadwood as a row, each group 240 units right of the last card of the one before.</summary>
+    public virtual void CardMoveToScore(PlayerType playerType, Action? _endCallback)
+    {
+        var holder = scoreCardHolder ?? Transform;
+        startPosX = 0f;
+        StartCoroutine(RunAndSetMove(holder, 0f, runCards, playerType, () =>
+        {
+            var wait = 0f;
+            startPosX = 0f;
+            if (runCards.Count > 0)
+            {
+                startPosX = LastMeldCardX(runCards) + GroupGap;
+                wait = 0.5f;
+            }
+
+            After(wait, () => StartCoroutine(RunAndSetMove(holder, startPosX, setCards, playerType, () =>
+            {
+                if (setCards.Count > 0)
+                {
+                    startPosX = LastMeldCardX(setCards) + GroupGap;
+                }
+
+                After(0.5f, () => DeadCardMove(holder, startPosX, deadWoodCards, _endCallback));
+            })));
+        }));
+    }
+
+    /// <summary>Lays one group of melds out from <paramref name="startPosX"/>, one meld every 0.3 s;
+    /// <paramref name="_endCallback"/> runs when the last card has landed.</summary>
+    public IEnumerator RunAndSetMove(Transform holder, float startPosX, List<MeldCard> _meldCards,
+        PlayerType playerType, Action? _endCallback)
+    {
+        if (_meldCards.Count == 0)
+        {
+            _endCallback?.Invoke();
+            yield return null;
+            yield break;
+        }
+
+        var total = 0;
+        foreach (var meld in _meldCards)
+        {
+            total += meld.Cards.Count;
+        }
+
+        var completed = 0;
+        var running = 0;
+        for (var i = 0; i < _meldCards.Count; i++)
+        {
+            var cards = _meldCards[i].Cards;
+            running += cards.Count;
+            for (var j = 0; j < cards.Count; j++)
+            {
+                var card = cards[j];
+                var opponent = playerType == PlayerType.Opponent;
+                var position = new Vector3(startPosX + CardStep * i, (opponent ? -CardStep : CardStep) * j, 0f);
+                var order = opponent ? (j + 1) * (i + 1) : running - j;
+                card.Transform.SetParent(holder, true);
+                card.SetCardShadow(true, false);
+                card.Transform.ScaleTo(1f, 0.3f);
+                card.Transform.MoveLocal(position, 0.3f).SetDelay(0.15f * j + 0.06f * i)
+                    .OnStart(() =>
+                    {
+                        card.SetCanvasOrder(order);
+                        DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.1f, card);
+                    })
+                    .OnComplete(() =>
+                    {
+                        if (++completed == total)
+                        {
+                            _endCallback?.Invoke();
+                        }
+                    });
+            }
+
+            yield return new WaitForSeconds(0.3f);
+        }
+    }
+
+    /// <summary>Lays one group out again from <paramref name="posX"/> (after layoffs); calls back with the
+    /// x where the next group starts.</summary>
+    public void RunAndSetCardMove(PlayerType playerType, List<MeldCard> cards, float posX, Action<float>? _endCallback)
+    {
+        startPosX = 0f;
+        StartCoroutine(RunAndSetMove(scoreCardHolder ?? Transform, posX, cards, playerType,
+            () => _endCallback?.Invoke(cards.Count == 0 ? 0f : LastMeldCardX(cards) + GroupGap)));
+    }
+
+    public void DeadCardMove(float _startPosX, List<Card> cards, Action? _endCallback) =>
+        DeadCardMove(scoreCardHolder ?? Transform, _startPosX, cards, _endCallback);
+
+    /// <summary>The deadwood as a row from <paramref name="_startPosX"/>, one card every 0.3 s.</summary>
+    public void DeadCardMove(Transform holder, float _startPosX, List<Card> cards, Action? _endCallback)
+    {
+        if (cards.Count == 0)
+        {
+            _endCallback?.Invoke();
+            return;
+        }
+
+        Log.Debug("Dead wood " + _startPosX.ToString(CultureInfo.InvariantCulture));
+        var n = cards.Count;
+        var landed = 0;
+        for (var k = 0; k < n; k++)
+        {
+            var card = cards[k];
+            var order = k + 1;
+            card.Transform.SetParent(holder, true);
+            card.SetCardShadow(true, false);
+            card.Transform.ScaleTo(1f, 0.3f);
+            card.Transform.MoveLocal(new Vector3(_startPosX + CardStep * k, 0f, 0f), 0.3f).SetDelay(0.3f * k)
+                .OnStart(() =>
+                {
+                    card.SetCanvasOrder(order);
+                    DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.1f, card);
+                })
+                .OnComplete(() =>
+                {
+                    if (++landed != n)
+                    {
+                        return;
+                    }
+
+                    Log.Debug("deadWoodCards k " + NumberText.Get(landed));
+                    _endCallback?.Invoke();
+                });
+        }
+    }
+
+    private static float LastMeldCardX(List<MeldCard> melds)
+    {
+        var last = melds[^1].Cards;
+        return last.Count == 0 ? 0f : last[^1].Transform.LocalPosition.X;
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds (the next frame for 0).</summary>
+    private void After(float delay, Action action) => DelayAction.Invoke(action, delay, this);
+
+    /// <summary>A new record per meld: a layout or a layoff that keeps a meld past the next sort must
+    /// not see its cards change.</summary>
+    private MeldCard NewMeld(ReadOnlySpan<DeckCard> cards)
+    {
+        var meld = new MeldCard();
         AddCards(meld.Cards, cards);
         return meld;
     }

@@ -11,7 +11,7 @@ namespace GinRummy.Game.Profile;
 
 /// <summary>Builds the player profile into the long-lived scene: the item lists (the painted faces, split
 /// by gender, and the frames), the <see cref="ProfileManager"/>, the hidden profile menu over the whole
-/// canvas, and the <see cref="ProfileNameGenerator"/> with the same faces. <see cref="BuildMenuButton"/> makes the lobby's button that opens it.</summary>
+/// canvas, and the <see cref="ProfileNameGenerator"/> with the same faces.</summary>
 public static class ProfileBuilder
 {
     /// <summary>Above the lobby and the table, below transitions.</summary>
@@ -47,20 +47,6 @@ public static class ProfileBuilder
         generator.SetFlagSprites(avatars.maleResources, Gender.MALE);
         generator.SetFlagSprites(avatars.femaleResources, Gender.FEMALE);
         return manager;
-    }
-
-    /// <summary>The player's avatar and name in a round button that opens the profile menu.</summary>
-    public static GameObject BuildMenuButton(Transform parent, Vector2 position)
-    {
-        var go = Child("PlayerUiProfile", parent, new Vector2(180f, 180f), position);
-        AddImage(go, GameSprites.Circle, Color.White, raycast: true);
-        var picture = AddImage(Child("Avatar", go.Transform, new Vector2(164f, 164f), Vector2.Zero), null, Color.White);
-        var label = AddText(Child("Name", go.Transform, new Vector2(240f, 60f), new Vector2(0f, -125f)), string.Empty, 40f, Color.White);
-        var tracker = go.AddComponent<PlayerProfileTracker>();
-        tracker.Flag = picture;
-        tracker.nameText = label;
-        go.AddComponent<PlayerUiProfile>().actionButton = go.AddComponent<Button>();
-        return go;
     }
 
     private static ItemData AvatarData(GameObject cellTemplate)

@@ -144,17 +144,18 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
 
     public void SetupXp(int level, int currentXp, int maxXp) => Header?.SetupXp(level, currentXp, maxXp);
 
-    /// <summary>Adds experience; at most one level is gained per call.</summary>
+    /// <summary>Adds experience; at most one level is gained per call. The level-up comes before the
+    /// refresh, so the menu and the listeners never see more XP than a level holds.</summary>
     public void AddXP(int amount)
     {
         profileInfo.CurrentXP += amount;
-        UpdatePlayerProfile();
         if (profileInfo.CurrentXP >= XpPerLevel)
         {
             profileInfo.CurrentXP -= XpPerLevel;
             profileInfo.Level++;
         }
 
+        UpdatePlayerProfile();
         SaveData();
     }
 

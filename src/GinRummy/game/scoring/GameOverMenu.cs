@@ -87,11 +87,24 @@ public sealed class GameOverMenu : Behaviour
 
         RequestInterstitial(AdsPlacement.MatchEnd, _ =>
         {
-            opponentProfile?.SetProfileInfo(opponent.ProfileName, opponent.ProfileAvatar, opponent.totalScore);
-            playerProfile?.SetProfileInfo(player.ProfileName, player.ProfileAvatar, player.totalScore);
+            Fill(opponentProfile, opponent, "Opponent");
+            Fill(playerProfile, player, "You");
             _matchResult = result;
             gameOverAnimator?.SetTrigger(result == MatchResult.WIN ? Win : Lose);
         });
+    }
+
+    /// <summary>A side without a name or a picture keeps a plain label and the panel's own picture, rather
+    /// than a blank.</summary>
+    private static void Fill(GameProfileInfo? panel, CommonPlayerController side, string fallbackName)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+
+        var name = string.IsNullOrWhiteSpace(side.ProfileName) ? fallbackName : side.ProfileName;
+        panel.SetProfileInfo(name, side.ProfileAvatar ?? panel.profileImage?.Sprite, side.totalScore);
     }
 
     public void PlayAgain()

@@ -74,7 +74,7 @@ public static class ScoreBoardBuilder
         GameScene.OwnCanvas(go, TextSortingOrder);
         var texts = go.AddComponent<ScoreTexts>();
 
-        var template = Label(go.Transform, "FloatingText", new Vector2(320f, 90f), Vector2.Zero, 60f, Gold);
+        var template = Label(go.Transform, "FloatingText", new Vector2(360f, 110f), Vector2.Zero, 76f, Gold);
         template.GameObject.SetActive(false);
         texts.template = template;
 
@@ -98,9 +98,10 @@ public static class ScoreBoardBuilder
         go.RectTransform.SizeDelta = Canvas.ReferenceResolution;
         go.AddComponent<Canvas>().SortingOrder = GameOverSortingOrder;
         var group = go.AddComponent<CanvasGroup>();
-        var dim = GameScene.AddImage(go, GameSprites.Panel);
-        dim.RectTransform.SizeDelta = Canvas.ReferenceResolution;
-        dim.Color = new Color(0.02f, 0.06f, 0.04f, 0.88f);
+        // Its own felt, darkened: the table beneath has faded out.
+        GameScene.AddImage(go, GameSprites.Felt);
+        var dim = GameScene.Child("Dim", go.Transform, Canvas.ReferenceResolution, Vector2.Zero);
+        GameScene.AddImage(dim, GameSprites.Panel).Color = new Color(0f, 0f, 0f, 0.45f);
 
         var menu = go.AddComponent<GameOverMenu>();
         menu._scoreBoardManager = manager;
@@ -121,8 +122,10 @@ public static class ScoreBoardBuilder
 
         menu.playerProfile = Profile(go.Transform, "ResultPlayerProfile", new Vector2(-230f, 60f), 0);
         menu.opponentProfile = Profile(go.Transform, "ResultOpponentProfile", new Vector2(230f, 60f), 1);
-        menu.playAgain = MenuButton(go.Transform, "PlayAgain", "Play Again", new Vector2(0f, -420f));
-        menu.gotoLobby = MenuButton(go.Transform, "GotoLobby", "Lobby", new Vector2(0f, -580f));
+        menu.playAgain = MenuButton(go.Transform, "PlayAgain", "Play Again", new Vector2(0f, -420f),
+            Color.FromHex("#43A047"));
+        menu.gotoLobby = MenuButton(go.Transform, "GotoLobby", "Lobby", new Vector2(0f, -580f),
+            Color.FromHex("#1E88E5"));
     }
 
     /// <summary>The fade group of the table's root canvas.</summary>
@@ -164,11 +167,10 @@ public static class ScoreBoardBuilder
         return info;
     }
 
-    private static Button MenuButton(Transform parent, string name, string text, Vector2 position)
+    private static Button MenuButton(Transform parent, string name, string text, Vector2 position, Color color)
     {
         var go = GameScene.Child(name, parent, new Vector2(480f, 130f), position);
-        var image = GameScene.AddImage(go, GameSprites.ButtonPill);
-        image.RectTransform.SizeDelta = new Vector2(480f, 130f);
+        GameScene.AddImage(go, GameSprites.ButtonPill).Color = color;
         Label(go.Transform, "Text", new Vector2(460f, 110f), Vector2.Zero, 56f, Color.White).Content = text;
         return go.AddComponent<Button>();
     }

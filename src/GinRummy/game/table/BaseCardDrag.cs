@@ -1,10 +1,99 @@
+using System.Numerics;
+using Engine.Input;
 using Engine.Scenes;
+using Engine.UI;
 using GinRummy.Game.Cards;
 
 namespace GinRummy.Game.Table;
 
-/// <summary>Base of a card's three input behaviours; the card switches them on and off by its state.</summary>
-public abstract class BaseCardDrag : Behaviour
+/// <summary>Base of a card's three input behaviours; the card switches them on and off by its state. A
+/// touch acts only while the table's gate is open; a release acts only if the turn is still the player's,
+/// otherwise the card goes back where it was.</summary>
+public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,
+    IDragHandler, IBeginDragHandler, IEndDragHandler
 {
+    public CanvasGroup? canvasGroup;
+    public Canvas? canvas;
+    public RectTransform? rectTransform;
     public Card? card;
+    public int tempCardSortOrder;
+    public CardDragManager? CDM;
+    public bool isDragStart;
+
+    protected override void Start() => Bind();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+    }
+
+    public abstract void OnPointerDown(PointerEventData eventData);
+
+    public abstract void OnPointerUp(PointerEventData eventData);
+
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        Bind();
+        if (CDM is not { isCardDrag: true } || rectTransform == null)
+        {
+            return;
+        }
+
+        var scale = canvas?.ScaleFactor ?? 1f;
+        rectTransform.AnchoredPosition += eventData.Delta / (scale > 0f ? scale : 1f);
+    }
+
+    public virtual void OnBeginDrag(PointerEventData eventData)
+    {
+        Bind();
+        if (CDM is not { isCardDrag: true } || card == null)
+        {
+            return;
+        }
+
+        isDragStart = true;
+        tempCardSortOrder = card.CanvasOrder;
+        card.SetCanvasOrder(60);
+    }
+
+    public abstract void OnEndDrag(PointerEventData eventData);
+
+    /// <summary>The references, taken from the card and the registered coordinator the first time.</summary>
+    protected void Bind()
+    {
+        CDM ??= CardDragManager.Instance;
+        if (card == null)
+        {
+            return;
+        }
+
+        canvasGroup ??= card.canvasGroup;
+        canvas ??= card.cardCanvas;
+        rectTransform ??= card.rectTransform;
+    }
+
+    /// <summary>Whether the player may still draw or take a card this turn.</summary>
+    protected bool PlayerMayDraw =>
+        CDM is { isCardDrag: true, CanDrawThisTurn: true } && CDM.matchManager is { IsPlayerTurn: true };
+
+    protected void CatchHits(bool value)
+    {
+        if (canvasGroup != null)
+        {
+            canvasGroup.BlocksRaycasts = value;
+        }
+    }
+
+    /// <summary>Puts a pile card back where the touch found it.</summary>
+    protected void ReturnToPile()
+    {
+        if (card == null)
+        {
+            return;
+        }
+
+        card.Transform.Position = card.pos;
+        card.SetCanvasOrder(tempCardSortOrder);
+    }
+
+    protected static Vector3 WorldOf(Card c) => c.Transform.Position;
 }

@@ -1,10 +1,525 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Tweening;
 using GinRummy.Framework;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
 using GinRummy.Game.Scoring;
 
 namespace GinRummy.Game.Table;
 
-/// <summary>The table coordinator: every card flight between the piles and the hands.</summary>
+/// <summary>The table coordinator: every card flight between the piles and the hands, and the draws,
+/// takes and discards built on them. A transfer counts as under way from its start until its last
+/// scheduled step has run; <see cref="WhenIdle"/> holds an action (a timeout's automatic play) until then.</summary>
 public sealed class CardDragManager : StaticInstance<CardDragManager>
 {
+    private const float AfterLandingPause = 0.5f;
+
+    public PlayerController? playerController;
+    public OpponentController? opponentController;
+    public CardDiscard? cardDiscard;
+    public MatchManager? matchManager;
+    public CardStackPile? cardStackPile;
+    public bool isCardDrag;
+    public float cardPosXDistance = 90f;
+    public Ease cardMoveEaseType = Ease.OutQuad;
     public ScoreBoardManager? scoreBoardManager;
+    public float cardMoveDuration = 0.5f;
+    public float cardMoveDelay = 0.1f;
+
+    private readonly List<Action> _whenIdle = new();
+    private int _transfers;
+    private int _drawTurn = -1;
+    private int _discardTurn = -1;
+
+    public bool IsCardDrag
+    {
+        get => isCardDrag;
+        set => isCardDrag = value;
+    }
+
+    public float CardPosXDistance => cardPosXDistance;
+
+    /// <summary>Whether a draw, take or discard is still flying or waiting for its last step.</summary>
+    public bool IsTransferring => _transfers > 0;
+
+    /// <summary>Raised after every landing of a card, once the lists have changed.</summary>
+    public event Action? OnCardLanded;
+
+    /// <summary>Runs <paramref name="action"/> now, or when the transfer under way has finished.</summary>
+    public void WhenIdle(Action action)
+    {
+        if (_transfers == 0)
+        {
+            action();
+            return;
+        }
+
+        _whenIdle.Add(action);
+    }
+
+    /// <summary>A new deal: nothing of the last round is under way any more.</summary>
+    internal void ResetTransfers()
+    {
+        _transfers = 0;
+        _whenIdle.Clear();
+    }
+
+    // ---- Flights ----
+
+    public void CardGivePlayer(Card card, int totalCard, float duration, float dealy, Action? _startCallback,
+        Action? _endCallback, bool isDiscard)
+    {
+        var hand = playerController;
+        if (hand?.cardHolder == null)
+        {
+            Log.Error("CardGivePlayer needs the player's card holder.");
+            return;
+        }
+
+        var n = hand.Cards.Count;
+        card.Transform.SetParent(hand.cardHolder, true);
+        var p = card.Transform.LocalPosition;
+        var p1 = new Vector3(p.X + (isDiscard ? -200f : 250f), p.Y, p.Z);
+        var p2 = new Vector3(HandSlot.PosX(totalCard, n, cardPosXDistance), 0f, 0f);
+        card.Transform.ScaleTo(1.2f, 0.5f).SetDelay(dealy);
+        cardStackPile?.GlowBackground(0f, 0f);
+        cardDiscard?.GlowBackground(0f, 0f);
+        card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(dealy)
+            .OnStart(() =>
+            {
+                card.SetCanvasOrder(53);
+                if (!card.isFaceUp)
+                {
+                    DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.2f, card);
+                }
+
+                _startCallback?.Invoke();
+            })
+            .OnComplete(() =>
+            {
+                card.SetCardShadow(true, false);
+                card.cardState = CardState.PLAYER;
+                card.SetCanvasOrder(totalCard + 1);
+                GiveCardMoveComplete(card, _endCallback);
+            });
+    }
+
+    public void DivideCardOpponent(Card card, int totalCard, float duration, float dealy, Action? _startCallback,
+        Action? _endCallback, bool isDiscard, bool isPile)
+    {
+        var hand = opponentController;
+        if (hand?.cardHolder == null)
+        {
+            Log.Error("DivideCardOpponent needs the opponent's card holder.");
+            return;
+        }
+
+        var n = hand.Cards.Count;
+        card.Transform.SetParent(hand.cardHolder, true);
+        var p = card.Transform.LocalPosition;
+        var o = isDiscard ? -200f : isPile ? -250f : 250f;
+        var p1 = new Vector3(p.X + o, p.Y, p.Z);
+        var p2 = new Vector3(HandSlot.PosX(totalCard, n, cardPosXDistance), 0f, 0f);
+        card.Transform.ScaleTo(1.2f, duration).SetDelay(dealy);
+        var ease = cardMoveEaseType;
+        var firstLeg = Vector3.Distance(p, p1);
+        var whole = firstLeg + Vector3.Distance(p1, p2);
+        var atFirstPoint = false;
+        Tween? path = null;
+        path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(dealy)
+            .OnStart(() =>
+            {
+                card.SetCanvasOrder(53);
+                _startCallback?.Invoke();
+            })
+            .OnUpdate(() =>
+            {
+                if (atFirstPoint || path == null)
+                {
+                    return;
+                }
+
+                var t = path.Duration > 0f ? (path.Elapsed - path.Delay) / path.Duration : 1f;
+                if (Easing.Evaluate(ease, t) * whole + 0.001f < firstLeg)
+                {
+                    return;
+                }
+
+                atFirstPoint = true;
+                TurnDownForOpponent(card, duration);
+            })
+            .OnComplete(() =>
+            {
+                if (!atFirstPoint)
+                {
+                    TurnDownForOpponent(card, duration);
+                }
+
+                card.SetCardShadow(false, false);
+                card.cardState = CardState.OPPONENT;
+                card.SetCanvasOrder(totalCard + 1);
+                GiveCardMoveComplete(card, _endCallback);
+            });
+    }
+
+    /// <summary>A face-up card turns face down; every card turns to lie upside down in the opponent's hand.</summary>
+    private static void TurnDownForOpponent(Card card, float duration)
+    {
+        if (card.isFaceUp)
+        {
+            card.isFaceUp = false;
+            card.mTime = 0.2f;
+            card.mCardFaceState = CardFaceState.Back;
+            card.StartBack();
+        }
+
+        card.Transform.RotateLocal(new Vector3(0f, 0f, 180f), duration);
+    }
+
+    public void GiveCardMoveComplete(Card card, Action? endCallback)
+    {
+        card.SetCardDrag();
+        card.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack, 3f);
+        endCallback?.Invoke();
+    }
+
+    /// <summary>Flies a card onto the discard pile. A discard landing with two cards left in the stock
+    /// ends the round as a draw instead of calling <paramref name="_endCallback"/>; the discard that goes
+    /// with a knock or gin (made while the round is already ending) never does.</summary>
+    public void DivideDiscardCard(Card card, float duration, Action? _startCallback, Action? _endCallback)
+    {
+        var pile = cardDiscard;
+        if (pile == null)
+        {
+            Log.Error("DivideDiscardCard needs the discard pile.");
+            return;
+        }
+
+        card.Transform.SetParent(pile.Transform, true);
+        pile.Cards.Add(card);
+        card.Transform.SetAsLastSibling();
+        var m = pile.Cards.Count;
+        card.Transform.ScaleTo(1.1f, 0.3f);
+        card.Transform.MoveLocal(new Vector3(0f, (m - 1) * 0.4f, 0f), duration)
+            .OnStart(() =>
+            {
+                card.SetCanvasOrder(53);
+                card.Transform.SetAsLastSibling();
+                if (!card.isFaceUp)
+                {
+                    card.CardFace(true, 0.3f);
+                }
+
+                _startCallback?.Invoke();
+            })
+            .OnComplete(() =>
+            {
+                card.SetCardShadow(false, true);
+                card.cardState = CardState.DISCARD;
+                card.Transform.ScaleTo(1f, 0.3f);
+                card.SetCanvasOrder(pile.Cards.Count);
+                playerController?.profileHolder?.ScaleTo(1f, 0.3f);
+                pile.SetLastCardDragEnable();
+                if (cardStackPile != null && cardStackPile.Cards.Count == 2 && matchManager is { IsRoundEnding: false })
+                {
+                    matchManager.RoundEnd(PlayerType.None, RoundEndType.DRAW);
+                    OnCardLanded?.Invoke();
+                    return;
+                }
+
+                _endCallback?.Invoke();
+            });
+    }
+
+    // ---- Draws, takes and discards ----
+
+    public void DividePileCardPlayer(Card card, Action? _startCallback, Action? _endCallback)
+    {
+        var hand = playerController;
+        var stock = cardStackPile;
+        if (hand?.cardHolder == null || stock == null || !TryBeginDraw())
+        {
+            return;
+        }
+
+        card.Transform.SetParent(hand.cardHolder, true);
+        var slot = hand.GetCardIndex(card, cardPosXDistance);
+        SetPileGates(false);
+        var serial = Serial;
+        CardGivePlayer(card, slot, 0.5f, 0.3f, _startCallback, () =>
+        {
+            stock.PileCardCount--;
+            stock.RemoveCard(card);
+            stock.SetLastCardDragEnable();
+            DelayAction.Invoke(() =>
+            {
+                if (IsTurn(serial))
+                {
+                    hand.CardGroupScale();
+                    hand.isCardDrag = true;
+                    hand.SetKnockOrGinButton();
+                }
+
+                EndTransfer();
+            }, AfterLandingPause, this);
+            hand.DeadWoodPoint();
+            OnCardLanded?.Invoke();
+            _endCallback?.Invoke();
+        }, false);
+    }
+
+    public void DividePileCardOpponentPlayer(Card card, Action? _startCallback, Action? _endCallback)
+    {
+        var hand = opponentController;
+        var stock = cardStackPile;
+        if (hand?.cardHolder == null || stock == null || !TryBeginDraw())
+        {
+            return;
+        }
+
+        card.Transform.SetParent(hand.cardHolder, true);
+        hand.Cards.Insert(0, card);
+        SetPileGates(false);
+        var serial = Serial;
+        DivideCardOpponent(card, 0, cardMoveDuration, cardMoveDelay, _startCallback, () =>
+        {
+            stock.PileCardCount--;
+            stock.RemoveCard(card);
+            stock.SetLastCardDragEnable();
+            hand.CardSort();
+            hand.DeadWoodPoint();
+            OnCardLanded?.Invoke();
+            hand.CardPositionChangeAfterSort(null, cardPosXDistance, () => OpponentCardArrived(hand, serial, _endCallback));
+        }, false, true);
+    }
+
+    public void DivideDiscardCardToPlayer(Card card)
+    {
+        var hand = playerController;
+        var pile = cardDiscard;
+        if (hand?.cardHolder == null || pile == null || !TryBeginDraw())
+        {
+            return;
+        }
+
+        card.Transform.SetParent(hand.cardHolder, true);
+        var slot = hand.GetCardIndex(card, cardPosXDistance);
+        card.Transform.RotateLocal(Vector3.Zero, 0.5f);
+        hand.ForceStopPassButtonAnimation();
+        SetPileGates(false);
+        var serial = Serial;
+        CardGivePlayer(card, slot, cardMoveDuration, cardMoveDelay, null, () =>
+        {
+            hand.lastDiscardCard = card;
+            if (cardStackPile != null)
+            {
+                cardStackPile.DiscardFirstCard = true;
+            }
+
+            pile.RemoveCard(card);
+            pile.SetLastCardDragEnable();
+            hand.CardGroupDragDisable();
+            cardStackPile?.SetLastCardDragEnable();
+            DelayAction.Invoke(() =>
+            {
+                if (IsTurn(serial))
+                {
+                    hand.CardGroupScale();
+                    card.SingleCardLock();
+                    hand.SetKnockOrGinButton();
+                    hand.isCardDrag = true;
+                }
+
+                EndTransfer();
+            }, AfterLandingPause, this);
+            hand.DeadWoodPoint();
+            OnCardLanded?.Invoke();
+        }, true);
+    }
+
+    public void DivideDiscardCardToOpponentPlayer(Card card, Action? startCallback, Action? endCallback)
+    {
+        var hand = opponentController;
+        var pile = cardDiscard;
+        if (hand?.cardHolder == null || pile == null || !TryBeginDraw())
+        {
+            return;
+        }
+
+        card.Transform.SetParent(hand.cardHolder, true);
+        hand.Cards.Insert(0, card);
+        card.Transform.RotateLocal(Vector3.Zero, 0.5f);
+        SetPileGates(false);
+        var serial = Serial;
+        DivideCardOpponent(card, 0, cardMoveDuration, cardMoveDelay, () => startCallback?.Invoke(), () =>
+        {
+            card.CardChildPosReset();
+            if (cardStackPile != null)
+            {
+                cardStackPile.DiscardFirstCard = true;
+                cardStackPile.SetLastCardDragEnable();
+            }
+
+            pile.RemoveCard(card);
+            pile.SetLastCardDragEnable();
+            hand.CardSort();
+            hand.DeadWoodPoint();
+            OnCardLanded?.Invoke();
+            hand.CardPositionChangeAfterSort(null, cardPosXDistance, () => OpponentCardArrived(hand, serial, endCallback));
+        }, true, false);
+    }
+
+    /// <summary>The opponent's new card is in place. A timeout held back by the flight goes first; the
+    /// decision follows only while the turn is on and no discard has started.</summary>
+    private void OpponentCardArrived(OpponentController hand, int serial, Action? endCallback)
+    {
+        EndTransfer();
+        if (IsTurn(serial) && _discardTurn != serial)
+        {
+            hand.MakeDecisionForKnockOrGin();
+            endCallback?.Invoke();
+        }
+    }
+
+    public void PlayerCardToDiscardCard(Card card, float duration, Action? _startCallback, Action? _endCallback)
+    {
+        var hand = playerController;
+        if (hand == null || cardDiscard == null || !TryBeginDiscard())
+        {
+            return;
+        }
+
+        hand.isCardDrag = false;
+        hand.DisableButtons();
+        DivideDiscardCard(card, duration, () => _startCallback?.Invoke(), () =>
+        {
+            hand.ForceStopButtonAnimation();
+            hand.RemoveCard(card);
+            cardDiscard.SetLastCardDragEnable();
+            hand.CardSort();
+            hand.CardPositionChangeAfterSort(null, cardPosXDistance, hand.CardGroupScale);
+            hand.DeadWoodPoint();
+            OnCardLanded?.Invoke();
+            matchManager?.MatchStart(PlayerType.Opponent);
+            _endCallback?.Invoke();
+            EndTransfer();
+        });
+    }
+
+    public void OpponentPlayerCardToDiscardCard(Card card, float duration, Action? _startCallback, Action? _endCallback)
+    {
+        var hand = opponentController;
+        if (hand == null || cardDiscard == null || !TryBeginDiscard())
+        {
+            return;
+        }
+
+        DivideDiscardCard(card, duration, () =>
+        {
+            card.Transform.RotateLocal(Vector3.Zero, 0.5f);
+            _startCallback?.Invoke();
+        }, () =>
+        {
+            card.CardChildPosReset();
+            hand.RemoveCard(card);
+            cardDiscard.SetLastCardDragEnable();
+            cardStackPile?.SetLastCardDragEnable();
+            SetPileGates(true);
+            hand.CardSort();
+            hand.CardPositionChangeAfterSort(null, 90f, null);
+            hand.DeadWoodPoint();
+            OnCardLanded?.Invoke();
+            matchManager?.MatchStart(PlayerType.Player);
+            _endCallback?.Invoke();
+            EndTransfer();
+        });
+    }
+
+    /// <summary>Whether the side on turn may still draw or take a card: one card in per turn.</summary>
+    public bool CanDrawThisTurn =>
+        matchManager == null || (matchManager.Phase == MatchPhase.Turn && _drawTurn != matchManager.TurnSerial);
+
+    /// <summary>Whether the side on turn may still discard: one card out per turn.</summary>
+    public bool CanDiscardThisTurn =>
+        matchManager == null || (matchManager.Phase == MatchPhase.Turn && _discardTurn != matchManager.TurnSerial);
+
+    /// <summary>Lowers every raised card of the player's hand and forgets its taps.</summary>
+    public void ResetOtherPlayerCardPos()
+    {
+        if (playerController == null)
+        {
+            return;
+        }
+
+        foreach (var card in playerController.Cards)
+        {
+            card.CardYAnchorPosResetAfterClick();
+            card.cardTapCount = 0;
+        }
+    }
+
+    private int Serial => matchManager?.TurnSerial ?? 0;
+
+    private bool IsTurn(int serial) => matchManager == null || matchManager.IsCurrentTurn(serial);
+
+    private void SetPileGates(bool open)
+    {
+        if (cardDiscard != null)
+        {
+            cardDiscard.IsCardDrag = open;
+        }
+
+        if (cardStackPile != null)
+        {
+            cardStackPile.IsCardDrag = open;
+        }
+    }
+
+    private bool TryBeginDraw()
+    {
+        if (!CanDrawThisTurn)
+        {
+            Log.Debug("A second draw in one turn is ignored.");
+            return false;
+        }
+
+        _drawTurn = Serial;
+        _transfers++;
+        return true;
+    }
+
+    private bool TryBeginDiscard()
+    {
+        if (!CanDiscardThisTurn)
+        {
+            Log.Debug("A second discard in one turn is ignored.");
+            return false;
+        }
+
+        _discardTurn = Serial;
+        _transfers++;
+        return true;
+    }
+
+    private void EndTransfer()
+    {
+        if (_transfers == 0 || --_transfers > 0)
+        {
+            return;
+        }
+
+        if (_whenIdle.Count == 0)
+        {
+            return;
+        }
+
+        var waiting = _whenIdle.ToArray();
+        _whenIdle.Clear();
+        foreach (var action in waiting)
+        {
+            action();
+        }
+    }
 }

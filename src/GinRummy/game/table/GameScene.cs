@@ -30,6 +30,9 @@ public sealed class GameScene
         Color.FromHex("#8E24AA"), Color.FromHex("#00ACC1"),
     ];
 
+    /// <summary>The length of each side's turn in seconds.</summary>
+    public float TurnSeconds { get; init; } = TableBuilder.DefaultTurnSeconds;
+
     public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
     public void Build(Scene scene)
@@ -41,12 +44,16 @@ public sealed class GameScene
         var table = Child("Table", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
         AddImage(table, GameSprites.Felt).RaycastTarget = false;
 
-        var stock = BuildStock(root.Transform);
-        var discard = BuildDiscard(root.Transform);
-        BuildCardManager(root.Transform, stock, discard);
-        ProfileBadgeBuilder.Build(root.Transform);
+        // The piles fade together while a round is scored.
+        var piles = Child("CardStack", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
+        var pileGroup = piles.AddComponent<CanvasGroup>();
+        var stock = BuildStock(piles.Transform);
+        var discard = BuildDiscard(piles.Transform);
+        var manager = BuildCardManager(root.Transform, stock, discard);
         SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
-        GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
+        Shell.ShellTableBuilder.Build(root.Transform);
     }
 
     private static CardStackPile BuildStock(Transform parent)
@@ -58,8 +65,8 @@ public sealed class GameScene
 
         var overlay = Child("Overlay", go.Transform, CardSize, new Vector2(0f, 51 * 0.4f));
         OwnCanvas(overlay, 52);
+        // The overlay closes the stock: it takes the touches meant for the card below it.
         stock.overlayImage = AddImage(overlay, GameSprites.PileOverlay);
-        stock.overlayImage.RaycastTarget = false;
         overlay.SetActive(false);
 
         var count = Child("CountText", go.Transform, new Vector2(96f, 96f), new Vector2(0f, 51 * 0.4f));
@@ -84,7 +91,7 @@ public sealed class GameScene
         return discard;
     }
 
-    private static void BuildCardManager(Transform parent, CardStackPile stock, CardDiscard discard)
+    private static CardManager BuildCardManager(Transform parent, CardStackPile stock, CardDiscard discard)
     {
         var go = Child("CardManager", parent, CardSize, Vector2.Zero);
         var template = BuildCardTemplate(go.Transform);
@@ -97,6 +104,8 @@ public sealed class GameScene
         {
             manager.cardFaces.Add(new CardFace { name = name, CardSprite = SpriteOf(GameSprites.CardFace(name)) });
         }
+
+        return manager;
     }
 
     /// <summary>The card every one of the 52 is copied from; kept inactive so it never plays itself.</summary>
@@ -164,29 +173,12 @@ public sealed class GameScene
         return glow;
     }
 
-    internal static Canvas OwnCanvas(GameObject go, int order)
-    {
-        var canvas = go.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = order;
-        return canvas;
-    }
+    internal static Canvas OwnCanvas(GameObject go, int order) => TableUi.OwnCanvas(go, order);
 
-    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name, parent, ui: true);
-        var rt = go.RectTransform;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return go;
-    }
+    internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
+        TableUi.Child(name, parent, size, position);
 
-    internal static Image AddImage(GameObject go, SpriteSpec sprite)
-    {
-        var image = go.AddComponent<Image>();
-        image.Sprite = SpriteOf(sprite);
-        return image;
-    }
+    internal static Image AddImage(GameObject go, SpriteSpec sprite) => TableUi.AddImage(go, sprite);
 
-    internal static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    internal static Sprite? SpriteOf(SpriteSpec sprite) => TableUi.SpriteOf(sprite);
 }

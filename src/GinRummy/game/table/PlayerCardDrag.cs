@@ -1,6 +1,181 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Tweening;
+
 namespace GinRummy.Game.Table;
 
-/// <summary>A card in the player's hand: tapped to raise or throw, dragged to discard.</summary>
+/// <summary>A card in the player's hand: a tap raises it (and lowers the others), a second tap throws it;
+/// dragged and released at anchored y 150 or higher it is thrown, anywhere else it springs back.</summary>
 public sealed class PlayerCardDrag : BaseCardDrag
 {
+    private const float RaiseBy = 100f;
+    private const float ThrowLine = 150f;
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        Bind();
+        if (!GatesOpen() || card == null)
+        {
+            return;
+        }
+
+        tempCardSortOrder = card.CanvasOrder;
+        if (card.cardTapCount == 0)
+        {
+            card.pos = WorldOf(card);
+        }
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        Bind();
+        if (isDragStart || !GatesOpen() || card == null)
+        {
+            return;
+        }
+
+        if (card.cardTapCount > 0)
+        {
+            DivideDiscardCard();
+            return;
+        }
+
+        card.cardTapCount = 0;
+        CatchHits(true);
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        Bind();
+        if (!GatesOpen() || card == null)
+        {
+            return;
+        }
+
+        card.isDrop = false;
+        tempCardSortOrder = card.CanvasOrder;
+        if (card.cardTapCount == 0)
+        {
+            card.pos = WorldOf(card);
+            CDM!.ResetOtherPlayerCardPos();
+            if (rectTransform != null)
+            {
+                var at = rectTransform.AnchoredPosition;
+                rectTransform.MoveAnchored(new Vector2(at.X, at.Y + RaiseBy), 0.2f);
+            }
+        }
+
+        card.cardTapCount++;
+    }
+
+    public override void OnBeginDrag(PointerEventData eventData)
+    {
+        Bind();
+        if (!GatesOpen())
+        {
+            return;
+        }
+
+        base.OnBeginDrag(eventData);
+        CDM!.playerController!.isCardDrag = false;
+        CatchHits(false);
+    }
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        if (isDragStart)
+        {
+            base.OnDrag(eventData);
+        }
+    }
+
+    public override void OnEndDrag(PointerEventData eventData)
+    {
+        if (!isDragStart || card == null || CDM?.playerController == null)
+        {
+            return;
+        }
+
+        isDragStart = false;
+        var hand = CDM.playerController;
+        // A timeout or a turn change during the drag has already played the turn: the card only goes back.
+        if (!CDM.isCardDrag || !MayDiscard())
+        {
+            CatchHits(true);
+            if (hand.Cards.Contains(card) && CDM.cardDiscard?.Cards.Contains(card) != true)
+            {
+                SpringBack();
+            }
+
+            return;
+        }
+
+        CDM.isCardDrag = false;
+        hand.isCardDrag = false;
+        if (rectTransform != null && rectTransform.AnchoredPosition.Y >= ThrowLine)
+        {
+            DivideDiscardCard();
+            return;
+        }
+
+        CatchHits(true);
+        hand.isCardDrag = true;
+        CDM.isCardDrag = true;
+        if (!card.isDrop)
+        {
+            SpringBack();
+        }
+    }
+
+    /// <summary>Throws the card onto the discard pile.</summary>
+    public void DivideDiscardCard()
+    {
+        if (card == null || CDM == null)
+        {
+            return;
+        }
+
+        if (!MayDiscard())
+        {
+            CatchHits(true);
+            SpringBack();
+            return;
+        }
+
+        var thrown = card;
+        var cdm = CDM;
+        cdm.PlayerCardToDiscardCard(thrown, 0.3f, () => cdm.isCardDrag = false, () =>
+        {
+            Log.Debug("Call");
+            thrown.cardTapCount = 0;
+            cdm.isCardDrag = true;
+            thrown.isDrop = true;
+            CatchHits(true);
+        });
+    }
+
+    private void SpringBack()
+    {
+        if (card == null)
+        {
+            return;
+        }
+
+        card.cardTapCount = 0;
+        card.SetCanvasOrder(tempCardSortOrder);
+        Tweens.Kill(card.Transform);
+        card.Transform.Position = card.pos;
+        if (rectTransform != null)
+        {
+            rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, 0f);
+        }
+    }
+
+    private bool GatesOpen() => CDM is { isCardDrag: true, playerController.isCardDrag: true } &&
+                                CDM.matchManager is { IsPlayerTurn: true };
+
+    private bool MayDiscard() => CDM is { CanDiscardThisTurn: true } && CDM.matchManager is { IsPlayerTurn: true } &&
+                                 CDM.playerController is { Cards.Count: 11 } && card != null &&
+                                 CDM.playerController.Cards.Contains(card);
 }

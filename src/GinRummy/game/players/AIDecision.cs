@@ -1,0 +1,62 @@
+using Engine.Hosting;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Rules;
+
+namespace GinRummy.Game.Players;
+
+/// <summary>The computer side's two judgements on its scene cards, answered by the rules core: which card
+/// to discard, and whether the face-up card is worth taking.</summary>
+public sealed class AIDecision
+{
+    private DeckCard[] _hand = new DeckCard[16];
+    private DeckCard[] _melded = new DeckCard[16];
+
+    /// <summary>The unmelded card of highest rank among <paramref name="handCards"/>, ties to
+    /// <paramref name="discardCard"/> and then to the earlier card; null when there is no start and every
+    /// candidate is melded.</summary>
+    public Card? EvaluateBestDiscardCard(List<Card> handCards, List<Card> meldedCards, Card? discardCard)
+    {
+        var hand = Values(handCards, ref _hand);
+        var melded = Values(meldedCards, ref _melded);
+        var start = discardCard?.ToDeckCard() ?? default;
+        var best = DiscardEvaluation.BestDiscard(hand, melded, start, out var skipped);
+        for (var i = 0; i < skipped; i++)
+        {
+            Log.Debug("find melded card");
+        }
+
+        if (best is not { } value)
+        {
+            return null;
+        }
+
+        if (discardCard != null && discardCard.ToDeckCard() == value)
+        {
+            return discardCard;
+        }
+
+        foreach (var card in handCards)
+        {
+            if (card.ToDeckCard() == value)
+            {
+                return card;
+            }
+        }
+
+        return discardCard;
+    }
+
+    /// <summary>Whether <paramref name="topDiscard"/> completes a set or a run with <paramref name="handCards"/>.</summary>
+    public bool CanPickUpTopDiscard(List<Card> handCards, Card? topDiscard) =>
+        topDiscard != null && DiscardEvaluation.IsWorthTaking(Values(handCards, ref _hand), topDiscard.ToDeckCard());
+
+    private static ReadOnlySpan<DeckCard> Values(List<Card> cards, ref DeckCard[] buffer)
+    {
+        if (buffer.Length < cards.Count)
+        {
+            buffer = new DeckCard[cards.Count * 2];
+        }
+
+        return cards.ToDeckCards(buffer);
+    }
+}

@@ -1,0 +1,422 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Tweening;
+using Engine.UI;
+using GinRummy.Framework;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Table;
+using GinRummy.Services;
+
+namespace GinRummy.Game.Players;
+
+/// <summary>The computer side: after a random thinking delay it takes the face-up card, draws or passes;
+/// after the draw it goes gin, knocks or plays on, and discards its unmelded card of highest rank. Its hand
+/// lies face down in arrival order. Every delayed step belongs to the turn that scheduled it: a timeout
+/// or the end of the turn drops the steps still pending, so the computer never acts twice or out of turn.</summary>
+public sealed class OpponentController : CommonPlayerController
+{
+    public AIDecision? AIDecision;
+    public Card? lastPickUpDiscardCard;
+    public CanvasGroup? popCanvasGroup;
+    public Text? popText;
+
+    private int _turnSerial = -1;
+    private int _step;
+
+    private MatchManager? Match => CDM?.matchManager;
+
+    private CardStackPile? Stock => CDM?.cardStackPile;
+
+    protected override void Start()
+    {
+        base.Start();
+        AIDecision = new AIDecision();
+    }
+
+    public override void OnTimerStart()
+    {
+        base.OnTimerStart();
+        _turnSerial = Match?.TurnSerial ?? -1;
+        _step++;
+        Later(nameof(Pass), Runtime.Current.Random.Range(0.5f, 5f), Pass);
+    }
+
+    /// <summary>The turn decision: take the face-up card, draw from the stock, or pass.</summary>
+    public override void Pass()
+    {
+        lastPickUpDiscardCard = null;
+        var stock = Stock;
+        var discard = CDM?.cardDiscard;
+        if (CDM == null || stock == null || discard == null || discard.Cards.Count == 0)
+        {
+            return;
+        }
+
+        var top = discard.Cards[^1];
+        var useful = (AIDecision ??= new AIDecision()).CanPickUpTopDiscard(Cards, top);
+        var roll = Runtime.Current.Random.Value;
+        if (roll > 0.8f && !useful && !stock.DiscardFirstCard)
+        {
+            var step = _step;
+            DelayAction.Invoke(() =>
+            {
+                if (IsLive(step))
+                {
+                    PopMessage("Opponent Passes", () =>
+                    {
+                        if (IsLive(step))
+                        {
+                            Later(nameof(PassDecided), 0.2f, PassDecided);
+                        }
+                    });
+                }
+            }, Runtime.Current.Random.Range(0.3f, 1f), this);
+        }
+        else if (useful || !stock.DiscardFirstCard)
+        {
+            lastPickUpDiscardCard = top;
+            Later("TakeDiscard", 0.5f, () => CDM.DivideDiscardCardToOpponentPlayer(top, null, () => Log.Debug("End call")),
+                unscaled: true);
+        }
+        else
+        {
+            Later("DrawPile", 0.5f, () =>
+            {
+                if (stock.Cards.Count > 0)
+                {
+                    CDM.DividePileCardOpponentPlayer(stock.Cards[^1], null, null);
+                }
+            }, unscaled: true);
+        }
+
+        if (passCount > 0)
+        {
+            stock.DiscardFirstCard = true;
+        }
+    }
+
+    public void PassDecided()
+    {
+        if (Match is not { IsOpponentTurn: true } || CDM is not { CanDrawThisTurn: true })
+        {
+            return;
+        }
+
+        HolderScale(1f, 0.3f);
+        passCount++;
+        Match.MatchStart(PlayerType.Player);
+    }
+
+    /// <summary>With 11 cards in hand: gin when it can, else knock or play on.</summary>
+    public void MakeDecisionForKnockOrGin()
+    {
+        Log.Debug("Make Decision");
+        var step = _step;
+        if (CheckGinAvailable())
+        {
+            PopMessage("Opponent Gin", () =>
+            {
+                if (IsLive(step))
+                {
+                    Later(nameof(Gin), Runtime.Current.Random.Range(0.3f, 1f), Gin);
+                }
+            });
+            return;
+        }
+
+        if (!CheckKnockAvailable())
+        {
+            Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
+            return;
+        }
+
+        var random = Runtime.Current.Random;
+        if (random.Value <= 0.7f && _totalDeadWood >= random.Range(5, 8))
+        {
+            Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
+            return;
+        }
+
+        PopMessage("Opponent Knock", () =>
+        {
+            if (IsLive(step))
+            {
+                Later(nameof(Knock), Runtime.Current.Random.Range(0.3f, 1f), Knock);
+            }
+        });
+    }
+
+    /// <summary>Discards the unmelded card of highest rank, never the card taken from the discard pile this
+    /// turn; the object in the last slot takes that card's identity and flies. An 11-card hand without such
+    /// a card goes gin.</summary>
+    public void DivideCardToDiscard()
+    {
+        if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
+        {
+            return;
+        }
+
+        var taken = lastPickUpDiscardCard;
+        var candidates = new List<Card>(Cards.Count);
+        foreach (var card in Cards)
+        {
+            if (!SameCard(card, taken))
+            {
+                candidates.Add(card);
+            }
+        }
+
+        Card? start = null;
+        foreach (var card in deadWoodCards)
+        {
+            if (!SameCard(card, taken))
+            {
+                start = card;
+                break;
+            }
+        }
+
+        if (start == null && CheckGinAvailable())
+        {
+            Gin();
+            return;
+        }
+
+        var chosen = (AIDecision ??= new AIDecision()).EvaluateBestDiscardCard(candidates, meldCards, start);
+        if (chosen == null)
+        {
+            return;
+        }
+
+        var last = Cards[^1];
+        CardExchange(chosen, last);
+        CDM.OpponentPlayerCardToDiscardCard(last, 0.3f, () => CDM.isCardDrag = false, () =>
+        {
+            lastPickUpDiscardCard = null;
+            last.cardTapCount = 0;
+            CDM.isCardDrag = true;
+            last.isDrop = true;
+            if (last.canvasGroup != null)
+            {
+                last.canvasGroup.BlocksRaycasts = true;
+            }
+
+            HolderScale(1f, 0.3f);
+        });
+    }
+
+    /// <summary>The two card objects swap identities; place and state stay with each object.</summary>
+    public void CardExchange(Card card, Card lastCard)
+    {
+        if (ReferenceEquals(card, lastCard))
+        {
+            return;
+        }
+
+        (card.cardValue, lastCard.cardValue) = (lastCard.cardValue, card.cardValue);
+        (card.cardPoint, lastCard.cardPoint) = (lastCard.cardPoint, card.cardPoint);
+        (card.cardSprite, lastCard.cardSprite) = (lastCard.cardSprite, card.cardSprite);
+        (card.cardName, lastCard.cardName) = (lastCard.cardName, card.cardName);
+        (card.cardFaceType, lastCard.cardFaceType) = (lastCard.cardFaceType, card.cardFaceType);
+        (card.cardColorType, lastCard.cardColorType) = (lastCard.cardColorType, card.cardColorType);
+        card.GameObject.Name = card.cardName;
+        lastCard.GameObject.Name = lastCard.cardName;
+        card.SetCardImage(card.cardSprite, false);
+        lastCard.SetCardImage(lastCard.cardSprite, false);
+    }
+
+    /// <summary>The turn ran out: pending thinking steps are dropped and the turn is finished at once,
+    /// after any card in flight has landed.</summary>
+    public override void OnTimerFinished()
+    {
+        _step++;
+        CancelInvoke();
+        var serial = _turnSerial;
+        CDM?.WhenIdle(() =>
+        {
+            if (Match == null || !Match.IsCurrentTurn(serial))
+            {
+                return;
+            }
+
+            var stock = Stock;
+            if (stock == null)
+            {
+                return;
+            }
+
+            if (!stock.DiscardFirstCard)
+            {
+                Pass();
+            }
+            else if (Cards.Count == 11)
+            {
+                DivideCardToDiscard();
+            }
+            else if (stock.Cards.Count > 0)
+            {
+                CDM.DividePileCardOpponentPlayer(stock.Cards[^1], null, null);
+            }
+        });
+    }
+
+    /// <summary>Shows <paramref name="message"/> in capitals for about two seconds.</summary>
+    public void PopMessage(string message, Action? endCallback)
+    {
+        if (popText != null)
+        {
+            popText.Content = message.ToUpperInvariant();
+        }
+
+        if (popCanvasGroup == null)
+        {
+            DelayAction.Invoke(() => endCallback?.Invoke(), 2f, this);
+            return;
+        }
+
+        var group = popCanvasGroup;
+        Tweens.Kill(group);
+        group.Fade(1f, 0.5f).OnComplete(() =>
+            group.Fade(0f, 0.5f).SetDelay(1f).OnComplete(() => endCallback?.Invoke()));
+    }
+
+    public override void OnCompleteAds(AdType adType, AdsPlacement adsPlacement, bool isComplete)
+    {
+        if (adType != AdType.REWARDED || adsPlacement != AdsPlacement.DeadWood || !isComplete)
+        {
+            return;
+        }
+
+        DeadWoodPoint();
+        deadWoodHolder?.MoveLocalY(-180f, 0.3f);
+    }
+
+    public override void Knock()
+    {
+        if (Match is not { IsOpponentTurn: true })
+        {
+            return;
+        }
+
+        base.Knock();
+        Match.RoundEnd(PlayerType.Opponent, RoundEndType.KNOCK);
+    }
+
+    public override void Gin()
+    {
+        if (Match is not { IsOpponentTurn: true })
+        {
+            return;
+        }
+
+        base.Gin();
+        Match.RoundEnd(PlayerType.Opponent, RoundEndType.GIN);
+    }
+
+    public override void RoundScoreEnd()
+    {
+        base.RoundScoreEnd();
+        _step++;
+        CancelInvoke();
+        lastPickUpDiscardCard = null;
+        cardHolder?.MoveLocalY(-150f, 0.2f);
+    }
+
+    /// <summary>The face-down hand in arrival order.</summary>
+    public override void CardPositionChangeAfterSort(Card? card, float maxDistance, Action? endCallback)
+    {
+        var n = Cards.Count;
+        if (n == 0)
+        {
+            endCallback?.Invoke();
+            return;
+        }
+
+        var arrived = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = Cards[i];
+            c.Transform.SetSiblingIndex(i);
+            c.SetCanvasOrder(i + 1);
+            c.Transform.MoveLocal(new Vector3(HandSlot.PosX(i, n, maxDistance), 0f, 0f), 0.4f)
+                .SetEase(Ease.Linear).SetDelay(0.03f * i)
+                .OnComplete(() =>
+                {
+                    if (++arrived == n)
+                    {
+                        endCallback?.Invoke();
+                    }
+                });
+        }
+    }
+
+    // ---- Round-end layout ----
+
+    public override void ScoreBoardCardSet(Action? endCallback, Action? lastCardMove)
+    {
+        _step++;
+        CancelInvoke();
+        var card = RoundEndDiscardCard();
+        if (card == null)
+        {
+            lastCardMove?.Invoke();
+            ScoreCardMove(endCallback);
+            return;
+        }
+
+        DivideLastCardToDiscard(card, () =>
+        {
+            lastCardMove?.Invoke();
+            DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this);
+        });
+    }
+
+    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    {
+        if (CDM == null || Cards.Count == 0)
+        {
+            return;
+        }
+
+        var last = Cards[^1];
+        CardExchange(card, last);
+        last.Transform.LocalEulerAngles = Vector3.Zero;
+        CDM.DivideDiscardCard(last, 1f, () => CDM.isCardDrag = false, () =>
+        {
+            HolderScale(1f, 0.3f);
+            RemoveCard(last);
+            CardSort();
+            endCallback?.Invoke();
+        });
+    }
+
+    public override void ScoreCardMove(Action? endCallback) =>
+        base.ScoreCardMove(() =>
+        {
+            if (cardHolder == null)
+            {
+                CardMoveToScore(PlayerType.Opponent, endCallback);
+                return;
+            }
+
+            cardHolder.MoveLocalY(50f, 0.2f).OnComplete(() => CardMoveToScore(PlayerType.Opponent, endCallback));
+        });
+
+    private bool IsLive(int step) => step == _step && Match != null && Match.IsCurrentTurn(_turnSerial);
+
+    /// <summary>A named call of this turn's: dropped if the turn has moved on by the time it is due.</summary>
+    private void Later(string name, float delay, Action action, bool unscaled = false)
+    {
+        var step = _step;
+        Invoke(name, delay, () =>
+        {
+            if (IsLive(step))
+            {
+                action();
+            }
+        }, unscaled);
+    }
+
+    private static bool SameCard(Card card, Card? other) =>
+        other != null && string.Equals(card.cardName, other.cardName, StringComparison.Ordinal);
+}

@@ -1,0 +1,484 @@
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using GinRummy.Framework;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Table;
+using GinRummy.Services;
+
+namespace GinRummy.Game.Players;
+
+/// <summary>The human side: the pass, knock and gin buttons, the pile glows at the turn start, the button
+/// that reveals the computer's deadwood, the K shortcut and what a timeout plays. A button is switched off
+/// the moment it is pressed or withdrawn, so a double click acts once.</summary>
+public sealed class PlayerController : CommonPlayerController
+{
+    public Button? knockButton;
+    public Button? ginButton;
+    public Button? passButton;
+    public GameObject? blockEffects;
+    public Sequence? buttonAnimateSequence;
+    public Card? lastDiscardCard;
+    public Button? oppDeadWoodRewardButton;
+    public bool isKeyDown;
+
+    private CardManager? _subscribedCardManager;
+
+    private MatchManager? Match => CDM?.matchManager;
+
+    private CardStackPile? Stock => CDM?.cardStackPile;
+
+    protected override void Start()
+    {
+        base.Start();
+        knockButton?.GameObject.SetActive(false);
+        ginButton?.GameObject.SetActive(false);
+        passButton?.GameObject.SetActive(false);
+        knockButton?.OnClick.AddListener(Knock);
+        ginButton?.OnClick.AddListener(Gin);
+        passButton?.OnClick.AddListener(Pass);
+        oppDeadWoodRewardButton?.OnClick.AddListener(ShowOpponentDeadWood);
+        _subscribedCardManager = CardManager.Instance;
+        if (_subscribedCardManager != null)
+        {
+            _subscribedCardManager.OnCardMoveZeroEnd += CardMoveZeroEnd;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        knockButton?.OnClick.RemoveListener(Knock);
+        ginButton?.OnClick.RemoveListener(Gin);
+        passButton?.OnClick.RemoveListener(Pass);
+        oppDeadWoodRewardButton?.OnClick.RemoveAllListeners();
+        if (_subscribedCardManager != null)
+        {
+            _subscribedCardManager.OnCardMoveZeroEnd -= CardMoveZeroEnd;
+            _subscribedCardManager = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>K knocks (or goes gin) exactly when that button is on offer in the player's turn.</summary>
+    protected override void Update()
+    {
+        if (Keyboard.GetKeyDown(Key.K) && !isKeyDown)
+        {
+            isKeyDown = true;
+            if (IsOffered(ginButton))
+            {
+                Gin();
+            }
+            else if (IsOffered(knockButton))
+            {
+                Knock();
+            }
+        }
+        else if (Keyboard.GetKeyUp(Key.K) && isKeyDown)
+        {
+            isKeyDown = false;
+        }
+    }
+
+    public override void OnTimerStart()
+    {
+        base.OnTimerStart();
+        lastDiscardCard = null;
+        var stock = Stock;
+        if (stock != null && stock.DiscardFirstCard)
+        {
+            stock.GlowBackground(0.8f, 0.2f);
+        }
+
+        CDM?.cardDiscard?.GlowBackground(0.8f, 0.2f);
+        if (stock != null && passCount > 0)
+        {
+            stock.DiscardFirstCard = true;
+        }
+
+        if (stock != null && !stock.DiscardFirstCard)
+        {
+            SetPassButton();
+        }
+    }
+
+    /// <summary>The turn ran out: the side plays it automatically, once any card in flight has landed.</summary>
+    public override void OnTimerFinished()
+    {
+        isCardDrag = false;
+        if (CDM == null || Match == null)
+        {
+            return;
+        }
+
+        CDM.isCardDrag = false;
+        DeadWoodRewardSetup(false);
+        DisableButtons();
+        var serial = Match.TurnSerial;
+        CDM.WhenIdle(() =>
+        {
+            if (Match.IsCurrentTurn(serial))
+            {
+                PlayTimedOutTurn(serial);
+            }
+        });
+    }
+
+    private void PlayTimedOutTurn(int serial)
+    {
+        var stock = Stock;
+        if (stock == null || CDM == null)
+        {
+            return;
+        }
+
+        if (!stock.DiscardFirstCard)
+        {
+            Pass();
+        }
+        else if (Cards.Count == 11)
+        {
+            DivideCardToDiscard();
+        }
+        else if (stock.Cards.Count > 0)
+        {
+            CDM.DividePileCardPlayer(stock.Cards[^1], null, () => DelayAction.Invoke(() =>
+            {
+                if (Match!.IsCurrentTurn(serial))
+                {
+                    DivideCardToDiscard();
+                }
+            }, 0.5f, this));
+        }
+    }
+
+    public void SetPassButton()
+    {
+        RestartButtonSequence();
+        Offer(passButton);
+    }
+
+    /// <summary>Offers gin, else knock, else nothing; only while the player may still act this turn.</summary>
+    public void SetKnockOrGinButton()
+    {
+        RestartButtonSequence();
+        if (Match is not { IsPlayerTurn: true } || CDM is not { isCardDrag: true })
+        {
+            return;
+        }
+
+        if (CheckGinAvailable())
+        {
+            blockEffects?.SetActive(true);
+            Offer(ginButton);
+        }
+        else if (CheckKnockAvailable())
+        {
+            Offer(knockButton);
+        }
+    }
+
+    public void ButtonAnimation(Transform _transform)
+    {
+        buttonAnimateSequence ??= Tweens.Sequence();
+        buttonAnimateSequence.Append(_transform.ScaleTo(1.1f, 0.5f)).Append(_transform.ScaleTo(1f, 0.5f));
+    }
+
+    public void ForceStopButtonAnimation()
+    {
+        buttonAnimateSequence?.Kill();
+        buttonAnimateSequence = null;
+        Withdraw(ginButton);
+        Withdraw(passButton);
+        Withdraw(knockButton);
+    }
+
+    public void ForceStopPassButtonAnimation()
+    {
+        if (passButton == null)
+        {
+            return;
+        }
+
+        passButton.Interactable = false;
+        passButton.GameObject.SetActive(false);
+        passButton.Transform.ScaleTo(0f, 0.1f);
+    }
+
+    /// <summary>The buttons stay where they are but no longer answer.</summary>
+    public void DisableButtons()
+    {
+        SetInteractable(knockButton, false);
+        SetInteractable(ginButton, false);
+        SetInteractable(passButton, false);
+    }
+
+    public override void Knock()
+    {
+        if (Match is not { IsPlayerTurn: true })
+        {
+            return;
+        }
+
+        SetInteractable(knockButton, false);
+        base.Knock();
+        ForceStopButtonAnimation();
+        Match.RoundEnd(PlayerType.Player, RoundEndType.KNOCK);
+    }
+
+    public override void Gin()
+    {
+        if (Match is not { IsPlayerTurn: true })
+        {
+            return;
+        }
+
+        SetInteractable(ginButton, false);
+        base.Gin();
+        ForceStopButtonAnimation();
+        blockEffects?.SetActive(false);
+        Match.RoundEnd(PlayerType.Player, RoundEndType.GIN);
+    }
+
+    /// <summary>Passes the opening turn; nothing once a card has come in this turn.</summary>
+    public override void Pass()
+    {
+        if (Match is not { IsPlayerTurn: true } || CDM is not { CanDrawThisTurn: true })
+        {
+            return;
+        }
+
+        SetInteractable(passButton, false);
+        base.Pass();
+        CDM.cardDiscard?.GlowBackground(0f, 0.2f);
+        ForceStopButtonAnimation();
+        Match.MatchStart(PlayerType.Opponent);
+    }
+
+    /// <summary>The automatic discard: the raised deadwood card, else a random one, never the card taken
+    /// from the discard pile this turn. With no such card the hand is gin (or, failing that, gives up its
+    /// highest card other than the taken one).</summary>
+    public void DivideCardToDiscard()
+    {
+        if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
+        {
+            return;
+        }
+
+        var taken = lastDiscardCard;
+        var candidates = new List<Card>(deadWoodCards.Count);
+        foreach (var card in deadWoodCards)
+        {
+            if (taken == null || !string.Equals(card.cardName, taken.cardName, StringComparison.Ordinal))
+            {
+                candidates.Add(card);
+            }
+        }
+
+        lastDiscardCard = null;
+        Card? chosen = null;
+        foreach (var card in candidates)
+        {
+            if (card.cardTapCount == 1)
+            {
+                chosen = card;
+                break;
+            }
+        }
+
+        if (chosen == null && candidates.Count > 0)
+        {
+            chosen = candidates[Runtime.Current.Random.Range(0, candidates.Count)];
+        }
+
+        if (chosen == null)
+        {
+            if (CheckGinAvailable())
+            {
+                if (Match != null)
+                {
+                    base.Gin();
+                    ForceStopButtonAnimation();
+                    Match.RoundEnd(PlayerType.Player, RoundEndType.GIN);
+                }
+
+                return;
+            }
+
+            chosen = HighestCardOtherThan(taken);
+            if (chosen == null)
+            {
+                return;
+            }
+        }
+
+        var discard = chosen;
+        CDM.PlayerCardToDiscardCard(discard, 0.3f, () => CDM.isCardDrag = false, () =>
+        {
+            discard.cardTapCount = 0;
+            CDM.isCardDrag = false;
+            discard.isDrop = true;
+            if (discard.canvasGroup != null)
+            {
+                discard.canvasGroup.BlocksRaycasts = true;
+            }
+
+            HolderScale(1f, 0.3f);
+        });
+    }
+
+    public void DeadWoodRewardSetup(bool isActive)
+    {
+        if (oppDeadWoodRewardButton != null)
+        {
+            oppDeadWoodRewardButton.Interactable = isActive;
+        }
+    }
+
+    /// <summary>Asks for the rewarded ad that reveals the computer's deadwood. Without an ad service the
+    /// answer is "not available" at once and nothing changes.</summary>
+    public void ShowOpponentDeadWood()
+    {
+        StudioHelper.ShowAds(AdType.REWARDED, earned =>
+        {
+            GameManagerRaise(earned);
+            if (earned)
+            {
+                DeadWoodRewardSetup(false);
+            }
+        }, _ => { }, AdsPlacement.DeadWood);
+    }
+
+    public void CardMoveZeroEnd()
+    {
+        cardHolder?.MoveLocalY(480f, 0.2f);
+        deadWoodHolder?.MoveLocalY(230f, 0.3f);
+    }
+
+    public override void RoundScoreEnd()
+    {
+        base.RoundScoreEnd();
+        lastDiscardCard = null;
+        if (deadWoodText != null)
+        {
+            deadWoodText.Content = "0";
+        }
+    }
+
+    // ---- Round-end layout ----
+
+    public override void ScoreBoardCardSet(Action? endCallback, Action? lastCardMove)
+    {
+        var card = RoundEndDiscardCard();
+        if (card == null)
+        {
+            ScoreCardMove(endCallback);
+            return;
+        }
+
+        DivideLastCardToDiscard(card, () => DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this));
+    }
+
+    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    {
+        if (CDM == null)
+        {
+            return;
+        }
+
+        CDM.DivideDiscardCard(card, 0.3f, () => CDM.isCardDrag = false, () =>
+        {
+            HolderScale(1f, 0.3f);
+            RemoveCard(card);
+            CardSort();
+            endCallback?.Invoke();
+        });
+    }
+
+    public override void ScoreCardMove(Action? endCallback)
+    {
+        deadWoodHolder?.MoveLocalY(-250f, 0.3f);
+        base.ScoreCardMove(() =>
+        {
+            if (cardHolder == null)
+            {
+                CardMoveToScore(PlayerType.Player, endCallback);
+                return;
+            }
+
+            cardHolder.MoveLocalY(15f, 0.2f).OnComplete(() => CardMoveToScore(PlayerType.Player, endCallback));
+        });
+    }
+
+    private Card? HighestCardOtherThan(Card? taken)
+    {
+        Card? best = null;
+        foreach (var card in Cards)
+        {
+            if (taken != null && string.Equals(card.cardName, taken.cardName, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (best == null || card.cardPoint > best.cardPoint)
+            {
+                best = card;
+            }
+        }
+
+        return best;
+    }
+
+    private static void GameManagerRaise(bool earned) =>
+        Shell.GameManager.Instance?.RaiseCompleteAds(AdType.REWARDED, AdsPlacement.DeadWood, earned);
+
+    private bool IsOffered(Button? button) =>
+        button != null && button.GameObject.ActiveSelf && button.Interactable && Match is { IsPlayerTurn: true };
+
+    private void RestartButtonSequence()
+    {
+        buttonAnimateSequence?.Kill();
+        buttonAnimateSequence = Tweens.Sequence();
+    }
+
+    private void Offer(Button? button)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        Tweens.Kill(button.Transform);
+        button.GameObject.SetActive(true);
+        button.Interactable = true;
+        ButtonAnimation(button.Transform);
+    }
+
+    private static void Withdraw(Button? button)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        button.Interactable = false;
+        if (!button.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        var go = button.GameObject;
+        button.Transform.ScaleTo(0f, 0.1f).OnComplete(() => go.SetActive(false));
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button != null)
+        {
+            button.Interactable = value;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Game.Shell;
+using static GinRummy.Game.UiBuild;
+using Color = Engine.Rendering.Color;
+
+namespace GinRummy.Game.Profile;
+
+/// <summary>The lobby's way into the profile menu: the player's avatar and name in a round button in the
+/// top right corner, and Escape closing the menu while it is open.</summary>
+public static class ProfileMenuBuilder
+{
+    public static void Build(LobbyParts parts)
+    {
+        BuildMenuButton(parts.TopRight, Vector2.Zero);
+        parts.Manager.BackHandlers.Add(CloseMenu);
+    }
+
+    /// <summary>The button centred at <paramref name="position"/> under <paramref name="parent"/>.</summary>
+    public static GameObject BuildMenuButton(Transform parent, Vector2 position)
+    {
+        var go = Child("PlayerUiProfile", parent, new Vector2(160f, 160f), position);
+        AddImage(go, GameSprites.Circle, Color.White, raycast: true);
+        var picture = AddImage(Child("Avatar", go.Transform, new Vector2(146f, 146f), Vector2.Zero), GameSprites.AvatarDefault, Color.White);
+        var label = AddText(Child("Name", go.Transform, new Vector2(240f, 56f), new Vector2(-20f, -112f)), string.Empty, 38f, Color.White);
+        var tracker = go.AddComponent<PlayerProfileTracker>();
+        tracker.Flag = picture;
+        tracker.nameText = label;
+        go.AddComponent<PlayerUiProfile>().actionButton = go.AddComponent<Button>();
+        return go;
+    }
+
+    private static bool CloseMenu()
+    {
+        var menu = ProfileManager.Instance?.profileMenu;
+        if (menu is not { IsShown: true })
+        {
+            return false;
+        }
+
+        menu.Hide();
+        return true;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Framework;
+
+namespace GinRummy.Game.Shell;
+
+/// <summary>Builds the scene that stays loaded for the whole run: the game manager, the scene loader and the
+/// start-up controller, delayed actions, the floating texts, the transition cover with its load progress,
+/// and the splash with its iris.</summary>
+public sealed class CommonScene
+{
+    public const int FloatingTextOrder = 900;
+    public const int CoverOrder = 1000;
+    public const int SplashOrder = 1100;
+
+    private static readonly Color CoverColor = Color.FromHex("#0E1A14");
+
+    private readonly string _firstScene;
+    private readonly GameMode? _startMode;
+
+    /// <summary>With <paramref name="startMode"/> the app goes straight into a match in that mode.</summary>
+    public CommonScene(GameMode? startMode = null)
+    {
+        _startMode = startMode;
+        _firstScene = startMode == null ? SceneID.LobbyScene : SceneID.GameScene;
+    }
+
+    public void Register(SceneManager scenes) => scenes.Register(SceneID.CommonScene, Build);
+
+    public void Build(Scene scene)
+    {
+        GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
+        var common = new GameObject("Common");
+        common.AddComponent<GameManager>();
+        common.AddComponent<DelayAction>();
+        var loader = common.AddComponent<SceneLoader>();
+        foreach (var name in new[] { SceneID.CommonScene, SceneID.LobbyScene, SceneID.GameScene })
+        {
+            loader.AllScenes.Add(new SceneData { identifier = name, SceneName = name });
+        }
+
+        var controller = common.AddComponent<SceneController>();
+        controller.firstScene = _firstScene;
+        controller.startMode = _startMode;
+        foreach (var extension in CommonSceneExtensions.All)
+        {
+            extension(common.Transform);
+        }
+
+        BuildFloatingTexts();
+        var transition = BuildSplash();
+        BuildCover(transition);
+    }
+
+    private static void BuildFloatingTexts()
+    {
+        var canvas = SceneUi.Canvas("FloatingTextCanvas", FloatingTextOrder);
+        var holder = SceneUi.Stretched("FloatingTexts", canvas.Transform);
+        var spawner = canvas.AddComponent<UIItemSpawner>();
+        spawner.holder = holder.Transform;
+
+        var template = SceneUi.Child("FloatingText", canvas.Transform, new Vector2(360f, 120f), Vector2.Zero);
+        template.SetActive(false);
+        var floating = template.AddComponent<FloatingText>();
+        floating.Text = SceneUi.Label("Text", template.Transform, string.Empty, new Vector2(360f, 120f), Vector2.Zero, 80f, Color.FromHex("#FFE04A"));
+        floating.Text.Wrap = false;
+        spawner.floatingTextTemplate = floating;
+    }
+
+    private static UITransition BuildSplash()
+    {
+        var canvas = SceneUi.Canvas("SplashCanvas", SplashOrder);
+        var holder = SceneUi.Stretched("Splash", canvas.Transform);
+        var iris = holder.AddComponent<IrisImage>();
+        iris.Radius = UITransition.GetMax;
+        // Darker than the lobby's felt, so the opening circle reads as the splash giving way.
+        iris.Color = new Color(0.45f, 0.5f, 0.47f);
+        var transition = holder.AddComponent<UITransition>();
+        transition.holder = holder;
+        transition.transitionMaterial = iris;
+
+        var felt = Engine.Hosting.Runtime.Current.Sprites.Named(GameSprites.Felt.Name);
+        var splash = holder.AddComponent<SplashImageController>();
+        splash.LongSplashImageSprite = felt;
+        splash.WideSplashImageSprite = felt;
+        splash.SplashImage = iris;
+        splash.Transition = transition;
+        canvas.AddComponent<CanvasRatioHandler>();
+
+        var title = SceneUi.Child("Title", holder.Transform, new Vector2(1000f, 400f), new Vector2(0f, 120f));
+        var titleGroup = title.AddComponent<CanvasGroup>();
+        SceneUi.Label("Name", title.Transform, "GIN RUMMY", new Vector2(1000f, 160f), new Vector2(0f, 60f), 130f, Color.White).Wrap = false;
+        SceneUi.Label("Suits", title.Transform, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 120f), new Vector2(0f, -100f), 90f, new Color(1f, 1f, 1f, 0.85f)).Wrap = false;
+
+        var screen = holder.AddComponent<SplashScreen>();
+        screen.transition = transition;
+        screen.title = titleGroup;
+        return transition;
+    }
+
+    private static void BuildCover(UITransition transition)
+    {
+        var canvas = SceneUi.Canvas("TransitionCanvas", CoverOrder);
+        var stuffs = canvas.AddComponent<CommonStuffs>();
+        stuffs.UITransition = transition;
+
+        var cover = SceneUi.Stretched("TransitionCover", canvas.Transform);
+        var group = cover.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        // Opaque to touches too: nothing under a scene change can be pressed.
+        SceneUi.Flat(cover, CoverColor, raycastTarget: true);
+        var track = SceneUi.Child("ProgressTrack", cover.Transform, new Vector2(600f, 16f), new Vector2(0f, -700f));
+        SceneUi.Flat(track, new Color(1f, 1f, 1f, 0.15f));
+        var fill = SceneUi.Flat(SceneUi.Stretched("ProgressFill", track.Transform), new Color(1f, 1f, 1f, 0.8f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        cover.AddComponent<LoadProgressBar>().fill = fill;
+        cover.SetActive(false);
+        stuffs.transitionCanvasGroup = group;
+
+        var fade = SceneUi.Stretched("FadeImage", canvas.Transform);
+        stuffs.fadeImg = SceneUi.Flat(fade, Color.Black.WithAlpha(0f));
+    }
+}

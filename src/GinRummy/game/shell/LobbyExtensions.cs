@@ -1,0 +1,10 @@
+namespace GinRummy.Game.Shell;
+
+/// <summary>The menus built into the lobby besides its own buttons, one line each.</summary>
+internal static class LobbyExtensions
+{
+    internal static readonly Action<LobbyParts>[] All =
+    [
+        Profile.ProfileMenuBuilder.Build,
+    ];
+}

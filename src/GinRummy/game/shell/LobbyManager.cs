@@ -1,0 +1,86 @@
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using GinRummy.Framework;
+using GinRummy.Services;
+
+namespace GinRummy.Game.Shell;
+
+/// <summary>The lobby: the Classic and Quick buttons start a match in their mode. Escape asks whether to
+/// quit, unless a menu opened from the lobby takes it first.</summary>
+public sealed class LobbyManager : StaticInstance<LobbyManager>
+{
+    public const string QuitTitle = "Quit Game?";
+    public const string QuitMessage = "Do You Want To Close\n The Game?";
+
+    public Button? classicButton;
+    public Button? quickButton;
+    public ConfirmationPanel? confirmationPanel;
+
+    /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
+    public List<Func<bool>> BackHandlers { get; } = new();
+
+    protected override void Start() => AudioManager.Instance?.Play(AudioID.BGMusic);
+
+    public void ClassicGameStart() => StartMatch(GameMode.Classic);
+
+    public void QuickGameStart() => StartMatch(GameMode.Quick);
+
+    protected override void Update()
+    {
+        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true })
+        {
+            return;
+        }
+
+        foreach (var handler in BackHandlers)
+        {
+            if (handler())
+            {
+                return;
+            }
+        }
+
+        if (confirmationPanel is { IsShown: true })
+        {
+            confirmationPanel.Hide(false);
+        }
+        else
+        {
+            confirmationPanel?.Show(QuitTitle, QuitMessage, static () => Runtime.Current.Quit(), null);
+        }
+    }
+
+    private void StartMatch(GameMode mode)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null)
+        {
+            Log.Error("LobbyManager: no game manager to start a match with.");
+            return;
+        }
+
+        // The lobby is on its way out: a second press must not start a second load.
+        SetButtons(false);
+        StudioHelper.LogEvent(CustomEventName.MatchStart, string.Empty);
+        StudioHelper.LogEvent(CustomEventName.MatchStart + "_" + mode.ToString().ToLowerInvariant(), string.Empty);
+        gm.gameMode = mode;
+        if (!gm.GotoScene(SceneID.GameScene))
+        {
+            SetButtons(true);
+        }
+    }
+
+    private void SetButtons(bool on)
+    {
+        if (classicButton != null)
+        {
+            classicButton.Interactable = on;
+        }
+
+        if (quickButton != null)
+        {
+            quickButton.Interactable = on;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace GinRummy.Game.Shell;
+
+/// <summary>The shell's part of the game table: the leave-match button in the top-left corner, the leave
+/// question and the <see cref="UIManager"/> that joins them.</summary>
+public static class ShellTableBuilder
+{
+    public static readonly Vector2 LeaveButtonSize = new(200f, 84f);
+    public static readonly Vector2 LeaveButtonPosition = new(-540f + 30f + 100f, 960f - 30f - 42f);
+
+    public static UIManager Build(Transform canvas)
+    {
+        var go = new GameObject("UIManager", canvas, ui: true);
+        var manager = go.AddComponent<UIManager>();
+        manager.confirmationPanel = ConfirmationPanelBuilder.Build();
+        SceneUi.Button("LeaveButton", canvas, GameSprites.ButtonPill, "LEAVE", LeaveButtonSize, LeaveButtonPosition, 40f, ShellColors.Neutral, manager.Restart);
+        return manager;
+    }
+}

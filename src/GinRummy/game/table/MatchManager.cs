@@ -1,0 +1,268 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using GinRummy.Framework;
+using GinRummy.Game.Players;
+using GinRummy.Game.Scoring;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>The turn order of a round: hands the turn to a side, opens and closes the touch gates, runs
+/// the turn timers and closes the round. Every hand-over and round end moves <see cref="TurnSerial"/> on,
+/// so a step scheduled for one turn can tell that its turn is over.</summary>
+public sealed class MatchManager : StaticInstance<MatchManager>
+{
+    private const float OpponentTurnPause = 0.5f;
+
+    public CardDragManager? CDM;
+    public PlayerType playerTurn = PlayerType.None;
+    public TimeCounter? playerTimer;
+    public TimeCounter? opponentTimer;
+    public PlayerController? playerController;
+    public OpponentController? opponentController;
+    public ScoreBoardManager? scoreBoardManager;
+    public CanvasGroup? cardStack;
+    public GameObject? stackCardOverlay;
+
+    private MatchPhase _phase = MatchPhase.Idle;
+    private TimeCounter? _subscribedPlayerTimer;
+    private TimeCounter? _subscribedOpponentTimer;
+    private ScoreBoardManager? _subscribedScoreBoard;
+
+    /// <summary>Raised once both hands are laid out after a knock or gin: who ended the round, how, and
+    /// the two sides. The round scorer takes over from here.</summary>
+    public event Action<PlayerType, RoundEndType, PlayerController, OpponentController>? OnCardDistributeEnd;
+
+    /// <summary>Moves on at every hand-over of the turn and at every round end.</summary>
+    public int TurnSerial { get; private set; }
+
+    public MatchPhase Phase => _phase;
+
+    public bool IsPlayerTurn => _phase == MatchPhase.Turn && playerTurn == PlayerType.Player;
+
+    public bool IsOpponentTurn => _phase == MatchPhase.Turn && playerTurn == PlayerType.Opponent;
+
+    public bool IsRoundEnding => _phase == MatchPhase.RoundEnding;
+
+    /// <summary>Whether <paramref name="serial"/> is still the turn now being played.</summary>
+    public bool IsCurrentTurn(int serial) => _phase == MatchPhase.Turn && serial == TurnSerial;
+
+    protected override void Start()
+    {
+        CDM ??= CardDragManager.Instance;
+        if (CDM != null)
+        {
+            playerController ??= CDM.playerController;
+            opponentController ??= CDM.opponentController;
+            scoreBoardManager ??= CDM.scoreBoardManager;
+        }
+
+        playerTimer ??= playerController?.timeCounter;
+        opponentTimer ??= opponentController?.timeCounter;
+        _subscribedPlayerTimer = playerTimer;
+        if (_subscribedPlayerTimer != null)
+        {
+            _subscribedPlayerTimer.OnTimerFinished += OnPlayerTimerFinished;
+        }
+
+        _subscribedOpponentTimer = opponentTimer;
+        if (_subscribedOpponentTimer != null)
+        {
+            _subscribedOpponentTimer.OnTimerFinished += OnOpponentTimerFinished;
+        }
+
+        _subscribedScoreBoard = scoreBoardManager;
+        if (_subscribedScoreBoard != null)
+        {
+            _subscribedScoreBoard.OnRoundScoreEnd += RoundScoreEnd;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedPlayerTimer != null)
+        {
+            _subscribedPlayerTimer.OnTimerFinished -= OnPlayerTimerFinished;
+            _subscribedPlayerTimer = null;
+        }
+
+        if (_subscribedOpponentTimer != null)
+        {
+            _subscribedOpponentTimer.OnTimerFinished -= OnOpponentTimerFinished;
+            _subscribedOpponentTimer = null;
+        }
+
+        if (_subscribedScoreBoard != null)
+        {
+            _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
+            _subscribedScoreBoard = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>The stock has started dealing a new round.</summary>
+    public void DealStarted()
+    {
+        _phase = MatchPhase.Dealing;
+        playerTurn = PlayerType.None;
+        TurnSerial++;
+        CDM?.ResetTransfers();
+    }
+
+    /// <summary>Gives the turn to <paramref name="_playerTurn"/>. A call that does not follow from the turn
+    /// now being played (a second pass, a discard landing after the round ended) is ignored.</summary>
+    public void MatchStart(PlayerType _playerTurn)
+    {
+        var allowed = _playerTurn switch
+        {
+            PlayerType.Player => _phase == MatchPhase.Dealing ||
+                                 (_phase == MatchPhase.Turn && playerTurn == PlayerType.Opponent),
+            PlayerType.Opponent => _phase == MatchPhase.Turn && playerTurn == PlayerType.Player,
+            _ => false,
+        };
+        if (!allowed)
+        {
+            Log.Debug("MatchStart ignored: " + _playerTurn + " in " + _phase + " of " + playerTurn);
+            return;
+        }
+
+        _phase = MatchPhase.Turn;
+        TurnSerial++;
+        opponentController?.deadWoodHolder?.MoveLocalY(0f, 0.5f);
+        playerController?.DeadWoodRewardSetup(false);
+        playerTurn = _playerTurn;
+        if (_playerTurn == PlayerType.Opponent)
+        {
+            playerTimer?.ForceTimeKill();
+            var serial = TurnSerial;
+            DelayAction.Invoke(() =>
+            {
+                if (IsCurrentTurn(serial))
+                {
+                    StartOpponentTurn();
+                }
+            }, OpponentTurnPause, this);
+            return;
+        }
+
+        playerController?.DeadWoodRewardSetup(true);
+        opponentTimer?.ForceTimeKill();
+        StartPlayerTurn();
+    }
+
+    public void StartPlayerTurn()
+    {
+        if (CDM != null)
+        {
+            CDM.isCardDrag = true;
+        }
+
+        if (playerController != null)
+        {
+            playerController.isCardDrag = false;
+        }
+
+        SetPileGates(true);
+        playerTimer?.StartTimer();
+    }
+
+    public void StartOpponentTurn()
+    {
+        if (CDM != null)
+        {
+            CDM.isCardDrag = false;
+        }
+
+        if (playerController != null)
+        {
+            playerController.isCardDrag = false;
+        }
+
+        SetPileGates(false);
+        opponentTimer?.StartTimer();
+    }
+
+    /// <summary>Ends the round. Only the first call of a round counts.</summary>
+    public void RoundEnd(PlayerType playerType, RoundEndType roundEndType)
+    {
+        if (_phase != MatchPhase.Turn)
+        {
+            Log.Debug("RoundEnd ignored in " + _phase);
+            return;
+        }
+
+        _phase = MatchPhase.RoundEnding;
+        TurnSerial++;
+        if (CDM != null)
+        {
+            CDM.isCardDrag = false;
+        }
+
+        if (playerController != null)
+        {
+            playerController.isCardDrag = false;
+        }
+
+        SetPileGates(false);
+        playerTimer?.ForceTimeKill();
+        opponentTimer?.ForceTimeKill();
+        playerController?.DeadWoodRewardSetup(false);
+        playerController?.ForceStopButtonAnimation();
+        if (roundEndType == RoundEndType.DRAW)
+        {
+            opponentController?.PopMessage("Round Draw", () => scoreBoardManager?.RaiseRoundScoreEnd());
+            return;
+        }
+
+        var player = playerController;
+        var opponent = opponentController;
+        if (player == null || opponent == null)
+        {
+            Log.Error("MatchManager needs both controllers to lay the round out.");
+            return;
+        }
+
+        player.ScoreBoardCardSet(() => opponent.ScoreBoardCardSet(() =>
+        {
+            Log.Debug("Call Card Distrubute");
+            OnCardDistributeEnd?.Invoke(playerType, roundEndType, player, opponent);
+        }, () => cardStack?.Fade(0f, 0.3f)), null);
+    }
+
+    public void OnPlayerTimerFinished() => TimerFinished(PlayerType.Opponent);
+
+    public void OnOpponentTimerFinished() => TimerFinished(PlayerType.Player);
+
+    /// <summary>The next round is about to be dealt: the piles come back.</summary>
+    public void RoundScoreEnd()
+    {
+        _phase = MatchPhase.Idle;
+        stackCardOverlay?.SetActive(false);
+        cardStack?.Fade(1f, 0.3f);
+    }
+
+    private void TimerFinished(PlayerType next)
+    {
+        if (CDM != null)
+        {
+            CDM.isCardDrag = false;
+        }
+
+        playerTurn = next;
+    }
+
+    private void SetPileGates(bool open)
+    {
+        if (CDM?.cardDiscard != null)
+        {
+            CDM.cardDiscard.IsCardDrag = open;
+        }
+
+        if (CDM?.cardStackPile != null)
+        {
+            CDM.cardStackPile.IsCardDrag = open;
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Framework;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
+using GinRummy.Game.Scoring;
+using static GinRummy.Game.Table.TableUi;
+using Color = Engine.Rendering.Color;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>Builds the table's players and flow on top of the piles: the delayed-action host, the scorer,
+/// the coordinator, the turn flow, both hands with their badges and timers, the human's buttons and the
+/// computer's message pop-up. Positions are canvas units from the centre, y up; each side hangs from an
+/// edge of the table (the opponent from the top, the player from the bottom) so the holders' offsets are
+/// the distances from that edge.</summary>
+public sealed class TableBuilder
+{
+    public const float DefaultTurnSeconds = 20f;
+
+    private const int BadgeOrder = 70;
+    private const int ButtonOrder = 75;
+    private const int PopOrder = 80;
+
+    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color Knock = Color.FromHex("#1E88E5");
+    private static readonly Color Gin = Color.FromHex("#43A047");
+    private static readonly Color PassColor = Color.FromHex("#8D6E63");
+    private static readonly Color Dark = new(0f, 0f, 0f, 0.6f);
+
+    private readonly float _turnSeconds;
+
+    public TableBuilder(float turnSeconds)
+    {
+        _turnSeconds = turnSeconds > 0f && float.IsFinite(turnSeconds) ? turnSeconds : DefaultTurnSeconds;
+    }
+
+    public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
+        ScoreBoardManager scorer)
+    {
+        new GameObject("DelayAction", root).AddComponent<DelayAction>();
+        cards.scoreBoardManager = scorer;
+
+        var cdmObject = new GameObject("CardDragManager", root, ui: true);
+        var cdm = cdmObject.AddComponent<CardDragManager>();
+        cdm.cardDiscard = discard;
+        cdm.cardStackPile = stock;
+        cdm.scoreBoardManager = scorer;
+        stock.CDM = cdm;
+
+        var player = BuildPlayer(root);
+        var opponent = BuildOpponent(root, out var reveal);
+        player.oppDeadWoodRewardButton = reveal;
+        var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
+        player.timeCounter = Timer(playerBadge.Transform);
+        opponent.timeCounter = Timer(opponentBadge.Transform);
+        cdm.playerController = player;
+        cdm.opponentController = opponent;
+
+        var match = cdmObject.AddComponent<MatchManager>();
+        match.CDM = cdm;
+        match.playerController = player;
+        match.opponentController = opponent;
+        match.playerTimer = player.timeCounter;
+        match.opponentTimer = opponent.timeCounter;
+        match.scoreBoardManager = scorer;
+        match.cardStack = piles;
+        match.stackCardOverlay = stock.overlayImage?.GameObject;
+        cdm.matchManager = match;
+    }
+
+    private PlayerController BuildPlayer(Transform root)
+    {
+        var side = Child("PlayerSide", root, new Vector2(1080f, 10f), new Vector2(0f, -960f));
+        var player = side.AddComponent<PlayerController>();
+        player.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, 480f)).Transform;
+        player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, 400f));
+
+        var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(120f, 230f));
+        OwnCanvas(deadwood, BadgeOrder);
+        AddImage(deadwood, GameSprites.ButtonPill).Color = Dark;
+        var text = Child("DeadWoodText", deadwood.Transform, new Vector2(100f, 84f), new Vector2(120f, 0f));
+        player.deadWoodText = Label(text, "0", 48f, Gold);
+        var caption = Child("Caption", deadwood.Transform, new Vector2(220f, 84f), new Vector2(-50f, 0f));
+        Label(caption, "DEADWOOD", 34f, Color.White);
+        player.deadWoodHolder = deadwood.Transform;
+
+        var buttons = Child("Buttons", root, new Vector2(320f, 120f), new Vector2(300f, -230f));
+        OwnCanvas(buttons, ButtonOrder);
+        var effects = Child("BlockEffects", buttons.Transform, GameSprites.CardHighlight.Size * 2f, Vector2.Zero);
+        var glow = AddImage(effects, GameSprites.PileGlow);
+        glow.Color = Gin.WithAlpha(0.8f);
+        glow.RaycastTarget = false;
+        effects.RectTransform.SizeDelta = new Vector2(420f, 220f);
+        effects.SetActive(false);
+        player.blockEffects = effects;
+        player.knockButton = PillButton("KnockButton", buttons.Transform, Vector2.Zero, "KNOCK", Knock);
+        player.ginButton = PillButton("GinButton", buttons.Transform, Vector2.Zero, "GIN", Gin);
+        player.passButton = PillButton("PassButton", buttons.Transform, Vector2.Zero, "PASS", PassColor);
+        return player;
+    }
+
+    private OpponentController BuildOpponent(Transform root, out Button reveal)
+    {
+        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), new Vector2(0f, 770f));
+        var opponent = side.AddComponent<OpponentController>();
+        opponent.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, -150f)).Transform;
+        opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, -210f));
+
+        // The deadwood panel waits above the table's top edge and slides down into view when revealed.
+        var deadwood = Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), new Vector2(300f, 270f));
+        OwnCanvas(deadwood, BadgeOrder);
+        var panel = Child("DeadWoodHolder", deadwood.Transform, new Vector2(150f, 76f), Vector2.Zero);
+        AddImage(panel, GameSprites.ButtonPill).Color = Dark;
+        opponent.deadWoodText = Label(Child("DeadWoodText", panel.Transform, new Vector2(150f, 76f), Vector2.Zero),
+            "0", 48f, Gold);
+        opponent.deadWoodHolder = panel.Transform;
+
+        var revealGo = Child("RevealButton", side.Transform, new Vector2(200f, 76f), new Vector2(110f, 80f));
+        OwnCanvas(revealGo, ButtonOrder);
+        AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
+        Label(Child("Label", revealGo.Transform, new Vector2(200f, 80f), Vector2.Zero), "REVEAL", 34f, Color.White);
+        reveal = revealGo.AddComponent<Button>();
+        reveal.Interactable = false;
+
+        var pop = Child("PopMessage", side.Transform, new Vector2(520f, 130f), new Vector2(150f, -350f));
+        OwnCanvas(pop, PopOrder);
+        var group = pop.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        AddImage(pop, GameSprites.ButtonPill).Color = Dark;
+        opponent.popCanvasGroup = group;
+        opponent.popText = Label(Child("PopText", pop.Transform, new Vector2(500f, 130f), Vector2.Zero), "", 48f, Gold);
+        return opponent;
+    }
+
+    /// <summary>Where a side's hand is laid out at the round end; drawn smaller so a whole hand fits.</summary>
+    private static Transform ScoreHolder(Transform side, Vector2 at)
+    {
+        var holder = Child("ScoreCardHolder", side, GameSprites.CardSize, at).Transform;
+        holder.LocalScale = new Vector3(0.6f);
+        return holder;
+    }
+
+    /// <summary>A side's turn timer: a ring that runs down around the badge's avatar, on a glow behind it.</summary>
+    private TimeCounter Timer(Transform badge)
+    {
+        var avatarAt = new Vector2(-ProfileBadgeBuilder.BadgeSize.X / 2f + ProfileBadgeBuilder.BadgeSize.Y / 2f, 0f);
+        var glowGo = Child("TimerGlow", badge, new Vector2(230f, 230f), avatarAt);
+        glowGo.Transform.SetSiblingIndex(0);
+        var glow = AddImage(glowGo, GameSprites.Circle);
+        glow.Color = Gold.WithAlpha(0f);
+        glow.RaycastTarget = false;
+
+        var ringGo = Child("TimerFill", badge, new Vector2(172f, 172f), avatarAt);
+        var ring = AddImage(ringGo, GameSprites.Ring);
+        ring.Color = Gold;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        ring.RaycastTarget = false;
+
+        var timer = badge.GameObject.AddComponent<TimeCounter>();
+        timer.fillImage = ring;
+        timer.glowImage = glow;
+        timer.totalTimeInSeconds = _turnSeconds;
+        return timer;
+    }
+}

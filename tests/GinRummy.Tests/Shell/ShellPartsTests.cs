@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Scenes;
+using GinRummy.Framework;
+using GinRummy.Game;
+using GinRummy.Game.Shell;
+
+namespace GinRummy.Tests.Shell;
+
+public sealed class ShellPartsTests
+{
+    [Fact]
+    public void Six_floating_texts_at_once_leave_five_pooled_and_a_reused_text_starts_at_full_scale()
+    {
+        using var app = new ShellApp();
+        app.WaitIdle();
+        var spawner = UIItemSpawner.Instance!;
+        var start = new Vector3(540f, 900f, 0f);
+        for (var i = 0; i < 6; i++)
+        {
+            spawner.SpawnText(start, "+" + i, toLeft: true, toUp: true);
+        }
+
+        var texts = spawner.holder!.Children.Select(c => c.GameObject.GetComponent<FloatingText>()!).ToList();
+        Assert.Equal(6, texts.Count);
+        app.Host.Step(1.1f);
+        foreach (var text in texts.Where(t => !t.IsDestroyed))
+        {
+            var d = text.Text!.Transform.Position - start;
+            Assert.InRange(d.Y, 125f, 140f);
+            Assert.InRange(-d.X, 200f, 220f);
+        }
+
+        app.Host.Step(1f);
+        Assert.Equal(UIItemSpawner.MaxPooled, spawner.PooledCount);
+        Assert.Equal(5, texts.Count(t => !t.IsDestroyed && !t.GameObject.ActiveSelf));
+        Assert.Single(texts, t => t.IsDestroyed);
+
+        var ended = false;
+        spawner.SpawnText(start, start + new Vector3(0f, 300f, 0f), "+25", () => ended = true);
+        var reused = texts.Single(t => !t.IsDestroyed && t.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, reused.Text!.Transform.LocalScale);
+        Assert.Equal("+25", reused.Text.Content);
+        app.Host.Step(0.7f);
+        Assert.Equal(Vector3.One, reused.Transform.LocalScale);
+        app.Host.Step(0.6f);
+        Assert.True(ended);
+        Assert.Equal(300f, reused.Text.Transform.Position.Y - start.Y, 1);
+        Assert.False(reused.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_start_mode_skips_the_lobby_and_opens_the_table_in_that_mode()
+    {
+        using var app = new ShellApp(GameMode.Quick);
+        app.WaitIdle();
+        Assert.Equal(SceneID.GameScene, app.ActiveScene);
+        Assert.Equal(GameMode.Quick, GameManager.Instance!.gameMode);
+        Assert.Null(LobbyManager.Instance);
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0.4113f, false)]
+    [InlineData(0.75f, 1f, true)]
+    [InlineData(0.5625f, 0.8529f, false)]
+    [InlineData(0.3f, 0.25f, false)]
+    public void Screen_shape_picks_the_interface_match_and_the_splash(float aspect, float match, bool wide)
+    {
+        using var host = new HeadlessHost();
+        var handler = new GameObject("canvas").AddComponent<CanvasRatioHandler>();
+        Assert.Equal(match, handler.MatchFor(aspect), 3);
+        var (isWide, x, y) = SplashImageController.Choose(aspect);
+        Assert.Equal((wide, wide ? 4f : 9f, wide ? 5f : 16f), (isWide, x, y));
+    }
+
+    [Fact]
+    public void A_pressed_button_shrinks_in_real_time_and_snaps_back_at_once_when_released()
+    {
+        using var app = new ShellApp();
+        app.WaitIdle();
+        var button = LobbyManager.Instance!.classicButton!.Transform;
+        var at = LobbyScene.ClassicPosition + new Vector2(540f, 960f);
+        Engine.Timing.Time.TimeScale = 0f;
+        app.Host.PointerDown(at.X, 1920f - at.Y);
+        app.Host.Step(0.1f);
+        Assert.InRange(button.LocalScale.X, 0.85f, 0.99f);
+        app.Host.PointerUp(at.X, 1920f - at.Y + 400f);
+        app.Host.Step();
+        Assert.Equal(Vector3.One, button.LocalScale);
+        Engine.Timing.Time.TimeScale = 1f;
+    }
+}
+
+public sealed class SceneLoaderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly SceneLoader _loader;
+
+    public SceneLoaderTests()
+    {
+        var scenes = _host.Runtime.Scenes;
+        scenes.Register(SceneID.CommonScene, _ => new GameObject("loader").AddComponent<SceneLoader>());
+        scenes.Register(SceneID.LobbyScene, _ => new GameObject("lobby"));
+        scenes.LoadSceneNow(SceneID.CommonScene);
+        _loader = SceneLoader.Instance!;
+        _loader.AllScenes.Add(new SceneData { identifier = "lobby", SceneName = SceneID.LobbyScene });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("", true, "SceneLoader: SceneToLoad is not valid")]
+    [InlineData("  ", true, "SceneLoader: SceneToLoad is not valid")]
+    [InlineData(SceneID.LobbyScene, false, "SceneLoader: SceneToUnload is not valid")]
+    public void A_blank_target_or_nothing_to_unload_without_force_stops_with_an_error(string scene, bool force, string error)
+    {
+        Assert.True(_loader.LoadScene(scene, force, true));
+        _host.Step(1f);
+        Assert.Contains(_host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message == error);
+        Assert.Null(_host.Runtime.Scenes.GetSceneByName(SceneID.LobbyScene));
+        Assert.False(_loader.IsLoading);
+    }
+
+    [Fact]
+    public void A_forced_load_with_nothing_to_unload_goes_on_and_its_progress_never_reads_below_a_fifth()
+    {
+        var seen = new List<float>();
+        var started = false;
+        _loader.OnSceneLoadStart += (_, _) => started = true;
+        _loader.LoadScene(SceneID.LobbyScene, true, true);
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (started && _host.Runtime.Scenes.GetSceneByName(SceneID.LobbyScene) == null && _loader.CurrentLoadUnloadProgress > 0f)
+            {
+                seen.Add(_loader.CurrentLoadUnloadProgress);
+            }
+
+            return !_loader.IsLoading;
+        }, 5f));
+
+        Assert.Equal(SceneID.LobbyScene, _host.Runtime.Scenes.ActiveScene.Name);
+        Assert.NotEmpty(seen);
+        Assert.All(seen, p => Assert.InRange(p, 0.2f, 1f));
+    }
+
+    [Fact]
+    public void Scene_names_by_index_end_at_the_list()
+    {
+        Assert.Equal(SceneID.LobbyScene, _loader.GetSceneName(0));
+        Assert.Null(_loader.GetSceneName(1));
+        Assert.False(_loader.LoadScene(1, true));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using GinRummy.Game;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Tests.Table;
+
+/// <summary>The real table scene on a headless host, with the pointer moves a player makes on it and the
+/// bookkeeping checks that hold after every landing.</summary>
+internal sealed class TableFixture : IDisposable
+{
+    public TableFixture(int seed = 1, float turnSeconds = 20f)
+    {
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            Seed = seed,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N")),
+            ConsoleLevel = LogLevel.Warning,
+        });
+        new GameScene { TurnSeconds = turnSeconds }.Register(Host.Runtime.Scenes);
+        Host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
+        Host.Step();
+        Cdm = CardDragManager.Instance!;
+        Match = Cdm.matchManager!;
+        Player = Cdm.playerController!;
+        Opponent = Cdm.opponentController!;
+        Stock = Cdm.cardStackPile!;
+        Discard = Cdm.cardDiscard!;
+        Cards = CardManager.Instance!;
+        Cdm.OnCardLanded += CheckAccounted;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public CardDragManager Cdm { get; }
+
+    public MatchManager Match { get; }
+
+    public PlayerController Player { get; }
+
+    public OpponentController Opponent { get; }
+
+    public CardStackPile Stock { get; }
+
+    public CardDiscard Discard { get; }
+
+    public CardManager Cards { get; }
+
+    public int Landings { get; private set; }
+
+    public List<string> Faults { get; } = new();
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Deals and waits until the player's first turn has started.</summary>
+    public void DealToFirstTurn() => Assert.True(Host.RunUntil(() => Match.IsPlayerTurn, 10f), "no first turn");
+
+    /// <summary>Waits until the player may act on the hand (a card has come in and settled).</summary>
+    public bool WaitForHandOpen(float seconds = 5f) =>
+        Host.RunUntil(() => Player.isCardDrag && Cdm.isCardDrag && !Cdm.IsTransferring, seconds);
+
+    /// <summary>Where a card is drawn on screen, in the host's top-left pointer coordinates.</summary>
+    public static Vector2 ScreenOf(Card card)
+    {
+        var p = card.Transform.Position;
+        return new Vector2(p.X, Display.CanvasHeight - p.Y);
+    }
+
+    public void Tap(Card card)
+    {
+        var at = ScreenOf(card);
+        Host.Tap(at.X, at.Y);
+    }
+
+    /// <summary>Drags a card by <paramref name="up"/> canvas units upward and lets go.</summary>
+    public void DragUp(Card card, float up)
+    {
+        var at = ScreenOf(card);
+        Host.Drag(at.X, at.Y, at.X, at.Y - up);
+    }
+
+    public void DragTo(Card card, Vector2 target)
+    {
+        var at = ScreenOf(card);
+        Host.Drag(at.X, at.Y, target.X, target.Y);
+    }
+
+    public Card StockTop => Stock.Cards[^1];
+
+    public Card DiscardTop => Discard.Cards[^1];
+
+    /// <summary>A deadwood card of the player's hand that may be thrown (not the one just taken).</summary>
+    public Card ThrowableCard() => Player.deadWoodCards.First(c => c.playerCardDrag!.Enabled);
+
+    private void CheckAccounted()
+    {
+        Landings++;
+        var all = Stock.Cards.Concat(Discard.Cards).Concat(Player.Cards).Concat(Opponent.Cards).ToList();
+        var names = all.Select(c => c.cardName).ToList();
+        if (all.Count != 52 || names.Distinct().Count() != 52)
+        {
+            Faults.Add($"landing {Landings}: {all.Count} cards, {names.Distinct().Count()} distinct " +
+                       $"(stock {Stock.Cards.Count}, discard {Discard.Cards.Count}, player {Player.Cards.Count}, " +
+                       $"opponent {Opponent.Cards.Count})");
+        }
+
+        if (Player.Cards.Count is < 10 or > 11 || Opponent.Cards.Count is < 10 or > 11)
+        {
+            Faults.Add($"landing {Landings}: hands of {Player.Cards.Count} and {Opponent.Cards.Count}");
+        }
+    }
+}
