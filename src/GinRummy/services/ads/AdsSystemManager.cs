@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Framework;
 using GinRummy.Services.Remote;
 
 namespace GinRummy.Services.Ads;
@@ -17,10 +18,6 @@ public class AdsSystemManager : Behaviour
     public AdsManager? AdsManager;
     public bool isTestAds;
     public bool isAdsEnable = true;
-
-    /// <summary>Silences the music while an ad shows, and brings the audio back after each answer.</summary>
-    public Action? stopMusic;
-    public Action? resumeAudio;
 
     protected override void Awake() => _instance = this;
 
@@ -79,10 +76,11 @@ public class AdsSystemManager : Behaviour
             return;
         }
 
-        stopMusic?.Invoke();
+        // The music holds while the ad is up and goes on after each answer (a watched rewarded ad answers twice).
+        AudioManager.Instance?.StopAll(AudioGroup.MUSIC);
         ads.ShowAds(adType, shown =>
         {
-            resumeAudio?.Invoke();
+            AudioManager.Instance?.ResumeAll();
             answer(shown);
         });
     }
