@@ -31,10 +31,10 @@ public sealed class DesktopApp
         });
 
         // The sounds and, with a TrueType file, the art need no window: they are made on worker threads
-        // while the window, the sound device and the font open.
+        // while the window, the sound device and the font open (the art only when no cached atlas fits).
         var sounds = Task.Run(SynthesizeTimed);
         var fontPath = FontLocator.Find(_options.FontPath);
-        var painting = fontPath == null ? null : StartPaintingWithFontFile(runtime, fontPath);
+        var art = new ArtLoader(runtime, fontPath, paint: _options.ExportArtDirectory != null);
 
         using var backend = new RaylibBackend(new WindowOptions
         {
@@ -43,15 +43,13 @@ public sealed class DesktopApp
             FontPath = fontPath,
         });
         Log.Info($"Text font: {backend.Font}");
-        painting ??= StartPainting(runtime, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
-        backend.Font.ReleaseRasterFonts();
-        var art = painting.GetAwaiter().GetResult();
         if (_options.ExportArtDirectory != null)
         {
-            return ExportArt(runtime, backend, art, _options.ExportArtDirectory);
+            return ExportArt(runtime, backend, art.Paint(backend), _options.ExportArtDirectory);
         }
 
-        backend.LoadSprites(art);
+        art.Upload(backend);
+        backend.Font.ReleaseRasterFonts();
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
@@ -83,34 +81,6 @@ public sealed class DesktopApp
         var clips = SoundSynthesizer.SynthesizeAll();
         Log.Info($"Synthesized {clips.Count} sounds in {watch.Elapsed.TotalMilliseconds:F0} ms");
         return clips;
-    }
-
-    private static Task<Dictionary<int, PixelBuffer>>? StartPaintingWithFontFile(Runtime runtime, string fontPath)
-    {
-        try
-        {
-            var regular = File.ReadAllBytes(fontPath);
-            var boldPath = FontLocator.FindBold(fontPath);
-            var bold = boldPath == null || boldPath == fontPath ? regular : File.ReadAllBytes(boldPath);
-            var glyphs = new GlyphCache(
-                (text, size, isBold) => TrueTypeRasterizer.Rasterize(isBold ? bold : regular, text, size),
-                ArtCatalog.NeededText());
-            return StartPainting(runtime, glyphs);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Warning($"Card lettering couldn't be made from {fontPath} ({e.Message}); using the window's font.");
-            return null;
-        }
-    }
-
-    /// <summary>Defines the sprites here (the registry is not shared across threads) and paints them on
-    /// the thread pool.</summary>
-    private static Task<Dictionary<int, PixelBuffer>> StartPainting(Runtime runtime, GlyphCache glyphs)
-    {
-        var catalog = new ArtCatalog(glyphs);
-        var ids = catalog.Define(runtime.Sprites);
-        return Task.Run(() => catalog.Paint(ids));
     }
 
     private static int ExportArt(Runtime runtime, RaylibBackend backend, Dictionary<int, PixelBuffer> art, string directory)

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -31,8 +32,25 @@ public sealed class SpriteAtlas : IDisposable
         return false;
     }
 
-    /// <summary>Packs and uploads the pictures, replacing whatever was loaded before.</summary>
-    public unsafe void Load(IReadOnlyDictionary<int, PixelBuffer> pictures)
+    /// <summary>Each painted sprite's place, by sprite id.</summary>
+    public IEnumerable<(int SpriteId, AtlasRegion Region)> Regions
+    {
+        get
+        {
+            for (var id = 0; id < _regions.Length; id++)
+            {
+                if (_regions[id] is { } region)
+                {
+                    yield return (id, region);
+                }
+            }
+        }
+    }
+
+    /// <summary>Packs and uploads the pictures, replacing whatever was loaded before. Pages are laid out one
+    /// at a time in one reused buffer, so the CPU holds at most one page besides the pictures, unless
+    /// <paramref name="keepPages"/> asks for the pages' bytes to be kept (to be written to a cache).</summary>
+    public IReadOnlyList<AtlasPage> Load(IReadOnlyDictionary<int, PixelBuffer> pictures, bool keepPages = false)
     {
         Unload();
         var items = new List<(int Key, int Width, int Height)> { (WhiteKey, WhiteSize, WhiteSize) };
@@ -43,54 +61,53 @@ public sealed class SpriteAtlas : IDisposable
 
         var packer = new AtlasPacker();
         packer.Pack(items);
-        var pageBuffers = packer.Pages.Select(p => new PixelBuffer(p.Width, Math.Max(1, p.Height))).ToList();
-        var maxId = pictures.Count == 0 ? -1 : pictures.Keys.Max();
-        _regions = new AtlasRegion?[maxId + 1];
         var white = new PixelBuffer(WhiteSize, WhiteSize);
         Array.Fill(white.Rgba, (byte)255);
-        var placed = new List<(AtlasPlacement Where, PixelBuffer Pixels)>();
+        var onPage = new List<(AtlasPlacement Where, PixelBuffer Pixels)>[packer.Pages.Count];
+        for (var i = 0; i < onPage.Length; i++)
+        {
+            onPage[i] = new List<(AtlasPlacement, PixelBuffer)>();
+        }
+
         foreach (var p in packer.Placements)
         {
-            placed.Add((p, p.Key == WhiteKey ? white : pictures[p.Key]));
+            onPage[p.Page].Add((p, p.Key == WhiteKey ? white : pictures[p.Key]));
         }
 
-        Parallel.ForEach(placed.GroupBy(p => p.Where.Page), group =>
+        var sizes = packer.Pages.Select(p => (p.Width, Height: Math.Max(1, p.Height))).ToArray();
+        var kept = new List<AtlasPage>();
+        var buffer = keepPages ? Array.Empty<byte>() : new byte[sizes.Max(p => MipChain.TotalBytes(p.Width, p.Height, 4))];
+        for (var page = 0; page < sizes.Length; page++)
         {
-            foreach (var (where, pixels) in group)
+            var (width, height) = sizes[page];
+            if (keepPages)
             {
-                CopyWithExtrudedEdges(pixels, pageBuffers[where.Page], where.X, where.Y, 4);
+                buffer = new byte[MipChain.TotalBytes(width, height, 4)];
+                kept.Add(new AtlasPage(width, height, buffer));
             }
-        });
+            else
+            {
+                Array.Clear(buffer, 0, width * height * 4);
+            }
 
-        foreach (var buffer in pageBuffers)
-        {
-            fixed (byte* data = buffer.Rgba)
-            {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = buffer.Width,
-                    Height = buffer.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                var texture = RL.LoadTextureFromImage(image);
-                RL.GenTextureMipmaps(ref texture);
-                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-                RL.SetTextureWrap(texture, TextureWrap.Clamp);
-                _pages.Add(texture);
-            }
+            Parallel.ForEach(onPage[page], placed =>
+                CopyWithExtrudedEdges(placed.Pixels, buffer, width, placed.Where.X, placed.Where.Y, 4));
+            var levels = buffer.AsSpan(0, MipChain.TotalBytes(width, height, 4));
+            MipChain.Fill(levels, width, height, 4);
+            _pages.Add(TextureUpload.WithMipmaps(levels, width, height, PixelFormat.UncompressedR8G8B8A8));
         }
 
-        foreach (var (where, _) in placed)
+        var maxId = pictures.Count == 0 ? -1 : pictures.Keys.Max();
+        _regions = new AtlasRegion?[maxId + 1];
+        foreach (var where in packer.Placements)
         {
-            var size = pageBuffers[where.Page];
+            var (pageWidth, pageHeight) = sizes[where.Page];
             var region = new AtlasRegion(
                 where.Page,
-                where.X / (float)size.Width,
-                where.Y / (float)size.Height,
-                (where.X + where.Width) / (float)size.Width,
-                (where.Y + where.Height) / (float)size.Height);
+                where.X / (float)pageWidth,
+                where.Y / (float)pageHeight,
+                (where.X + where.Width) / (float)pageWidth,
+                (where.Y + where.Height) / (float)pageHeight);
             if (where.Key == WhiteKey)
             {
                 // Sample the middle of the block only: its edges blend with the neighbours under filtering.
@@ -103,6 +120,35 @@ public sealed class SpriteAtlas : IDisposable
                 _regions[where.Key] = region;
             }
         }
+
+        return kept;
+    }
+
+    /// <summary>Uploads a cached atlas, its sprites found by name in <paramref name="sprites"/>. False, with
+    /// nothing loaded, when it names a sprite that is not defined (the cache is then out of date).</summary>
+    public bool TryLoad(CachedAtlas cache, SpriteRegistry sprites)
+    {
+        Unload();
+        var regions = new AtlasRegion?[sprites.All.Count];
+        foreach (var (name, region) in cache.Regions)
+        {
+            if (sprites.Find(name) is not { } sprite)
+            {
+                return false;
+            }
+
+            regions[sprite.Id] = region;
+        }
+
+        foreach (var page in cache.Pages)
+        {
+            var bytes = page.Levels.AsSpan(0, AtlasCacheFile.PageBytes(page.Width, page.Height));
+            _pages.Add(TextureUpload.WithMipmaps(bytes, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8));
+        }
+
+        _regions = regions;
+        White = cache.White;
+        return true;
     }
 
     public void Dispose() => Unload();
@@ -120,18 +166,18 @@ public sealed class SpriteAtlas : IDisposable
 
     /// <summary>Copies the picture and repeats its border pixels into the padding around it, so filtering at
     /// the sprite's edge never reaches a neighbour. (The packer leaves room for the padding on every side.)</summary>
-    private static void CopyWithExtrudedEdges(PixelBuffer src, PixelBuffer page, int x0, int y0, int padding)
+    private static void CopyWithExtrudedEdges(PixelBuffer src, byte[] page, int pageWidth, int x0, int y0, int padding)
     {
         var rowBytes = src.Width * 4;
         for (var y = -padding; y < src.Height + padding; y++)
         {
             var sy = Math.Clamp(y, 0, src.Height - 1);
-            var rowStart = ((y0 + y) * page.Width + x0) * 4;
-            Buffer.BlockCopy(src.Rgba, sy * rowBytes, page.Rgba, rowStart, rowBytes);
+            var rowStart = ((y0 + y) * pageWidth + x0) * 4;
+            Buffer.BlockCopy(src.Rgba, sy * rowBytes, page, rowStart, rowBytes);
             for (var p = 1; p <= padding; p++)
             {
-                Buffer.BlockCopy(src.Rgba, sy * rowBytes, page.Rgba, rowStart - p * 4, 4);
-                Buffer.BlockCopy(src.Rgba, sy * rowBytes + rowBytes - 4, page.Rgba, rowStart + rowBytes + (p - 1) * 4, 4);
+                Buffer.BlockCopy(src.Rgba, sy * rowBytes, page, rowStart - p * 4, 4);
+                Buffer.BlockCopy(src.Rgba, sy * rowBytes + rowBytes - 4, page, rowStart + rowBytes + (p - 1) * 4, 4);
             }
         }
     }

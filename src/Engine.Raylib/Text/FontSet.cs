@@ -13,6 +13,9 @@ public sealed class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterized at; drawn smaller through mipmaps, larger bilinear.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Empty pixels around each glyph in the atlas, as raylib's own loader leaves.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Dictionary<int, int> _indexByCodepoint = new();
     private readonly Dictionary<(bool Bold, int Size), Font> _rasterFonts = new();
     private readonly GlyphMetrics[] _glyphs;
@@ -75,13 +78,9 @@ public sealed class FontSet : IDisposable
         var path = FontLocator.Find(chosenPath);
         if (path != null)
         {
-            var codepoints = Codepoints();
-            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            // raylib answers a file it cannot read with its own built-in font.
-            if (RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            var font = LoadWithMipmaps(path);
+            if (RL.IsFontValid(font))
             {
-                RL.GenTextureMipmaps(ref font.Texture);
-                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontSet(font, true, path, FontLocator.FindBold(path));
             }
 
@@ -95,6 +94,57 @@ public sealed class FontSet : IDisposable
         var builtIn = RL.GetFontDefault();
         RL.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
         return new FontSet(builtIn, false, null, null);
+    }
+
+    /// <summary>What raylib's own font loading does, but with the atlas's mipmaps made on the CPU (the
+    /// driver takes far longer to make them). A file that cannot be read or parsed gives an invalid font.</summary>
+    private static unsafe Font LoadWithMipmaps(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+
+        var codepoints = Codepoints();
+        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            font.Glyphs = RL.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (font.Glyphs == null)
+        {
+            return default;
+        }
+
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, GlyphPadding, 0);
+        font.Recs = recs;
+        try
+        {
+            var bytesPerPixel = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+            if (atlas.Data == null || (atlas.Format != PixelFormat.UncompressedGrayAlpha && atlas.Format != PixelFormat.UncompressedR8G8B8A8))
+            {
+                RL.UnloadFont(font);
+                return default;
+            }
+
+            var levels = new byte[MipChain.TotalBytes(atlas.Width, atlas.Height, bytesPerPixel)];
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytesPerPixel).CopyTo(levels);
+            MipChain.Fill(levels, atlas.Width, atlas.Height, bytesPerPixel);
+            font.Texture = TextureUpload.WithMipmaps(levels, atlas.Width, atlas.Height, atlas.Format);
+            return font;
+        }
+        finally
+        {
+            RL.UnloadImage(atlas);
+        }
     }
 
     public GlyphMetrics Glyph(int codepoint) =>

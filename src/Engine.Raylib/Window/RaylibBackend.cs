@@ -81,8 +81,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Quads and glyphs drawn in the last frame.</summary>
     public int LastQuadCount => _renderer.QuadCount;
 
-    /// <summary>The painted pictures by sprite id, packed onto a few textures (replacing earlier ones).</summary>
-    public void LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures) => _atlas.Load(pictures);
+    /// <summary>The packed sprites on the GPU.</summary>
+    public SpriteAtlas Atlas => _atlas;
+
+    /// <summary>The painted pictures by sprite id, packed onto a few textures (replacing earlier ones); with
+    /// <paramref name="keepPages"/> the packed pages' bytes are returned, for a cache.</summary>
+    public IReadOnlyList<AtlasPage> LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures, bool keepPages = false) =>
+        _atlas.Load(pictures, keepPages);
+
+    /// <summary>Uploads a cached atlas instead of packing painted pictures; false when it is unusable.</summary>
+    public bool TryLoadSprites(CachedAtlas cache, SpriteRegistry sprites) => _atlas.TryLoad(cache, sprites);
 
     /// <summary>The quads <paramref name="list"/> would send in this window now, recorded instead of drawn.</summary>
     public void RecordQuads(Runtime runtime, DrawList list, List<RecordedQuad> into)

@@ -1,7 +1,7 @@
 namespace Engine.Storage;
 
 /// <summary>Writes a whole file so that a crash leaves either the old file or the new one, never half of
-/// either: the text goes to a temporary file beside the target, is flushed to disk, then renamed over it.</summary>
+/// either: the content goes to a temporary file beside the target, is flushed to disk, then renamed over it.</summary>
 public sealed class AtomicFile
 {
     /// <summary>A temporary file this old belongs to no write still under way.</summary>
@@ -13,7 +13,17 @@ public sealed class AtomicFile
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8, no byte-order mark).
     /// On failure the old file is untouched, the temporary file is removed and the error is rethrown.</summary>
-    public void WriteAllText(string path, string text)
+    public void WriteAllText(string path, string text) =>
+        Write(path, stream =>
+        {
+            using var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false), leaveOpen: true);
+            writer.Write(text);
+        });
+
+    /// <summary>Replaces <paramref name="path"/> with what <paramref name="write"/> puts in the stream, on the
+    /// same terms as <see cref="WriteAllText"/>. Without <paramref name="durable"/> the content is not forced
+    /// to disk before the rename: for files that are checked when read and can be made again.</summary>
+    public void Write(string path, Action<Stream> write, bool durable = true)
     {
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath)!;
@@ -21,11 +31,9 @@ public sealed class AtomicFile
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
             {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
+                write(stream);
+                stream.Flush(flushToDisk: durable);
             }
 
             BeforeRename?.Invoke(temp);

@@ -6,18 +6,19 @@ using GinRummy.Game;
 namespace GinRummy.Desktop.Art;
 
 /// <summary>Every sprite the game looks up by name, with its painter. Defining them in the registry gives
-/// the game its handles; painting them gives the backend the pixels for the atlas.</summary>
+/// the game its handles; painting them (with the lettering rasterized beforehand) gives the backend the
+/// pixels for the atlas.</summary>
 public sealed class ArtCatalog
 {
     private readonly List<SpriteArt> _entries = new();
 
-    public ArtCatalog(GlyphCache glyphs)
+    public ArtCatalog()
     {
         foreach (var suit in CardFacePainter.Suits)
         {
             foreach (var rank in CardFacePainter.Ranks)
             {
-                Add(GameSprites.CardFace($"{suit}{rank}"), p => CardFacePainter.Paint(p, suit, rank, glyphs));
+                Add(GameSprites.CardFace($"{suit}{rank}"), (p, glyphs) => CardFacePainter.Paint(p, suit, rank, glyphs));
             }
         }
 
@@ -44,7 +45,7 @@ public sealed class ArtCatalog
         for (var i = 0; i < GameSprites.AvatarCount; i++)
         {
             var index = i;
-            Add(GameSprites.Avatar(i), p => AvatarPainter.Paint(p, index));
+            Add(GameSprites.Avatar(i), (p, _) => AvatarPainter.Paint(p, index));
         }
 
         Add(GameSprites.AvatarDefault, FramePainter.PaintPlaceholder);
@@ -65,8 +66,8 @@ public sealed class ArtCatalog
     public int[] Define(SpriteRegistry registry) => _entries.Select(e => registry.Define(e.Name, e.Width, e.Height).Id).ToArray();
 
     /// <summary>Paints every sprite on worker threads; <paramref name="ids"/> are the sprite ids from
-    /// <see cref="Define"/>. The result is keyed by sprite id.</summary>
-    public Dictionary<int, PixelBuffer> Paint(int[] ids)
+    /// <see cref="Define"/>, <paramref name="glyphs"/> the lettering. The result is keyed by sprite id.</summary>
+    public Dictionary<int, PixelBuffer> Paint(int[] ids, GlyphCache glyphs)
     {
         var painted = new ConcurrentDictionary<int, PixelBuffer>();
         // Largest first, so the felt does not start last and hold up the rest.
@@ -75,13 +76,15 @@ public sealed class ArtCatalog
         {
             var entry = _entries[i];
             var painter = new Painter(entry.Width, entry.Height);
-            entry.Paint(painter);
+            entry.Paint(painter, glyphs);
             painter.Target.BleedColourIntoTransparent();
             painted[ids[i]] = painter.Target;
         });
         return new Dictionary<int, PixelBuffer>(painted);
     }
 
-    private void Add(SpriteSpec sprite, Action<Painter> paint) =>
+    private void Add(SpriteSpec sprite, Action<Painter> paint) => Add(sprite, (p, _) => paint(p));
+
+    private void Add(SpriteSpec sprite, Action<Painter, GlyphCache> paint) =>
         _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint));
 }

@@ -4,9 +4,8 @@ namespace GinRummy.Framework;
 
 /// <summary>One sound the audio manager plays by <see cref="identifier"/>: its clip or clips, its group and
 /// volume, how its pitch is chosen, and the pool of sources it plays on.</summary>
-public sealed class AudioData
+public sealed class AudioData : PropertyID
 {
-    public string identifier = string.Empty;
     public bool SingleClip = true;
     public AudioClip? AudioClip;
     public AudioClipCollection AudioClipsCollection = new();

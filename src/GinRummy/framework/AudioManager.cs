@@ -8,9 +8,10 @@ namespace GinRummy.Framework;
 /// objects; an idle source is kept inactive until a sound needs it. Group volumes carry the sound and
 /// music switches. <see cref="StopAll()"/> holds what was playing (an ad covers the table) and
 /// <see cref="ResumeAll"/> lets exactly those sounds go on from where they were.</summary>
-public sealed class AudioManager : Behaviour
+public sealed class AudioManager : Singleton<AudioManager>
 {
-    private static AudioManager? _instance;
+    /// <summary>The name the entries' identifiers are published under.</summary>
+    public string IdentifiersClassName = "AudioID";
 
     public float sfxVolume = 0.5f;
     public float musicVolume = 0.5f;
@@ -20,9 +21,6 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>Sources paused by a StopAll, waiting for ResumeAll; they count as busy and are never swept.</summary>
     private readonly List<AudioSource> _held = new();
-    private bool _duplicate;
-
-    public static AudioManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     /// <summary>Plays the entry <paramref name="audioType"/>. A negative <paramref name="volume"/> uses the
     /// group volume × the entry's volume, a negative <paramref name="pitch"/> the entry's pitch rule; the
@@ -157,6 +155,8 @@ public sealed class AudioManager : Behaviour
         }
 
         volume = Math.Clamp(volume, 0f, 1f);
+        // The settings may start before this manager does, with the music already playing.
+        FillEmptyGroups();
         List<AudioData> datas;
         switch (audioGroup)
         {
@@ -216,46 +216,33 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Logs every entry whose identifier is empty or used twice; only the first of a name plays.</summary>
-    public void SetIdentifiers()
+    /// <summary>Logs an entry without an identifier, and every identifier used twice (only the first of a
+    /// name plays); false when any was found.</summary>
+    public bool SetIdentifiers()
     {
+        var fine = IDCreator.SetIdentifiers(IdentifiersClassName, AudioDataList);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < AudioDataList.Count; i++)
         {
             var id = AudioDataList[i].identifier;
-            if (string.IsNullOrEmpty(id))
-            {
-                Log.Error($"Sound entry {i} has no identifier.");
-            }
-            else if (!seen.Add(id))
+            if (!string.IsNullOrEmpty(id) && !seen.Add(id))
             {
                 Log.Error($"Sound identifier \"{id}\" is used twice; only the first entry plays.");
+                fine = false;
             }
         }
-    }
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            _duplicate = true;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        _instance = this;
+        return fine;
     }
 
     protected override void Start()
     {
-        if (_duplicate)
+        if (!IsRegistered)
         {
             return;
         }
 
         SetIdentifiers();
-        var fillSfx = sfxAudioDatas.Count == 0;
-        var fillMusic = musicAudioDatas.Count == 0;
         foreach (var data in AudioDataList)
         {
             foreach (var source in data.AudioSources)
@@ -266,7 +253,24 @@ public sealed class AudioManager : Behaviour
                     source.PlayOnAwake = false;
                 }
             }
+        }
 
+        FillEmptyGroups();
+        DeactivateUnusedAudioSources();
+    }
+
+    /// <summary>Fills a group list that is still empty with that group's entries, in list order.</summary>
+    private void FillEmptyGroups()
+    {
+        var fillSfx = sfxAudioDatas.Count == 0;
+        var fillMusic = musicAudioDatas.Count == 0;
+        if (!fillSfx && !fillMusic)
+        {
+            return;
+        }
+
+        foreach (var data in AudioDataList)
+        {
             if (data.Group == AudioGroup.MUSIC && fillMusic)
             {
                 musicAudioDatas.Add(data);
@@ -275,16 +279,6 @@ public sealed class AudioManager : Behaviour
             {
                 sfxAudioDatas.Add(data);
             }
-        }
-
-        DeactivateUnusedAudioSources();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 

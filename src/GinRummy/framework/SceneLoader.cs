@@ -61,6 +61,8 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
             return false;
         }
 
+        // The cover shows this load's progress, not the end of the last one.
+        LoadUnloadProgress = 0f;
         Scan();
         var scenes = Runtime.Current.Scenes;
         if (scenes.LoadedScenes.Count > 1 || string.IsNullOrEmpty(CurrentSceneName))

@@ -6,13 +6,11 @@ namespace GinRummy.Framework;
 
 /// <summary>Light, medium and heavy haptic impulses while vibration is allowed, at most one per
 /// <see cref="DelayBetweenVibration"/> milliseconds of game time unless forced.</summary>
-public sealed class VibrationManager : Behaviour
+public sealed class VibrationManager : Singleton<VibrationManager>
 {
     /// <summary>Two game times this close (in milliseconds) count as equal, so float rounding cannot let
     /// an impulse exactly one delay after the last one through.</summary>
     private const double Tolerance = 1e-3;
-
-    private static VibrationManager? _instance;
 
     public float DelayBetweenVibration = 100f;
 
@@ -21,9 +19,7 @@ public sealed class VibrationManager : Behaviour
 
     public bool VibrationAllowed = true;
 
-    private bool _duplicate;
-
-    public static VibrationManager? instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static VibrationManager? instance => Instance;
 
     /// <summary>The device the impulses go to.</summary>
     public HapticsPlayer Haptics { get; set; } = new();
@@ -45,26 +41,6 @@ public sealed class VibrationManager : Behaviour
     public void PlayHapticMediumForced() => PlayForced(HapticImpact.Medium);
 
     public void PlayHapticHeavyForced() => PlayForced(HapticImpact.Heavy);
-
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            _duplicate = true;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this && !_duplicate)
-        {
-            _instance = null;
-        }
-    }
 
     private static double NowMilliseconds() => Runtime.Current.Clock.Time * 1000.0;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
@@ -7,8 +6,8 @@ using GinRummy.Framework;
 
 namespace GinRummy.Game;
 
-/// <summary>Building blocks for scene builders: rectangles placed by their centre in the parent (canvas units,
-/// y up), images, labels and buttons with press feedback.</summary>
+/// <summary>Larger building blocks over <see cref="UiBuild"/>: root canvases, stretched children, labels on
+/// their own rectangle, and buttons with press feedback.</summary>
 public static class SceneUi
 {
     /// <summary>A root canvas drawn at <paramref name="sortingOrder"/>.</summary>
@@ -19,14 +18,15 @@ public static class SceneUi
         return go;
     }
 
-    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name, parent, ui: true);
-        var rt = go.RectTransform;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return go;
-    }
+    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
+        UiBuild.Child(name, parent, size, position);
+
+    /// <summary>An image of the sprite in its own colours, taking pointer hits.</summary>
+    public static Image Image(GameObject go, SpriteSpec sprite) => UiBuild.AddImage(go, sprite, Color.White, raycast: true);
+
+    /// <summary>A flat colour over the rectangle.</summary>
+    public static Image Flat(GameObject go, Color color, bool raycastTarget = false) =>
+        UiBuild.AddImage(go, null, color, raycastTarget);
 
     /// <summary>A child covering the whole parent rectangle.</summary>
     public static GameObject Stretched(string name, Transform parent)
@@ -36,46 +36,24 @@ public static class SceneUi
         return go;
     }
 
-    public static Image Image(GameObject go, SpriteSpec sprite)
-    {
-        var image = go.AddComponent<Image>();
-        image.Sprite = Runtime.Current.Sprites.Named(sprite.Name);
-        return image;
-    }
-
-    public static Image Flat(GameObject go, Color color, bool raycastTarget = false)
-    {
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = raycastTarget;
-        return image;
-    }
-
-    public static Text Label(string name, Transform parent, string content, Vector2 size, Vector2 position, float fontSize, Color color)
-    {
-        var go = Child(name, parent, size, position);
-        var text = go.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAlignment.Center;
-        return text;
-    }
+    public static Text Label(string name, Transform parent, string content, Vector2 size, Vector2 position, float fontSize, Color color) =>
+        UiBuild.AddText(UiBuild.Child(name, parent, size, position), content, fontSize, color);
 
     /// <summary>A sprite button tinted <paramref name="tint"/>, with a centred white label and press feedback.</summary>
     public static Button Button(string name, Transform parent, SpriteSpec sprite, string label, Vector2 size, Vector2 position, float fontSize, Color tint, Action? onClick)
     {
-        var go = Child(name, parent, size, position);
-        Image(go, sprite).Color = tint;
+        var go = UiBuild.Child(name, parent, size, position);
+        UiBuild.AddImage(go, sprite, tint, raycast: true);
         var button = go.AddComponent<Button>();
         if (onClick != null)
         {
             button.OnClick.AddListener(onClick);
         }
+
         go.AddComponent<UIAnimation>();
         if (label.Length > 0)
         {
-            Label("Label", go.Transform, label, size, Vector2.Zero, fontSize, Color.White).Wrap = false;
+            Label("Label", go.Transform, label, size, Vector2.Zero, fontSize, Color.White);
         }
 
         return button;

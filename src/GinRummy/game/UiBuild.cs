@@ -12,8 +12,13 @@ namespace GinRummy.Game;
 /// (<see cref="GameSprites.Define"/>).</summary>
 public static class UiBuild
 {
-    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
-        SceneUi.Child(name, parent, size, position);
+    public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        go.RectTransform.SizeDelta = size;
+        go.RectTransform.AnchoredPosition = position;
+        return go;
+    }
 
     /// <summary>An image of the sprite, or a flat colour without one.</summary>
     public static Image AddImage(GameObject go, SpriteSpec? sprite, Color color, bool raycast = false)

@@ -61,7 +61,15 @@ public static class ServicesBuilder
     {
         var catalog = go.AddComponent<HouseAdCatalog>();
         platform.Ads.ContentSource = catalog.Next;
-        var view = new GameObject("AdOverlay", null, ui: true).AddComponent<AdMediationView>();
+        // Its own root canvas, drawn over every scene, kept in the scene the services live in.
+        var overlay = new GameObject("AdOverlay", null, ui: true);
+        var scenes = Runtime.Current.Scenes;
+        if (go.Scene == scenes.Persistent)
+        {
+            scenes.DontDestroyOnLoad(overlay);
+        }
+
+        var view = overlay.AddComponent<AdMediationView>();
         view.Mediation = platform.Ads;
 
         var manager = go.AddComponent<IsAdsManager>();

@@ -12,11 +12,11 @@ namespace Platform.Ads;
 public sealed class AdMediationView : Behaviour
 {
     public const int SortingOrder = 30000;
-    public const float BannerHeight = 96f;
+    public const float BannerHeight = 64f;
     public const string HouseLabel = "HOUSE AD · from Gin Rummy, nothing fetched";
 
     /// <summary>Centre of the close button, in top-left canvas coordinates (as pointers are injected).</summary>
-    public static readonly Vector2 CloseButtonTopLeft = new(540f, 1480f);
+    public static readonly Vector2 CloseButtonTopLeft = new(540f, 1360f);
 
     private static readonly Color Backdrop = new(0.02f, 0.05f, 0.04f, 0.92f);
     private static readonly Color CardColour = Color.FromHex("#F4EFE1");
@@ -121,7 +121,7 @@ public sealed class AdMediationView : Behaviour
 
         _banner = Box("Banner", Transform, new Vector2(1080f, BannerHeight), Vector2.Zero, new Color(0.05f, 0.08f, 0.07f, 0.9f));
         _banner.GetComponent<Image>()!.RaycastTarget = false;
-        _bannerText = Label(_banner.Transform, new Vector2(1040f, BannerHeight), Vector2.Zero, 30f, Color.FromHex("#E9E3CF"));
+        _bannerText = Label(_banner.Transform, new Vector2(1040f, BannerHeight), Vector2.Zero, 25f, Color.FromHex("#E9E3CF"));
         _banner.SetActive(false);
 
         _fullScreen = Box("FullScreenAd", Transform, Canvas.ReferenceResolution, Vector2.Zero, Backdrop);
@@ -132,7 +132,7 @@ public sealed class AdMediationView : Behaviour
         Label(tag.Transform, new Vector2(840f, 90f), Vector2.Zero, 32f, Color.White).Content = HouseLabel;
         _title = Label(card.Transform, new Vector2(800f, 140f), new Vector2(0f, 360f), 64f, Ink);
         _body = Label(card.Transform, new Vector2(760f, 520f), new Vector2(0f, 40f), 44f, Ink);
-        _countdown = Label(card.Transform, new Vector2(800f, 80f), new Vector2(0f, -300f), 38f, Accent);
+        _countdown = Label(card.Transform, new Vector2(800f, 80f), new Vector2(0f, -250f), 38f, Accent);
 
         var closeCentre = new Vector2(CloseButtonTopLeft.X - 540f, 960f - CloseButtonTopLeft.Y);
         _closeButton = Box("CloseButton", _fullScreen.Transform, new Vector2(520f, 120f), closeCentre, Accent);

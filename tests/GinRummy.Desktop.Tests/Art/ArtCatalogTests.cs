@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Raylib.Rendering;
 using GinRummy.Desktop.Art;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
@@ -10,7 +9,7 @@ namespace GinRummy.Desktop.Tests.Art;
 public sealed class ArtCatalogTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly ArtCatalog _catalog = new(new GlyphCache((_, _, _) => new PixelBuffer(4, 4), ArtCatalog.NeededText()));
+    private readonly ArtCatalog _catalog = new();
 
     public void Dispose() => _host.Dispose();
 

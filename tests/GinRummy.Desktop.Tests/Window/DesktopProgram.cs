@@ -31,7 +31,10 @@ public static class DesktopProgram
         return Path.Combine(AppContext.BaseDirectory, "GinRummy.Desktop.dll");
     }
 
-    public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(null, args);
+
+    /// <summary>With <paramref name="environment"/> added to the program's environment.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var xvfbRun = Xvfb.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed; CI must install xvfb.");
         var psi = new ProcessStartInfo(xvfbRun)
@@ -40,6 +43,11 @@ public static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
+
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath() }.Concat(args))
         {
             psi.ArgumentList.Add(a);

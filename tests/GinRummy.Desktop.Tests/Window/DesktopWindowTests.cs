@@ -81,6 +81,36 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(stats.RootElement.GetProperty("frames").GetInt32() > 10);
     }
 
+    [WindowFact]
+    public void The_packed_art_is_cached_for_the_next_start_and_a_damaged_cache_is_painted_again()
+    {
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache") };
+        var cache = Path.Combine(_dir, "cache", "gin-rummy", "atlas.bin");
+        string[] args = ["--quit-after", "1", "--data-dir", Path.Combine(_dir, "data")];
+
+        Assert.Equal(0, DesktopProgram.Run(env, args).ExitCode);
+        var written = File.ReadAllBytes(cache);
+        Assert.True(written.Length > 1 << 20, "the cache should hold the packed pages");
+
+        var reused = DesktopProgram.Run(env, args);
+        Assert.Equal(0, reused.ExitCode);
+        Assert.DoesNotContain("art cache", reused.Stderr);
+        Assert.Equal(written, File.ReadAllBytes(cache));
+
+        var garbled = (byte[])written.Clone();
+        garbled[garbled.Length / 2] ^= 0x5A;
+        File.WriteAllBytes(cache, garbled);
+        var shot = Path.Combine(_dir, "repainted.png");
+        var repainted = DesktopProgram.Run(env, [.. args, "--screenshot", shot]);
+        _output.WriteLine(repainted.Stderr);
+
+        Assert.Equal(0, repainted.ExitCode);
+        Assert.Contains("is out of date or damaged; the art is painted again", repainted.Stderr);
+        Assert.Equal(written, File.ReadAllBytes(cache));
+        var (r, g, b) = PngImage.Read(shot).At(270, 480);
+        Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
+    }
+
     public void Dispose()
     {
         try

@@ -3,43 +3,43 @@ using GinRummy.Game;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
-using Engine.Scenes;
+using GinRummy.Framework;
 
 namespace GinRummy.Tests.Scoring;
 
 public sealed class ScoreBoardTests : IDisposable
 {
-    private readonly ScoringTable _table = new();
+    private ScoringTable _table = new();
 
     public void Dispose() => _table.Dispose();
 
     [Fact]
     public void Human_knock_lays_off_on_both_runs_lays_out_again_counts_and_starts_the_next_round()
     {
-        // Human: runs H5-H7 and C9-CJ, set of kings, deadwood D2 S3 (5). Opponent deadwood after layoffs:
-        // SQ D9 (19) once H4, H8 and C8 have gone onto the human's runs.
-        _table.Deal("H5 H6 H7 C9 C10 CJ SK HK DK D2 S3", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA");
-        Assert.Equal("H4 H8 C8 SQ D9 DA CA", TestCards.Names(_table.Opponent.deadWoodCards));
-
-        _table.Score(PlayerType.Player, RoundEndType.KNOCK);
+        // Human: runs H5-H7 and C9-CJ, set of kings, deadwood D2. Opponent deadwood after layoffs:
+        // SQ D9 DA CA (21) once H4, H8 and C8 have gone onto the human's runs.
+        _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
+            RoundEndType.KNOCK);
+        Assert.True(_table.Host.RunUntil(() => _table.LogContains("Call Card Distrubute"), 15f));
 
         Assert.Equal("H4 H5 H6 H7 H8|C8 C9 C10 CJ", TestCards.Melds(_table.Player.runCards));
         Assert.Equal("SQ D9 DA CA", TestCards.Names(_table.Opponent.deadWoodCards));
         Assert.True(_table.LogContains("7 4 Score Move 6 3 9 3"));
         Assert.True(_table.LogContains("Player Not Same "));
 
-        // Both sides count into their holders, then the holders merge and count up to 16 - 5 + 15.
+        // Both sides count into their holders, then the holders merge and count up to 21 - 2 + 15.
         Assert.True(_table.Host.RunUntil(() => _table.Scorer.opponentScoreText!.Content == "21"
-                                             && _table.Scorer.playerScoreText!.Content == "5", 10f));
+                                             && _table.Scorer.playerScoreText!.Content == "2", 10f));
         var h4 = _table.Player.runCards[0].Cards[0];
         Assert.Same(_table.Player.scoreCardHolder, h4.Transform.Parent);
         Assert.Equal(new Vector3(0f, 0f, 0f), h4.Transform.LocalPosition);
         Assert.Equal(new Vector3(0f, 360f, 0f), _table.Player.runCards[0].Cards[4].Transform.LocalPosition);
-        Assert.True(_table.Host.RunUntil(() => _table.Scorer.playerScoreText!.Content == "31", 5f));
+        Assert.True(_table.Host.RunUntil(() => _table.Scorer.playerScoreText!.Content == "34", 5f));
 
         Assert.True(_table.Host.RunUntil(() => _table.RoundEnds == 1, 10f));
         Assert.Equal(MatchResult.WIN, _table.Scorer.roundResult);
-        Assert.Equal(31, _table.Player.totalScore);
+        Assert.Equal(34, _table.Player.totalScore);
+        Assert.Equal("34", _table.Player._profileInfo!.profileScore!.Content);
         Assert.Equal(0, _table.Opponent.totalScore);
         Assert.Equal(1, _table.Scorer.TotalRoundPlay);
         Assert.Equal(["round_end"], _table.Events);
@@ -55,14 +55,13 @@ public sealed class ScoreBoardTests : IDisposable
     [Fact]
     public void Knock_with_equal_deadwood_is_a_drawn_round_that_scores_nothing()
     {
-        // Nothing to lay off: 3 + 4 against 1 + 2 + 4.
-        _table.Deal("H5 H6 H7 C9 C10 CJ SK HK DK H3 D4", "S5 S6 S7 C8 D8 H8 DA D2 C4");
-        _table.Score(PlayerType.Opponent, RoundEndType.KNOCK);
-        Assert.True(_table.LogContains("Same"));
+        // Nothing to lay off: 3 against 3.
+        _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK H3", "S5 S6 S7 C8 D8 H8 SJ DJ HJ S3", PlayerType.Opponent,
+            RoundEndType.KNOCK);
+        Assert.True(_table.Host.RunUntil(() => _table.LogContains("Same"), 15f));
 
         Assert.True(_table.Host.RunUntil(() => _table.Scorer.roundResult == MatchResult.DRAW
-                                             && _table.Scorer.scoreTexts!.popGroup!.Alpha > 0.5f, 10f));
-        Assert.Equal("DRAW", _table.Scorer.scoreTexts!.popText!.Content);
+                                             && _table.Opponent.popText!.Content == "DRAW", 10f));
         Assert.Equal(0, _table.RoundEnds);
         Assert.True(_table.Host.RunUntil(() => _table.RoundEnds == 1, 5f));
         Assert.Equal(0, _table.Player.totalScore + _table.Opponent.totalScore);
@@ -74,13 +73,13 @@ public sealed class ScoreBoardTests : IDisposable
     {
         _table.Player.TotalScore = 92;
         _table.Opponent.TotalScore = 40;
-        // 3 + 4 against 1 + 2 + 4 + 5: the human wins by 5 + 15.
-        _table.Deal("H5 H6 H7 C9 C10 CJ SK HK DK H3 D4", "S5 S6 S7 D9 H9 S9 DA D2 C4 D5");
-        _table.Score(PlayerType.Player, RoundEndType.KNOCK);
+        // 3 against 1 + 2 + 4 + 5: the human wins by 9 + 15.
+        _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK H3", "S5 S6 S7 D9 H9 S9 DA D2 C4 D5", PlayerType.Player,
+            RoundEndType.KNOCK);
 
-        Assert.True(_table.Host.RunUntil(() => _table.MatchResults.Count == 1, 15f));
+        Assert.True(_table.Host.RunUntil(() => _table.MatchResults.Count == 1, 30f));
         Assert.Equal(MatchResult.WIN, _table.MatchResults[0]);
-        Assert.Equal(112, _table.Player.totalScore);
+        Assert.Equal(116, _table.Player.totalScore);
         Assert.Equal(0, _table.RoundEnds);
         Assert.Equal(["match_end_1", "match_end", "match_win"], _table.Events);
 
@@ -88,7 +87,7 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.True(_table.Host.RunUntil(() => menu.gameOverCanvasGroup!.BlocksRaycasts, 2f));
         Assert.Equal(1f, menu.gameOverCanvasGroup!.Alpha);
         Assert.Equal(0f, menu.gameplayCanvasGroup!.Alpha);
-        Assert.Equal("112", menu.playerProfile!.profileScore!.Content);
+        Assert.Equal("116", menu.playerProfile!.profileScore!.Content);
         Assert.Equal("40", menu.opponentProfile!.profileScore!.Content);
         Assert.Equal(GameOverMenu.Win, menu.gameOverAnimator!.CurrentClip);
 
@@ -96,6 +95,7 @@ public sealed class ScoreBoardTests : IDisposable
         Click(menu.playAgain!);
         Click(menu.playAgain!);
         Assert.True(_table.Host.RunUntil(() => oldScorer.IsDestroyed && ScoreBoardManager.Instance != null, 5f));
+        Assert.Equal(GameMode.Classic, GameManager.Instance!.gameMode);
         Assert.Equal(["match_end_1", "match_end", "match_win", "match_restart_classic", "match_restart"],
             _table.Events);
         Assert.Equal(0, ScoreBoardManager.Instance!.TotalRoundPlay);
@@ -104,14 +104,14 @@ public sealed class ScoreBoardTests : IDisposable
     [Fact]
     public void Quick_match_ends_on_a_lost_gin_and_the_lobby_button_leaves_the_table()
     {
-        new GameObject("GameManager").AddComponent<GameManager>().gameMode = GameMode.Quick;
-        _table.Host.Runtime.Scenes.Register(GameOverMenu.LobbySceneName, _ => new GameObject("Lobby"));
+        _table.Dispose();
+        _table = new ScoringTable(GameMode.Quick);
         // The opponent goes gin with HA unmatched; the human lays S8 off on the spade run and still loses:
         // 13 - 1 + 25.
-        _table.Deal("H9 D9 C9 S8 DA D2 CK", "S5 S6 S7 HQ DQ CQ C2 C3 C4 HA");
-        _table.Score(PlayerType.Opponent, RoundEndType.GIN);
+        _table.EndRound("H9 D9 C9 S8 DA D2 CK H2 H3 H4", "S5 S6 S7 HQ DQ CQ C2 C3 C4 HA", PlayerType.Opponent,
+            RoundEndType.GIN);
 
-        Assert.True(_table.Host.RunUntil(() => _table.MatchResults.Count == 1, 15f));
+        Assert.True(_table.Host.RunUntil(() => _table.MatchResults.Count == 1, 30f));
         Assert.Equal(MatchResult.LOSE, _table.MatchResults[0]);
         Assert.Equal(37, _table.Opponent.totalScore);
         Assert.Equal(["match_end", "match_lose"], _table.Events);
@@ -119,8 +119,8 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.Equal(GameOverMenu.Lose, _table.Menu.gameOverAnimator!.CurrentClip);
 
         Click(_table.Menu.gotoLobby!);
-        Assert.True(_table.Host.RunUntil(
-            () => _table.Host.Runtime.Scenes.GetSceneByName(GameOverMenu.LobbySceneName) != null, 5f));
+        Assert.True(_table.Host.RunUntil(() => _table.Host.Runtime.Scenes.ActiveScene.Name == SceneID.LobbyScene
+                                             && ScoreBoardManager.Instance == null, 5f));
         Assert.Equal(["match_end", "match_lose", "go_to_lobby"], _table.Events);
     }
 

@@ -1,44 +1,61 @@
-using System.Numerics;
 using Engine.Hosting;
-using Engine.Scenes;
+using GinRummy.Framework;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
 using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
 using GinRummy.Services;
 
 namespace GinRummy.Tests.Scoring;
 
-/// <summary>The real game scene with a round prepared for the scorer: two sides holding the named cards, laid
-/// out face up in melds and deadwood as a round end leaves them.</summary>
+/// <summary>The whole app started straight into a match, held at the human's first turn so that a test can
+/// give both sides the hands it needs and end the round as a knock or a gin would.</summary>
 internal sealed class ScoringTable : IDisposable
 {
-    public ScoringTable()
+    private readonly string _dataDirectory =
+        Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N"));
+
+    public ScoringTable(GameMode mode = GameMode.Classic, int seed = 1)
     {
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            Seed = seed,
+            DataDirectory = _dataDirectory,
+            ConsoleLevel = LogLevel.Warning,
+        });
         StudioHelper.ClearSubscribers();
+        AppScenes.Register(Host.Runtime.Scenes, mode);
+        Host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        // The services subscribe as the common scene starts; the table's events are watched from here on.
+        Host.Step();
         StudioHelper.OnLogEvent += (name, _) => Events.Add(name);
-        new GameScene().Register(Host.Runtime.Scenes);
-        Host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        Assert.True(Host.RunUntil(() => CardManager.Instance!.generateCard.Count == 52, 5f));
+        Assert.True(Host.RunUntil(() => MatchManager.Instance is { IsPlayerTurn: true }, 20f));
+        Match = MatchManager.Instance!;
         Scorer = ScoreBoardManager.Instance!;
-        Menu = Host.Runtime.Scenes.ActiveScene.RootObjects.Select(r => r.GetComponentInChildren<GameOverMenu>())
-            .Single(m => m != null)!;
-        Player = Side("Player", new Vector3(-420f, -560f, 0f), new Vector3(-300f, -850f, 0f));
-        Opponent = Side("Opponent", new Vector3(-420f, 560f, 0f), new Vector3(-300f, 850f, 0f));
+        Menu = Host.Runtime.Scenes.GetSceneByName(SceneID.GameScene)!.RootObjects
+            .Select(r => r.GetComponentInChildren<GameOverMenu>()).Single(m => m != null)!;
+        Player = Match.playerController!;
+        Opponent = Match.opponentController!;
         Scorer.OnRoundScoreEnd += () => RoundEnds++;
         Scorer.OnMatchEnd += (result, _, _) => MatchResults.Add(result);
+        Events.Clear();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
+
+    public MatchManager Match { get; }
+
+    public CardDragManager Cdm => Match.CDM!;
 
     public ScoreBoardManager Scorer { get; }
 
     public GameOverMenu Menu { get; }
 
-    public TestPlayerController Player { get; }
+    public PlayerController Player { get; }
 
-    public TestPlayerController Opponent { get; }
+    public OpponentController Opponent { get; }
 
     public List<string> Events { get; } = new();
 
@@ -50,49 +67,34 @@ internal sealed class ScoringTable : IDisposable
     {
         StudioHelper.ClearSubscribers();
         Host.Dispose();
+        try
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
-    /// <summary>Gives each side its cards, sorts them and lays them out as the round end does.</summary>
-    public void Deal(string player, string opponent)
+    /// <summary>Ends the round with these ten-card hands: both are laid out by the table, then scored.</summary>
+    public void EndRound(string player, string opponent, PlayerType knocker, RoundEndType end)
     {
-        Hand(Player, PlayerType.Player, player);
-        Hand(Opponent, PlayerType.Opponent, opponent);
-        Host.Step(4f);
+        Hand(Player, player);
+        Hand(Opponent, opponent);
+        Match.RoundEnd(knocker, end);
     }
-
-    public void Score(PlayerType knocker, RoundEndType end) =>
-        Scorer.CardDistributeEnd(knocker, end, Player, Opponent);
 
     public bool LogContains(string line) => Host.Runtime.Log.Contains(line);
 
-    private void Hand(CommonPlayerController side, PlayerType type, string names)
+    private static void Hand(CommonPlayerController side, string names)
     {
         side.Cards.Clear();
         foreach (var name in TestCards.Split(names))
         {
-            var card = CardManager.Instance!.generateCard.Single(c => c.cardName == name);
-            card.CardFace(true, 0f);
-            side.Cards.Add(card);
+            side.Cards.Add(CardManager.Instance!.generateCard.Single(c => c.cardName == name));
         }
 
+        Assert.Equal(10, side.Cards.Count);
         side.CardSort();
-        ScoreLayout.RunAndSetCardMove(side, type, side.runCards, 0f, afterRuns =>
-        {
-            var x = side.runCards.Count > 0 ? afterRuns : 0f;
-            ScoreLayout.RunAndSetCardMove(side, type, side.setCards, x, afterSets =>
-                ScoreLayout.DeadCardMove(side, side.setCards.Count > 0 ? afterSets : x, side.deadWoodCards, null));
-        });
-    }
-
-    private TestPlayerController Side(string name, Vector3 row, Vector3 target)
-    {
-        var root = Scorer.Transform.Parent!;
-        var go = new GameObject(name, root, ui: true);
-        var side = go.AddComponent<TestPlayerController>();
-        side.scoreCardHolder = new GameObject("ScoreCardHolder", go.Transform, ui: true).Transform;
-        side.scoreCardHolder.LocalPosition = row;
-        side.scoreHolderTarget = new GameObject("ScoreHolderTarget", go.Transform, ui: true).Transform;
-        side.scoreHolderTarget.LocalPosition = target;
-        return side;
     }
 }

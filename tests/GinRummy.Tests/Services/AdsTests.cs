@@ -1,3 +1,5 @@
+using GinRummy.Framework;
+using GinRummy.Game.Shell;
 using GinRummy.Services;
 using GinRummy.Services.Ads;
 using Platform.Ads;
@@ -7,8 +9,6 @@ namespace GinRummy.Tests.Services;
 public sealed class AdsTests : IDisposable
 {
     private readonly List<bool> _answers = new();
-    private int _musicStops;
-    private int _audioResumes;
 
     private TestServices _services = null!;
 
@@ -22,9 +22,8 @@ public sealed class AdsTests : IDisposable
         _services.Platform.AdSettings.InitSeconds = 0f;
         _services.Platform.AdSettings.LoadSeconds = 0f;
         _services.Build();
-        var system = _services.Get<AdsCustomSystem>();
-        system.stopMusic = () => _musicStops++;
-        system.resumeAudio = () => _audioResumes++;
+        AudioBuilder.Build(_services.Root!.Transform);
+        AudioManager.Instance!.Play(AudioID.BGMusic);
         if (waitForAds)
         {
             Assert.True(_services.WaitFor(() => Manager.isInitializeAds));
@@ -36,6 +35,10 @@ public sealed class AdsTests : IDisposable
     public void Dispose() => _services.Dispose();
 
     private AdMediation Mediation => _services.Platform.Ads;
+
+    private static bool MusicPlaying =>
+        AudioManager.Instance!.AudioDataList.Single(d => d.identifier == AudioID.BGMusic).AudioSources[0] is
+            { IsPlaying: true, IsPaused: false };
 
     private IsAdsManager Manager => _services.Get<IsAdsManager>();
 
@@ -72,7 +75,7 @@ public sealed class AdsTests : IDisposable
         _answers.Clear();
         Request(AdType.INTERSTITIAL, AdsPlacement.MatchEnd);
         Assert.Equal(FullScreenAdKind.Interstitial, Mediation.Showing);
-        Assert.Equal(1, _musicStops);
+        Assert.False(MusicPlaying);
         TapClose();
         Assert.Equal(FullScreenAdKind.Interstitial, Mediation.Showing);
 
@@ -81,7 +84,7 @@ public sealed class AdsTests : IDisposable
 
         Assert.Equal([true], _answers);
         Assert.Equal(FullScreenAdKind.None, Mediation.Showing);
-        Assert.Equal(1, _audioResumes);
+        Assert.True(MusicPlaying);
         var closedAt = Manager.interstitialEndTime;
         Assert.InRange(closedAt, 121f, 127f);
         Assert.Equal(1f, _services.Host.Runtime.Clock.TimeScale);
@@ -117,13 +120,13 @@ public sealed class AdsTests : IDisposable
     {
         StepTo(200f);
         Request(AdType.REWARDED, AdsPlacement.DeadWood);
+        Assert.False(MusicPlaying);
         _services.Host.Step(Mediation.Settings.RewardedSeconds);
 
         TapClose();
 
         Assert.Equal([true, false], _answers);
-        Assert.Equal(1, _musicStops);
-        Assert.Equal(2, _audioResumes);
+        Assert.True(MusicPlaying);
         var rewardAt = Manager.rvEndTime;
         Assert.True(rewardAt > 200f);
         var play = _services.AnalyticsLines().Where(l => l.Service == "play").Select(l => l.Name).ToList();
@@ -181,7 +184,7 @@ public sealed class AdsTests : IDisposable
         Request(AdType.REWARDED, AdsPlacement.DeadWood);
 
         Assert.Equal([false], _answers);
-        Assert.Equal(0, _musicStops);
+        Assert.True(MusicPlaying);
         Assert.Equal(FullScreenAdKind.None, Mediation.Showing);
     }
 

@@ -66,7 +66,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         _services.Build();
         var cloud = _services.Get<StudioCloudSdk>();
-        Assert.True(_services.WaitFor(() => cloud.IsInitialized));
+        Assert.True(_services.WaitFor(() => cloud.Initialization is { IsCompleted: true }));
 
         StudioHelper.LogEvent("Match_End", string.Empty);
         StudioHelper.LevelProgression(LevelProgressionType.LevelStart, 2, 1, 99);

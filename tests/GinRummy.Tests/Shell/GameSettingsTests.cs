@@ -7,6 +7,7 @@ using GinRummy.Framework;
 using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
 using GinRummy.Services;
+using SettingManager = GinRummy.Game.Shell.SettingManager;
 using GinRummy.Tests.Framework;
 
 namespace GinRummy.Tests.Shell;

@@ -12,13 +12,17 @@ namespace GinRummy.Tests.Shell;
 /// Taps are by canvas units from the centre (y up), as the scene builders place things.</summary>
 internal sealed class ShellApp : IDisposable
 {
-    public ShellApp(GameMode? startMode = null)
+    /// <summary>With <paramref name="dataDirectory"/> the saves go there and stay when the app closes.</summary>
+    public ShellApp(GameMode? startMode = null, string? dataDirectory = null)
     {
+        Host = dataDirectory == null
+            ? new HeadlessHost()
+            : new HeadlessHost(new RuntimeOptions { Seed = 1, DataDirectory = dataDirectory, ConsoleLevel = LogLevel.Warning });
         AppScenes.Register(Host.Runtime.Scenes, startMode);
         Host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public SceneLoader Loader => SceneLoader.Instance!;
 

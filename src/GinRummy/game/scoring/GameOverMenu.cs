@@ -2,9 +2,9 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
+using GinRummy.Framework;
 using GinRummy.Game.Players;
 using GinRummy.Game.Shell;
-using GinRummy.Game.Table;
 using GinRummy.Services;
 
 namespace GinRummy.Game.Scoring;
@@ -14,8 +14,6 @@ namespace GinRummy.Game.Scoring;
 /// behind an interstitial request.</summary>
 public sealed class GameOverMenu : Behaviour
 {
-    public const string LobbySceneName = "LobbyScene";
-
     public static readonly string Win = "Win";
     public static readonly string Lose = "Lose";
     public static readonly string WinClick = "WinClick";
@@ -65,7 +63,7 @@ public sealed class GameOverMenu : Behaviour
         gotoLobby?.OnClick.RemoveAllListeners();
     }
 
-    public void MatchEnd(MatchResult result, CommonPlayerController player, CommonPlayerController opponent)
+    public void MatchEnd(MatchResult result, PlayerController player, OpponentController opponent)
     {
         StudioHelper.LogEvent(CustomEventName.MatchEnd, string.Empty);
         StudioHelper.LogEvent(result switch
@@ -117,7 +115,7 @@ public sealed class GameOverMenu : Behaviour
         var mode = GameManager.Instance?.gameMode ?? GameMode.Classic;
         StudioHelper.LogEvent(CustomEventName.MatchRestart + "_" + mode.ToString().ToLowerInvariant(), string.Empty);
         StudioHelper.LogEvent(CustomEventName.MatchRestart, string.Empty);
-        RequestInterstitial(AdsPlacement.MatchRestart, _ => LeaveAfterClick(GameScene.SceneName));
+        RequestInterstitial(AdsPlacement.MatchRestart, _ => LeaveAfterClick(SceneID.GameScene));
     }
 
     public void GotoLobby()
@@ -128,7 +126,7 @@ public sealed class GameOverMenu : Behaviour
         }
 
         StudioHelper.LogEvent(CustomEventName.Lobby, string.Empty);
-        RequestInterstitial(AdsPlacement.GoToLobby, _ => LeaveAfterClick(LobbySceneName));
+        RequestInterstitial(AdsPlacement.GoToLobby, _ => LeaveAfterClick(SceneID.LobbyScene));
     }
 
     /// <summary>One press leaves the screen: a second press, on either button, would load a scene twice.</summary>
@@ -163,18 +161,28 @@ public sealed class GameOverMenu : Behaviour
         Invoke("GotoScene", 0.1f, () => GotoScene(sceneName));
     }
 
-    private static void RequestInterstitial(AdsPlacement placement, Action<bool> answer) =>
-        StudioHelper.ShowAds(AdType.INTERSTITIAL, answer, null, placement);
+    /// <summary>Without a game manager (the table loaded on its own) no ad can show: the answer is false at once.</summary>
+    private static void RequestInterstitial(AdsPlacement placement, Action<bool> answer)
+    {
+        if (GameManager.Instance is { } manager)
+        {
+            manager.ShowAds(AdType.INTERSTITIAL, placement, answer);
+        }
+        else
+        {
+            answer(false);
+        }
+    }
 
     private static void GotoScene(string sceneName)
     {
-        var scenes = Runtime.Current.Scenes;
-        if (!scenes.IsRegistered(sceneName))
+        if (GameManager.Instance is { } manager)
         {
-            Log.Error("Scene not found: " + sceneName);
-            return;
+            manager.GotoScene(sceneName);
         }
-
-        scenes.LoadSceneAsync(sceneName, LoadSceneMode.Single);
+        else
+        {
+            Log.Error("GameOverMenu: no game manager to load " + sceneName);
+        }
     }
 }

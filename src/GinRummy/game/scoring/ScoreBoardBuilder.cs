@@ -8,17 +8,17 @@ using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Scoring;
 
-/// <summary>Builds the game scene's scoring objects: the two score holders in their fade group, the score
-/// texts, and the result screen over the whole table. Positions are canvas units from the table's centre, y up.</summary>
+/// <summary>Builds the game scene's scoring objects: the two score holders in their fade group and the
+/// result screen over the whole table. Positions are canvas units from the table's centre, y up.</summary>
 public static class ScoreBoardBuilder
 {
     /// <summary>Where the score holders sit: right of the piles, between the two hands.</summary>
     public static readonly Vector2 ScorePosition = new(380f, 180f);
 
     public const int ScoreSortingOrder = 300;
-    public const int TextSortingOrder = 310;
     public const int GameOverSortingOrder = 400;
 
+    private static readonly Vector2 ButtonSize = new(480f, 130f);
     private static readonly Color HolderColor = new(0.07f, 0.16f, 0.28f, 0.92f);
     private static readonly Color Gold = Color.FromHex("#FFD54F");
 
@@ -26,8 +26,8 @@ public static class ScoreBoardBuilder
     /// the deck owner, which resets the cards when a round's scoring ends.</summary>
     public static ScoreBoardManager Build(Transform root)
     {
-        var board = GameScene.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
-        GameScene.OwnCanvas(board, ScoreSortingOrder);
+        var board = SceneUi.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
+        OwnCanvas(board, ScoreSortingOrder);
         var group = board.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -39,7 +39,6 @@ public static class ScoreBoardBuilder
             Holder("OpponentScoreHolder", board.Transform, ScoreBoardManager.OpponentHolderRest);
         (manager.playerScoreHolder, manager.playerScoreText) =
             Holder("PlayerScoreHolder", board.Transform, ScoreBoardManager.PlayerHolderRest);
-        manager.scoreTexts = BuildTexts(root);
         manager.mergePoint = root;
 
         if (CardManager.Instance is { } cards)
@@ -53,14 +52,14 @@ public static class ScoreBoardBuilder
 
     private static (Transform, Text) Holder(string name, Transform parent, Vector3 rest)
     {
-        var go = GameScene.Child(name, parent, new Vector2(170f, 170f), Vector2.Zero);
+        var go = SceneUi.Child(name, parent, new Vector2(170f, 170f), Vector2.Zero);
         go.Transform.LocalPosition = rest;
-        var ring = GameScene.AddImage(go, GameSprites.Ring);
+        var ring = SceneUi.Image(go, GameSprites.Ring);
         ring.Color = Gold;
         ring.RaycastTarget = false;
         ring.RectTransform.SizeDelta = new Vector2(170f, 170f);
-        var disc = GameScene.Child("Disc", go.Transform, new Vector2(150f, 150f), Vector2.Zero);
-        var image = GameScene.AddImage(disc, GameSprites.Circle);
+        var disc = SceneUi.Child("Disc", go.Transform, new Vector2(150f, 150f), Vector2.Zero);
+        var image = SceneUi.Image(disc, GameSprites.Circle);
         image.Color = HolderColor;
         image.RaycastTarget = false;
         var text = Label(go.Transform, "Score", new Vector2(150f, 100f), Vector2.Zero, 68f, Color.White);
@@ -68,40 +67,15 @@ public static class ScoreBoardBuilder
         return (go.Transform, text);
     }
 
-    private static ScoreTexts BuildTexts(Transform root)
-    {
-        var go = GameScene.Child("ScoreTexts", root, Canvas.ReferenceResolution, Vector2.Zero);
-        GameScene.OwnCanvas(go, TextSortingOrder);
-        var texts = go.AddComponent<ScoreTexts>();
-
-        var template = Label(go.Transform, "FloatingText", new Vector2(360f, 110f), Vector2.Zero, 76f, Gold);
-        template.GameObject.SetActive(false);
-        texts.template = template;
-
-        var pop = GameScene.Child("Pop", go.Transform, new Vector2(520f, 160f), new Vector2(0f, 180f));
-        var popGroup = pop.AddComponent<CanvasGroup>();
-        popGroup.Alpha = 0f;
-        popGroup.BlocksRaycasts = false;
-        var back = GameScene.AddImage(pop, GameSprites.ButtonPill);
-        back.Color = HolderColor;
-        back.RaycastTarget = false;
-        back.RectTransform.SizeDelta = new Vector2(520f, 160f);
-        texts.popGroup = popGroup;
-        texts.popText = Label(pop.Transform, "PopText", new Vector2(500f, 120f), Vector2.Zero, 72f, Gold);
-        return texts;
-    }
-
     private static void BuildGameOver(Transform root, ScoreBoardManager manager)
     {
         // A root canvas of its own: the table's canvas fades out beneath it.
-        var go = new GameObject("GameOverMenu", ui: true);
+        var go = SceneUi.Canvas("GameOverMenu", GameOverSortingOrder);
         go.RectTransform.SizeDelta = Canvas.ReferenceResolution;
-        go.AddComponent<Canvas>().SortingOrder = GameOverSortingOrder;
         var group = go.AddComponent<CanvasGroup>();
         // Its own felt, darkened: the table beneath has faded out.
-        GameScene.AddImage(go, GameSprites.Felt);
-        var dim = GameScene.Child("Dim", go.Transform, Canvas.ReferenceResolution, Vector2.Zero);
-        GameScene.AddImage(dim, GameSprites.Panel).Color = new Color(0f, 0f, 0f, 0.45f);
+        SceneUi.Image(go, GameSprites.Felt);
+        SceneUi.Flat(SceneUi.Stretched("Dim", go.Transform), new Color(0f, 0f, 0f, 0.45f), raycastTarget: true);
 
         var menu = go.AddComponent<GameOverMenu>();
         menu._scoreBoardManager = manager;
@@ -122,10 +96,10 @@ public static class ScoreBoardBuilder
 
         menu.playerProfile = Profile(go.Transform, "ResultPlayerProfile", new Vector2(-230f, 60f), 0);
         menu.opponentProfile = Profile(go.Transform, "ResultOpponentProfile", new Vector2(230f, 60f), 1);
-        menu.playAgain = MenuButton(go.Transform, "PlayAgain", "Play Again", new Vector2(0f, -420f),
-            Color.FromHex("#43A047"));
-        menu.gotoLobby = MenuButton(go.Transform, "GotoLobby", "Lobby", new Vector2(0f, -580f),
-            Color.FromHex("#1E88E5"));
+        menu.playAgain = SceneUi.Button("PlayAgain", go.Transform, GameSprites.ButtonPill, "Play Again",
+            ButtonSize, new Vector2(0f, -420f), 56f, Color.FromHex("#43A047"), null);
+        menu.gotoLobby = SceneUi.Button("GotoLobby", go.Transform, GameSprites.ButtonPill, "Lobby",
+            ButtonSize, new Vector2(0f, -580f), 56f, Color.FromHex("#1E88E5"), null);
     }
 
     /// <summary>The fade group of the table's root canvas.</summary>
@@ -134,7 +108,7 @@ public static class ScoreBoardBuilder
 
     private static Transform Banner(Transform parent, string name, string text, Color color)
     {
-        var go = GameScene.Child(name, parent, new Vector2(900f, 160f), new Vector2(0f, 420f));
+        var go = SceneUi.Child(name, parent, new Vector2(900f, 160f), new Vector2(0f, 420f));
         Label(go.Transform, "Text", new Vector2(900f, 160f), Vector2.Zero, 120f, color).Content = text;
         go.Transform.LocalScale = Vector3.Zero;
         return go.Transform;
@@ -151,14 +125,14 @@ public static class ScoreBoardBuilder
 
     private static GameProfileInfo Profile(Transform parent, string name, Vector2 position, int avatar)
     {
-        var go = GameScene.Child(name, parent, new Vector2(360f, 460f), position);
-        var panel = GameScene.AddImage(go, GameSprites.Panel);
+        var go = SceneUi.Child(name, parent, new Vector2(360f, 460f), position);
+        var panel = SceneUi.Image(go, GameSprites.Panel);
         panel.RectTransform.SizeDelta = new Vector2(360f, 460f);
         panel.Color = new Color(1f, 1f, 1f, 0.12f);
         panel.RaycastTarget = false;
         var info = go.AddComponent<GameProfileInfo>();
-        var picture = GameScene.Child("Avatar", go.Transform, new Vector2(200f, 200f), new Vector2(0f, 90f));
-        info.profileImage = GameScene.AddImage(picture, GameSprites.Avatar(avatar));
+        var picture = SceneUi.Child("Avatar", go.Transform, new Vector2(200f, 200f), new Vector2(0f, 90f));
+        info.profileImage = SceneUi.Image(picture, GameSprites.Avatar(avatar));
         info.profileImage.RectTransform.SizeDelta = new Vector2(200f, 200f);
         info.profileImage.RaycastTarget = false;
         info.profileName = Label(go.Transform, "Name", new Vector2(340f, 70f), new Vector2(0f, -60f), 48f, Color.White);
@@ -167,20 +141,16 @@ public static class ScoreBoardBuilder
         return info;
     }
 
-    private static Button MenuButton(Transform parent, string name, string text, Vector2 position, Color color)
+    private static void OwnCanvas(GameObject go, int order)
     {
-        var go = GameScene.Child(name, parent, new Vector2(480f, 130f), position);
-        GameScene.AddImage(go, GameSprites.ButtonPill).Color = color;
-        Label(go.Transform, "Text", new Vector2(460f, 110f), Vector2.Zero, 56f, Color.White).Content = text;
-        return go.AddComponent<Button>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
     }
 
     private static Text Label(Transform parent, string name, Vector2 size, Vector2 position, float fontSize, Color color)
     {
-        var go = GameScene.Child(name, parent, size, position);
-        var text = go.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
+        var text = SceneUi.Label(name, parent, string.Empty, size, position, fontSize, color);
         text.Wrap = false;
         text.RaycastTarget = false;
         return text;

@@ -26,14 +26,14 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     private const float CardLiftStep = 0.08f;
     private const float MeldGap = 240f;
 
-    public CommonPlayerController? playerController;
-    public CommonPlayerController? opponentController;
+    public PlayerController? playerController;
+    public OpponentController? opponentController;
+    public MatchManager? matchManager;
     public CanvasGroup? scoreCanvas;
     public Text? opponentScoreText;
     public Text? playerScoreText;
     public Engine.Scenes.Transform? opponentScoreHolder;
     public Engine.Scenes.Transform? playerScoreHolder;
-    public ScoreTexts? scoreTexts;
 
     /// <summary>Where the merged holder pulses before it flies to the winner: the table's centre.</summary>
     public Engine.Scenes.Transform? mergePoint;
@@ -46,13 +46,18 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     private readonly List<List<DeckCard>> _plainRuns = new(4);
     private readonly List<List<DeckCard>> _plainSets = new(4);
     private readonly List<Layoff> _layoffs = new(8);
+    private int _layoffRunCount;
     private readonly List<MeldCard> _noMelds = new(0);
     private int _countsDone;
     private int _roundScore;
 
     public event Action? OnRoundScoreEnd;
 
-    public event Action<MatchResult, CommonPlayerController, CommonPlayerController>? OnMatchEnd;
+    /// <summary>Raised for each card the defender lays off: the card and the knocker's meld that takes it,
+    /// counted over the knocker's layout (runs, then sets).</summary>
+    public event Action<Card, int>? OnLayoff;
+
+    public event Action<MatchResult, PlayerController, OpponentController>? OnMatchEnd;
 
     /// <summary>Rounds finished through the score-holder sequence in the current match.</summary>
     public int TotalRoundPlay { get; private set; }
@@ -62,13 +67,36 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     internal void RaiseRoundScoreEnd() => OnRoundScoreEnd?.Invoke();
 
-    protected override void Start() => TotalRoundPlay = 0;
+    private MatchManager? _subscribedMatch;
+
+    protected override void Start()
+    {
+        matchManager ??= MatchManager.Instance;
+        _subscribedMatch = matchManager;
+        if (_subscribedMatch != null)
+        {
+            _subscribedMatch.OnCardDistributeEnd += CardDistributeEnd;
+        }
+
+        TotalRoundPlay = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedMatch != null)
+        {
+            _subscribedMatch.OnCardDistributeEnd -= CardDistributeEnd;
+            _subscribedMatch = null;
+        }
+
+        base.OnDestroy();
+    }
 
     // ---- Round end: layoffs ----
 
     /// <summary>The entry point of round-end scoring, once both hands lie face up in melds and deadwood.</summary>
-    public void CardDistributeEnd(PlayerType playerType, RoundEndType roundEndType, CommonPlayerController player,
-        CommonPlayerController opponent)
+    public void CardDistributeEnd(PlayerType playerType, RoundEndType roundEndType, PlayerController player,
+        OpponentController opponent)
     {
         this.playerType = playerType;
         this.roundEndType = roundEndType;
@@ -97,6 +125,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     private void LayOff(CommonPlayerController knocker, CommonPlayerController defender)
     {
+        _layoffRunCount = knocker.runCards.Count;
         var preDead = defender.deadWoodCards.Count;
         var preRun = CountMeldCard(knocker.runCards);
         var preSet = CountMeldCard(knocker.setCards);
@@ -160,6 +189,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
             var card = deadwood[index];
             deadwood.RemoveAt(index);
+            OnLayoff?.Invoke(card, layoff.Kind == MeldKind.Run ? layoff.MeldIndex : _layoffRunCount + layoff.MeldIndex);
             var meld = (layoff.Kind == MeldKind.Run ? runs : sets)[layoff.MeldIndex].Cards;
             if (layoff.AtStart)
             {
@@ -242,18 +272,18 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         var c = commonController;
         if (preRun != newRun)
         {
-            ScoreLayout.RunAndSetCardMove(c, playerType, c.runCards, 0f, nextX =>
+            c.RunAndSetCardMove(playerType, c.runCards, 0f, nextX =>
             {
                 Log.Debug(playerType + " posx " + nextX.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (preSet == newSet)
                 {
                     var x = c.setCards.Count > 0 ? LastCardX(c.setCards) + MeldGap : nextX;
-                    ScoreLayout.DeadCardMove(c, x, c.deadWoodCards, endCallback);
+                    c.DeadCardMove(x, c.deadWoodCards, endCallback);
                 }
                 else
                 {
-                    ScoreLayout.RunAndSetCardMove(c, playerType, c.setCards, nextX,
-                        afterSets => ScoreLayout.DeadCardMove(c, afterSets, c.deadWoodCards, endCallback));
+                    c.RunAndSetCardMove(playerType, c.setCards, nextX,
+                        afterSets => c.DeadCardMove(afterSets, c.deadWoodCards, endCallback));
                 }
             });
             return;
@@ -262,8 +292,8 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         if (preSet != newSet)
         {
             var x = c.runCards.Count > 0 ? LastCardX(c.runCards) + MeldGap : 0f;
-            ScoreLayout.RunAndSetCardMove(c, playerType, c.setCards, x,
-                afterSets => ScoreLayout.DeadCardMove(c, afterSets, c.deadWoodCards, endCallback));
+            c.RunAndSetCardMove(playerType, c.setCards, x,
+                afterSets => c.DeadCardMove(afterSets, c.deadWoodCards, endCallback));
             return;
         }
 
@@ -279,7 +309,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         }
 
         Log.Debug(playerType + " pox last " + start.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ScoreLayout.DeadCardMove(c, start, c.deadWoodCards, endCallback);
+        c.DeadCardMove(start, c.deadWoodCards, endCallback);
     }
 
     private static float LastCardX(List<MeldCard> melds)
@@ -363,7 +393,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
             var bonusText = string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 roundEndType == RoundEndType.GIN ? "+{0} Gin" : "+{0} Round", bonus);
             _roundScore = RoundScoring.Score(roundEndType, playerS, opponentS);
-            scoreTexts?.Drift(player.Position, bonusText, toLeft: true, toUp: true);
+            UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
             var score = _roundScore;
             Tweens.Counter(difference, score, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
             player.Move(mergePoint?.Position ?? Vector3.Zero, 0.3f).OnComplete(() =>
@@ -384,7 +414,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         {
             case MatchResult.DRAW:
                 StudioHelper.LogEvent(CustomEventName.RoundDraw, string.Empty);
-                ShowDrawMessage(RoundScoreEnd);
+                opponentController!.PopMessage("Draw", RoundScoreEnd);
                 break;
             case MatchResult.WIN:
                 playerController!.TotalScore += _roundScore;
@@ -454,23 +484,13 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         OnMatchEnd?.Invoke(matchResult, playerController!, opponentController!);
     }
 
-    private void ShowDrawMessage(Action endCallback)
+    /// <summary>A card's points flying to its holder; without the common scene's spawner the count goes on
+    /// at once, without the text.</summary>
+    private static void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
     {
-        if (scoreTexts != null)
+        if (UIItemSpawner.Instance is { } spawner)
         {
-            scoreTexts.Pop("Draw", endCallback);
-        }
-        else
-        {
-            endCallback();
-        }
-    }
-
-    private void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
-    {
-        if (scoreTexts != null)
-        {
-            scoreTexts.Fly(from, to, text, endCallback);
+            spawner.SpawnText(from, to, text, endCallback);
         }
         else
         {

@@ -61,11 +61,10 @@ public sealed class CommonScene
         var spawner = canvas.AddComponent<UIItemSpawner>();
         spawner.holder = holder.Transform;
 
-        var template = SceneUi.Child("FloatingText", canvas.Transform, new Vector2(360f, 120f), Vector2.Zero);
+        var template = UiBuild.Child("FloatingText", canvas.Transform, new Vector2(360f, 120f), Vector2.Zero);
         template.SetActive(false);
         var floating = template.AddComponent<FloatingText>();
         floating.Text = SceneUi.Label("Text", template.Transform, string.Empty, new Vector2(360f, 120f), Vector2.Zero, 80f, Color.FromHex("#FFE04A"));
-        floating.Text.Wrap = false;
         spawner.floatingTextTemplate = floating;
     }
 
@@ -89,10 +88,10 @@ public sealed class CommonScene
         splash.Transition = transition;
         canvas.AddComponent<CanvasRatioHandler>();
 
-        var title = SceneUi.Child("Title", holder.Transform, new Vector2(1000f, 400f), new Vector2(0f, 120f));
+        var title = UiBuild.Child("Title", holder.Transform, new Vector2(1000f, 400f), new Vector2(0f, 120f));
         var titleGroup = title.AddComponent<CanvasGroup>();
-        SceneUi.Label("Name", title.Transform, "GIN RUMMY", new Vector2(1000f, 160f), new Vector2(0f, 60f), 130f, Color.White).Wrap = false;
-        SceneUi.Label("Suits", title.Transform, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 120f), new Vector2(0f, -100f), 90f, new Color(1f, 1f, 1f, 0.85f)).Wrap = false;
+        SceneUi.Label("Name", title.Transform, "GIN RUMMY", new Vector2(1000f, 160f), new Vector2(0f, 60f), 130f, Color.White);
+        SceneUi.Label("Suits", title.Transform, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 120f), new Vector2(0f, -100f), 90f, new Color(1f, 1f, 1f, 0.85f));
 
         var screen = holder.AddComponent<SplashScreen>();
         screen.transition = transition;
@@ -110,10 +109,10 @@ public sealed class CommonScene
         var group = cover.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         // Opaque to touches too: nothing under a scene change can be pressed.
-        SceneUi.Flat(cover, CoverColor, raycastTarget: true);
-        var track = SceneUi.Child("ProgressTrack", cover.Transform, new Vector2(600f, 16f), new Vector2(0f, -700f));
-        SceneUi.Flat(track, new Color(1f, 1f, 1f, 0.15f));
-        var fill = SceneUi.Flat(SceneUi.Stretched("ProgressFill", track.Transform), new Color(1f, 1f, 1f, 0.8f));
+        UiBuild.AddImage(cover, null, CoverColor, raycast: true);
+        var track = UiBuild.Child("ProgressTrack", cover.Transform, new Vector2(600f, 16f), new Vector2(0f, -700f));
+        UiBuild.AddImage(track, null, new Color(1f, 1f, 1f, 0.15f));
+        var fill = UiBuild.AddImage(SceneUi.Stretched("ProgressFill", track.Transform), null, new Color(1f, 1f, 1f, 0.8f));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         cover.AddComponent<LoadProgressBar>().fill = fill;
@@ -121,6 +120,6 @@ public sealed class CommonScene
         stuffs.transitionCanvasGroup = group;
 
         var fade = SceneUi.Stretched("FadeImage", canvas.Transform);
-        stuffs.fadeImg = SceneUi.Flat(fade, Color.Black.WithAlpha(0f));
+        stuffs.fadeImg = UiBuild.AddImage(fade, null, Color.Black.WithAlpha(0f));
     }
 }

@@ -21,10 +21,10 @@ public static class ConfirmationPanelBuilder
         group.BlocksRaycasts = false;
         group.Interactable = false;
         // The dimmed backdrop takes every touch meant for the table while the question is open.
-        SceneUi.Flat(SceneUi.Stretched("Backdrop", root.Transform), new Color(0f, 0f, 0f, 0.6f), raycastTarget: true);
+        UiBuild.AddImage(SceneUi.Stretched("Backdrop", root.Transform), null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
 
-        var holder = SceneUi.Child("Holder", root.Transform, new Vector2(840f, 560f), new Vector2(0f, 60f));
-        SceneUi.Image(holder, GameSprites.Panel).Color = ShellColors.PanelFill;
+        var holder = UiBuild.Child("Holder", root.Transform, new Vector2(840f, 560f), new Vector2(0f, 60f));
+        UiBuild.AddImage(holder, GameSprites.Panel, ShellColors.PanelFill);
         var title = SceneUi.Label("Title", holder.Transform, string.Empty, new Vector2(760f, 90f), new Vector2(0f, 190f), 64f, Color.White);
         var message = SceneUi.Label("Message", holder.Transform, string.Empty, new Vector2(760f, 160f), new Vector2(0f, 30f), 46f, new Color(0.92f, 0.92f, 0.92f));
 

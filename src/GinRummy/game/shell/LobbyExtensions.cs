@@ -5,6 +5,7 @@ internal static class LobbyExtensions
 {
     internal static readonly Action<LobbyParts>[] All =
     [
+        SettingsMenuBuilder.Build,
         Profile.ProfileMenuBuilder.Build,
     ];
 }

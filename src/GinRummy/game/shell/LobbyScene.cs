@@ -21,19 +21,19 @@ public sealed class LobbyScene
         GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
         var canvas = SceneUi.Canvas("LobbyCanvas", 0);
         var root = canvas.Transform;
-        var felt = SceneUi.Child("Felt", root, Engine.UI.Canvas.ReferenceResolution, Vector2.Zero);
-        SceneUi.Image(felt, GameSprites.Felt).RaycastTarget = false;
+        var felt = UiBuild.Child("Felt", root, Engine.UI.Canvas.ReferenceResolution, Vector2.Zero);
+        UiBuild.AddImage(felt, GameSprites.Felt, Color.White);
 
-        SceneUi.Label("Title", root, "GIN RUMMY", new Vector2(1000f, 170f), new Vector2(0f, 520f), 140f, Color.White).Wrap = false;
-        SceneUi.Label("Suits", root, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 110f), new Vector2(0f, 380f), 80f, new Color(1f, 1f, 1f, 0.8f)).Wrap = false;
+        SceneUi.Label("Title", root, "GIN RUMMY", new Vector2(1000f, 170f), new Vector2(0f, 520f), 140f, Color.White);
+        SceneUi.Label("Suits", root, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 110f), new Vector2(0f, 380f), 80f, new Color(1f, 1f, 1f, 0.8f));
 
         var manager = canvas.AddComponent<LobbyManager>();
         manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", "Play to 100 points", ClassicPosition, ShellColors.Classic, manager.ClassicGameStart);
         manager.quickButton = ModeButton(root, "QuickButton", "QUICK", "One round decides", QuickPosition, ShellColors.Quick, manager.QuickGameStart);
         manager.confirmationPanel = ConfirmationPanelBuilder.Build();
 
-        var topLeft = SceneUi.Child("TopLeftSlot", root, SlotSize, new Vector2(-540f + 40f + SlotSize.X / 2f, 960f - 40f - SlotSize.Y / 2f));
-        var topRight = SceneUi.Child("TopRightSlot", root, SlotSize, new Vector2(540f - 40f - SlotSize.X / 2f, 960f - 40f - SlotSize.Y / 2f));
+        var topLeft = UiBuild.Child("TopLeftSlot", root, SlotSize, new Vector2(-540f + 40f + SlotSize.X / 2f, 960f - 40f - SlotSize.Y / 2f));
+        var topRight = UiBuild.Child("TopRightSlot", root, SlotSize, new Vector2(540f - 40f - SlotSize.X / 2f, 960f - 40f - SlotSize.Y / 2f));
         var parts = new LobbyParts(root, topLeft.RectTransform, topRight.RectTransform, manager);
         foreach (var extension in LobbyExtensions.All)
         {
@@ -44,7 +44,7 @@ public sealed class LobbyScene
     private static Engine.UI.Button ModeButton(Transform root, string name, string label, string caption, Vector2 position, Color tint, Action onClick)
     {
         var button = SceneUi.Button(name, root, GameSprites.ButtonPill, label, ModeButtonSize, position, 80f, tint, onClick);
-        SceneUi.Label("Caption", root, caption, new Vector2(700f, 60f), position + new Vector2(0f, -ModeButtonSize.Y / 2f - 40f), 40f, new Color(1f, 1f, 1f, 0.75f)).Wrap = false;
+        SceneUi.Label("Caption", root, caption, new Vector2(700f, 60f), position + new Vector2(0f, -ModeButtonSize.Y / 2f - 40f), 40f, new Color(1f, 1f, 1f, 0.75f));
         return button;
     }
 }

@@ -92,6 +92,18 @@ public sealed class SettingManager : Behaviour
         UpdateUI();
     }
 
+    /// <summary>Folds the menu if it is open; true when it was (so a back key has been used up).</summary>
+    public bool Fold()
+    {
+        if (SettingState || IsDestroyed)
+        {
+            return false;
+        }
+
+        OnSettingClick();
+        return true;
+    }
+
     public void RateUs() => StudioHelper.LogEvent("rate_us_click", string.Empty);
 
     public void OnClickScoreEvent() => UpdateUI();

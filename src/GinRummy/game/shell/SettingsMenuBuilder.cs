@@ -16,13 +16,22 @@ public static class SettingsMenuBuilder
     public static readonly Vector2 PanelSize = new(440f, 560f);
     private const float RowHeight = 120f;
 
-    private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 0.94f);
+    private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 1f);
     private static readonly Color GearColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color GearOpenColor = new(0.16f, 0.45f, 0.28f, 0.9f);
     private static readonly Color LabelColor = new(0.94f, 0.94f, 0.9f, 1f);
 
-    /// <summary>The menu with its gear centred at <paramref name="gearPosition"/> under <paramref name="parent"/>.</summary>
-    public static SettingManager Build(Transform parent, Vector2 gearPosition)
+    /// <summary>In the lobby: the gear in the top left slot, the panel unrolling to its right; Escape folds
+    /// an open menu.</summary>
+    public static void Build(LobbyParts parts)
+    {
+        var menu = Build(parts.TopLeft, Vector2.Zero, opensRight: true);
+        parts.Manager.BackHandlers.Add(menu.Fold);
+    }
+
+    /// <summary>The menu with its gear centred at <paramref name="gearPosition"/> under <paramref name="parent"/>;
+    /// the panel hangs below the gear, reaching left of it, or right with <paramref name="opensRight"/>.</summary>
+    public static SettingManager Build(Transform parent, Vector2 gearPosition, bool opensRight = false)
     {
         var root = Child("SettingsMenu", parent, Vector2.Zero, gearPosition);
         var canvas = root.AddComponent<Canvas>();
@@ -30,7 +39,8 @@ public static class SettingsMenuBuilder
         canvas.SortingOrder = SortingOrder;
 
         var panelTop = -80f;
-        var panelX = -(PanelSize.X / 2f) + 60f;
+        var reach = (PanelSize.X / 2f) - 60f;
+        var panelX = opensRight ? reach : -reach;
         var background = Child("Background", root.Transform, PanelSize, new Vector2(panelX, panelTop - (PanelSize.Y / 2f)));
         // Turned half a turn, a bottom-up fill unrolls from the top, just under the gear.
         background.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);

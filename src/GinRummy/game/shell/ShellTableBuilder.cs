@@ -8,7 +8,7 @@ namespace GinRummy.Game.Shell;
 public static class ShellTableBuilder
 {
     public static readonly Vector2 LeaveButtonSize = new(200f, 84f);
-    public static readonly Vector2 LeaveButtonPosition = new(-540f + 30f + 100f, 960f - 30f - 42f);
+    public static readonly Vector2 LeaveButtonPosition = new(-410f, 880f);
 
     public static UIManager Build(Transform canvas)
     {

@@ -47,6 +47,12 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     /// <summary>Raised after every landing of a card, once the lists have changed.</summary>
     public event Action? OnCardLanded;
 
+    /// <summary>Raised as each pass, draw, take, discard, knock and gin starts, in the order they happen.</summary>
+    public event Action<TableMove>? OnMove;
+
+    public void RaiseMove(TableMoveKind kind, PlayerType side, Card? card = null) =>
+        OnMove?.Invoke(new TableMove(kind, side, card));
+
     /// <summary>Runs <paramref name="action"/> now, or when the transfer under way has finished.</summary>
     public void WhenIdle(Action action)
     {
@@ -247,6 +253,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Draw, PlayerType.Player, card);
         card.Transform.SetParent(hand.cardHolder, true);
         var slot = hand.GetCardIndex(card, cardPosXDistance);
         SetPileGates(false);
@@ -282,6 +289,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Draw, PlayerType.Opponent, card);
         card.Transform.SetParent(hand.cardHolder, true);
         hand.Cards.Insert(0, card);
         SetPileGates(false);
@@ -307,6 +315,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Take, PlayerType.Player, card);
         card.Transform.SetParent(hand.cardHolder, true);
         var slot = hand.GetCardIndex(card, cardPosXDistance);
         card.Transform.RotateLocal(Vector3.Zero, 0.5f);
@@ -351,6 +360,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Take, PlayerType.Opponent, card);
         card.Transform.SetParent(hand.cardHolder, true);
         hand.Cards.Insert(0, card);
         card.Transform.RotateLocal(Vector3.Zero, 0.5f);
@@ -394,6 +404,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Discard, PlayerType.Player, card);
         hand.isCardDrag = false;
         hand.DisableButtons();
         DivideDiscardCard(card, duration, () => _startCallback?.Invoke(), () =>
@@ -419,6 +430,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Discard, PlayerType.Opponent, card);
         DivideDiscardCard(card, duration, () =>
         {
             card.Transform.RotateLocal(Vector3.Zero, 0.5f);

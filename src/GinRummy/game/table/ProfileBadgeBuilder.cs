@@ -10,12 +10,14 @@ using Color = Engine.Rendering.Color;
 namespace GinRummy.Game.Table;
 
 /// <summary>The two profile badges of the table, avatar, name and score: the player's at the bottom left,
-/// below the hand, the opponent's at the top left, above its hand. Each side's controller gets its badge
+/// below the hand, the opponent's at the top, above its hand. Each side's controller gets its badge
 /// as its profile panel; the player's badge also follows every profile update by itself.</summary>
 public static class ProfileBadgeBuilder
 {
     public static readonly Vector2 PlayerBadgePosition = new(-300f, -850f);
-    public static readonly Vector2 OpponentBadgePosition = new(-300f, 850f);
+
+    /// <summary>Right of the table's leave button, which takes the top left corner.</summary>
+    public static readonly Vector2 OpponentBadgePosition = new(-60f, 872f);
     public static readonly Vector2 BadgeSize = new(440f, 160f);
 
     private const float AvatarSize = 136f;

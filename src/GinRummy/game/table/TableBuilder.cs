@@ -54,6 +54,9 @@ public sealed class TableBuilder
         var opponent = BuildOpponent(root, out var reveal);
         player.oppDeadWoodRewardButton = reveal;
         var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
+        // A won round's points fly to the winner's badge.
+        player.scoreHolderTarget = playerBadge.Transform;
+        opponent.scoreHolderTarget = opponentBadge.Transform;
         player.timeCounter = Timer(playerBadge.Transform);
         opponent.timeCounter = Timer(opponentBadge.Transform);
         cdm.playerController = player;

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Framework;
 using GinRummy.Services.Remote;
 
 namespace GinRummy.Services.Ads;
@@ -7,22 +8,13 @@ namespace GinRummy.Services.Ads;
 /// <summary>Answers the hub's ad requests: the remote on/off switch, interstitial pacing, music off while an
 /// ad is up. The ad network starts once, on the first remote data that enables ads or the first readiness
 /// query, and its events are subscribed once.</summary>
-public class AdsSystemManager : Behaviour
+public class AdsSystemManager : StaticInstance<AdsSystemManager>
 {
-    private static AdsSystemManager? _instance;
     private bool _initialized;
-
-    public static AdsSystemManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     public AdsManager? AdsManager;
     public bool isTestAds;
     public bool isAdsEnable = true;
-
-    /// <summary>Silences the music while an ad shows, and brings the audio back after each answer.</summary>
-    public Action? stopMusic;
-    public Action? resumeAudio;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -41,10 +33,7 @@ public class AdsSystemManager : Behaviour
             AdsManager.OnAdsEvent -= OnAdsEvent;
         }
 
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        base.OnDestroy();
     }
 
     public void OnRequestLoadAds(AdType adType, Action<bool> answer)
@@ -79,10 +68,11 @@ public class AdsSystemManager : Behaviour
             return;
         }
 
-        stopMusic?.Invoke();
+        // The music holds while the ad is up and goes on after each answer (a watched rewarded ad answers twice).
+        AudioManager.Instance?.StopAll(AudioGroup.MUSIC);
         ads.ShowAds(adType, shown =>
         {
-            resumeAudio?.Invoke();
+            AudioManager.Instance?.ResumeAll();
             answer(shown);
         });
     }

@@ -59,7 +59,14 @@ public sealed class StudioCloudSdk : Behaviour
 
     internal void QorAnalyticsOnOnLogEvent(QorGameEvent eventData)
     {
-        Log.Info("is in ," + (_isInitialized ? "True" : "False"));
+        // A subscription made on the worker thread just as the scene went away is dropped here.
+        if (IsDestroyed)
+        {
+            QorAnalytics.OnLogEvent -= QorAnalyticsOnOnLogEvent;
+            return;
+        }
+
+        Log.Debug("is in ," + (_isInitialized ? "True" : "False"));
         Log.Debug(eventData.eventName);
         if (!_isInitialized || service == null)
         {

@@ -1,0 +1,170 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Hosting;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Engine.Raylib.Window;
+using Engine.Storage;
+
+namespace GinRummy.Desktop.Art;
+
+/// <summary>Gets the sprites' pixels onto the GPU. A start whose art would come out as it did last time
+/// uploads the atlas cached then (under the cache home, keyed by a hash of the painters, the sprite list and
+/// the font files); otherwise the art is painted on worker threads while the window opens and the packed
+/// atlas is cached for the next start. A cache that is missing, stale or damaged only costs the painting.</summary>
+public sealed class ArtLoader
+{
+    public const string CacheFileName = "atlas.bin";
+
+    private readonly Runtime _runtime;
+    private readonly ArtCatalog _catalog = new();
+    private readonly int[] _ids;
+    private readonly string? _fontPath;
+    private readonly Task<(byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures)> _prepared;
+
+    /// <summary>Defines every sprite, then on a worker thread reads the cache or, when it does not fit,
+    /// paints; call before the window opens (the painters need no window when the font is a TrueType file).
+    /// <paramref name="paint"/> skips the cache, for when the pictures themselves are wanted.</summary>
+    public ArtLoader(Runtime runtime, string? fontPath, bool paint = false)
+    {
+        _runtime = runtime;
+        _fontPath = fontPath;
+        _ids = _catalog.Define(runtime.Sprites);
+        CachePath = Path.Combine(AppCacheDirectory.Resolve(), CacheFileName);
+        _prepared = Task.Run(() => Prepare(paint));
+    }
+
+    public string CachePath { get; }
+
+    /// <summary>Puts the art on the window's GPU, from the cache when it fits.</summary>
+    public void Upload(RaylibBackend backend)
+    {
+        var prepared = _prepared.GetAwaiter().GetResult();
+        if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites))
+        {
+            return;
+        }
+
+        if (prepared.Refused || prepared.Cached != null)
+        {
+            Log.Info($"The art cache {CachePath} is out of date or damaged; the art is painted again.");
+        }
+
+        var pages = backend.LoadSprites(Paint(backend), keepPages: true);
+        WriteCache(prepared.Key, backend.Atlas, pages);
+    }
+
+    /// <summary>The painted pictures by sprite id: those painted while the window opened, else painted now
+    /// (with the window's font when the font file gave no lettering).</summary>
+    public Dictionary<int, PixelBuffer> Paint(RaylibBackend backend)
+    {
+        var pictures = _prepared.GetAwaiter().GetResult().Pictures ?? PaintWithFontFile();
+        if (pictures != null)
+        {
+            return pictures;
+        }
+
+        // The window's font rasterizes on this thread only; the painting itself goes wide.
+        return _catalog.Paint(_ids, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
+    }
+
+    private (byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures) Prepare(bool paint)
+    {
+        var key = CacheKey(_catalog, _fontPath);
+        var cached = paint ? null : AtlasCacheFile.Read(CachePath, key);
+        if (cached != null)
+        {
+            return (key, cached, false, null);
+        }
+
+        return (key, null, !paint && File.Exists(CachePath), PaintWithFontFile());
+    }
+
+    /// <summary>Null when there is no font file or it gives no lettering.</summary>
+    private Dictionary<int, PixelBuffer>? PaintWithFontFile()
+    {
+        if (_fontPath == null)
+        {
+            return null;
+        }
+
+        GlyphCache glyphs;
+        try
+        {
+            var (regular, bold) = ReadFonts(_fontPath);
+            glyphs = new GlyphCache(
+                (text, size, isBold) => TrueTypeRasterizer.Rasterize(isBold ? bold : regular, text, size),
+                ArtCatalog.NeededText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"Card lettering couldn't be made from {_fontPath} ({e.Message}); using the window's font.");
+            return null;
+        }
+
+        return _catalog.Paint(_ids, glyphs);
+    }
+
+    private void WriteCache(byte[] key, SpriteAtlas atlas, IReadOnlyList<AtlasPage> pages)
+    {
+        var regions = new List<(string Name, AtlasRegion Region)>();
+        foreach (var (id, region) in atlas.Regions)
+        {
+            regions.Add((_runtime.Sprites.Get(id).Name, region));
+        }
+
+        var directory = Path.GetDirectoryName(CachePath)!;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            AtomicFile.DeleteLeftovers(directory, CacheFileName, AtomicFile.LeftoverAge);
+            new AtomicFile().Write(CachePath, s => AtlasCacheFile.Write(s, key, atlas.White, regions, pages), durable: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The art cache couldn't be written to {CachePath} ({e.Message}); the next start paints again.");
+        }
+    }
+
+    private static (byte[] Regular, byte[] Bold) ReadFonts(string fontPath)
+    {
+        var regular = File.ReadAllBytes(fontPath);
+        var boldPath = FontLocator.FindBold(fontPath);
+        var bold = boldPath == null || boldPath == fontPath ? regular : File.ReadAllBytes(boldPath);
+        return (regular, bold);
+    }
+
+    /// <summary>What decides the atlas's pixels: this build of the painters and the packer, every sprite's
+    /// name and size, and the font files the lettering comes from.</summary>
+    private static byte[] CacheKey(ArtCatalog catalog, string? fontPath)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData("gin-rummy art 1\n"u8);
+        hash.AppendData(typeof(ArtCatalog).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.AppendData(typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        foreach (var entry in catalog.Entries)
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes($"{entry.Name} {entry.Width}x{entry.Height}\n"));
+        }
+
+        if (fontPath == null)
+        {
+            hash.AppendData("built-in font"u8);
+        }
+        else
+        {
+            try
+            {
+                var (regular, bold) = ReadFonts(fontPath);
+                hash.AppendData(regular);
+                hash.AppendData(bold);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                hash.AppendData("unreadable font"u8);
+            }
+        }
+
+        return hash.GetHashAndReset();
+    }
+}

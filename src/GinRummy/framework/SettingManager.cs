@@ -1,0 +1,128 @@
+using Engine.Hosting;
+using Engine.Scenes;
+
+namespace GinRummy.Framework;
+
+/// <summary>The framework's settings store: music and effect levels and the haptics switch, kept as one
+/// save record, applied to the audio groups and the haptics gate, and shown on the settings panel. It
+/// reads the record when it starts and whenever the panel opens, and writes it when the panel closes.</summary>
+public sealed class SettingManager : PersistentSingleton<SettingManager>
+{
+    /// <summary>A button press turns a level at or below this off; above it, on.</summary>
+    public const float OffLevel = 0.1f;
+
+    public string settingDataKey = "setting_data";
+    public SettingData settingData = new();
+
+    private SettingMenu? _menu;
+
+    /// <summary>Reads the stored record (or stores the defaults when there is none) and applies it.</summary>
+    public void LoadData()
+    {
+        var records = Runtime.Current.Records;
+        if (records.TryLoad<SettingData>(settingDataKey, out var stored))
+        {
+            stored.MusicValue = SettingData.CleanLevel(stored.MusicValue);
+            stored.SfxValue = SettingData.CleanLevel(stored.SfxValue);
+            settingData = stored;
+        }
+        else
+        {
+            settingData = new SettingData();
+            // A record that is there but could not be read is left alone, never overwritten with defaults.
+            if (!records.Exists(settingDataKey))
+            {
+                SaveData();
+            }
+        }
+
+        UpdateValue(SettingItemType.HAPTIC, settingData.HapticValue ? 1f : 0f);
+        UpdateValue(SettingItemType.SFX, settingData.SfxValue);
+        UpdateValue(SettingItemType.MUSIC, settingData.MusicValue);
+    }
+
+    public void SaveData() => Runtime.Current.Records.Save(settingDataKey, settingData);
+
+    /// <summary>Sets a value (a negative one keeps the stored value), shows it on the panel and applies it.
+    /// Nothing is saved here.</summary>
+    public void UpdateValue(SettingItemType itemType, float value)
+    {
+        var menu = SettingMenu.Instance;
+        switch (itemType)
+        {
+            case SettingItemType.MUSIC:
+                if (value >= 0f)
+                {
+                    settingData.MusicValue = SettingData.CleanLevel(value);
+                }
+
+                menu?.SetItemValue(SettingItemType.MUSIC, settingData.MusicValue);
+                AudioManager.Instance?.SetVolume(AudioGroup.MUSIC, settingData.MusicValue);
+                break;
+            case SettingItemType.SFX:
+                if (value >= 0f)
+                {
+                    settingData.SfxValue = SettingData.CleanLevel(value);
+                }
+
+                menu?.SetItemValue(SettingItemType.SFX, settingData.SfxValue);
+                AudioManager.Instance?.SetVolume(AudioGroup.SFX, settingData.SfxValue);
+                break;
+            case SettingItemType.HAPTIC:
+                if (value >= 0f)
+                {
+                    settingData.HapticValue = value > 0f;
+                }
+
+                menu?.SetItemValue(SettingItemType.HAPTIC, settingData.HapticValue ? 1f : 0f);
+                VibrationManager.instance?.ToggleVibration(settingData.HapticValue);
+                break;
+        }
+    }
+
+    public void OnItemButtonClicked(SettingItemType itemType)
+    {
+        switch (itemType)
+        {
+            case SettingItemType.MUSIC:
+                UpdateValue(SettingItemType.MUSIC, settingData.MusicValue > OffLevel ? 0f : 1f);
+                break;
+            case SettingItemType.SFX:
+                UpdateValue(SettingItemType.SFX, settingData.SfxValue > OffLevel ? 0f : 1f);
+                break;
+            case SettingItemType.HAPTIC:
+                UpdateValue(SettingItemType.HAPTIC, settingData.HapticValue ? 0f : 1f);
+                break;
+        }
+    }
+
+    public void OnItemValueChange(SettingItemType itemType, float value) => UpdateValue(itemType, value);
+
+    protected override void Start()
+    {
+        if (!IsRegistered)
+        {
+            return;
+        }
+
+        _menu = SettingMenu.Instance;
+        if (_menu != null)
+        {
+            _menu.OnItemButtonClicked += OnItemButtonClicked;
+            _menu.OnItemValueChange += OnItemValueChange;
+        }
+
+        LoadData();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_menu != null)
+        {
+            _menu.OnItemButtonClicked -= OnItemButtonClicked;
+            _menu.OnItemValueChange -= OnItemValueChange;
+            _menu = null;
+        }
+    }
+}
