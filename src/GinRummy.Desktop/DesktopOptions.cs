@@ -39,6 +39,21 @@ public sealed record DesktopOptions
     /// <summary>Start a match in this mode at once instead of showing the lobby.</summary>
     public GinRummy.Game.GameMode? Mode { get; init; }
 
+    /// <summary>A bot plays the human side through the same pointer events and keys a person makes.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>No window: play as fast as the CPU allows on a fixed clock (with <see cref="Autoplay"/>).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Matches the bot plays before the run ends; null plays on until the window closes.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>How many times faster than real time the autoplayed game runs.</summary>
+    public double Speed { get; init; } = 1.0;
+
+    /// <summary>Where each match is written as JSON lines, one event a line.</summary>
+    public string? RecordPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>

@@ -7,6 +7,12 @@ namespace GinRummy.Desktop;
 /// prints it with the usage and exits with code 2.</summary>
 public static class OptionParser
 {
+    /// <summary>A limit that keeps a typo such as 1e9 from running for days.</summary>
+    public const int MaxMatches = 10_000_000;
+
+    /// <summary>Above this a frame of the window jumps whole card flights.</summary>
+    public const double MaxSpeed = 100;
+
     public const string Usage =
         """
         Usage: GinRummy.Desktop [options]
@@ -23,6 +29,11 @@ public static class OptionParser
           --mute              start with all sound silenced
           --mode classic|quick  start a match in that mode at once, skipping the lobby
           --turn-seconds N    give each side N seconds per turn (default 20)
+          --autoplay          a bot plays your side (press a key or the mouse to take over)
+          --headless          no window: autoplay as fast as the CPU allows and print a summary
+          --matches N         end the autoplay run after N matches (headless default 1)
+          --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless)
+          --record FILE       write every match as JSON lines, one event a line
           --help              show this help
         """;
 
@@ -73,6 +84,11 @@ public static class OptionParser
                     "--mute" => Flag(o with { Mute = true }, arg, inline),
                     "--turn-seconds" => o with { TurnSeconds = ParseTurnSeconds(arg, Value()) },
                     "--mode" => o with { Mode = ParseMode(arg, Value()) },
+                    "--autoplay" => Flag(o with { Autoplay = true }, arg, inline),
+                    "--headless" => Flag(o with { Headless = true }, arg, inline),
+                    "--matches" => o with { Matches = ParseCount(arg, Value()) },
+                    "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
+                    "--record" => o with { RecordPath = NonEmpty(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -83,7 +99,29 @@ public static class OptionParser
             }
         }
 
-        return (o, null);
+        var clash = Clash(o);
+        return clash == null ? (o, null) : (null, clash);
+    }
+
+    /// <summary>Options that make no sense together, or one without the other it needs.</summary>
+    private static string? Clash(DesktopOptions o)
+    {
+        if (o.Headless && !o.Autoplay)
+        {
+            return "--headless needs --autoplay: without a window nobody else can play.";
+        }
+
+        if (o.Matches != null && !o.Autoplay)
+        {
+            return "--matches needs --autoplay.";
+        }
+
+        if (o.Headless && (o.ScreenshotPath != null || o.FrameStats || o.EmptyWindow || o.BenchReference || o.ExportArtDirectory != null || o.QuitAfterSeconds != null))
+        {
+            return "--headless has no window: --screenshot, --quit-after, --frame-stats, --empty-window, --bench-reference and --export-art need one.";
+        }
+
+        return null;
     }
 
     private static DesktopOptions Flag(DesktopOptions o, string arg, string? inline) =>
@@ -111,6 +149,16 @@ public static class OptionParser
         "quick" => GameMode.Quick,
         _ => throw new OptionException($"{arg} needs classic or quick, not '{value}'."),
     };
+
+    private static int ParseCount(string arg, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxMatches
+            ? n
+            : throw new OptionException($"{arg} needs a whole number from 1 to {MaxMatches}, not '{value}'.");
+
+    private static double ParseSpeed(string arg, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x) && x > 0 && x <= MaxSpeed
+            ? x
+            : throw new OptionException($"{arg} needs a number above 0 and at most {MaxSpeed}, not '{value}'.");
 
     private static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;

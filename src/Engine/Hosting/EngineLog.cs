@@ -15,6 +15,13 @@ public sealed class EngineLog : IDisposable
 
     public bool WriteToConsole { get; set; } = true;
 
+    /// <summary>Error lines written since the log opened (kept apart from <see cref="Recent"/>, which drops
+    /// old lines), so a long run can tell whether anything went wrong.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The latest error line, or null when there has been none.</summary>
+    public string? LastError { get; private set; }
+
     public IReadOnlyList<LogEntry> Recent
     {
         get
@@ -59,6 +66,12 @@ public sealed class EngineLog : IDisposable
             }
 
             _recent.Add(new LogEntry(level, message));
+            if (level >= LogLevel.Error)
+            {
+                ErrorCount++;
+                LastError = message;
+            }
+
             var line = $"[{Tag(level)}] {message}";
             if (WriteToConsole && level >= ConsoleLevel)
             {

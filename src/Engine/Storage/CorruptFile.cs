@@ -6,6 +6,19 @@ namespace Engine.Storage;
 /// later and the game starts from defaults instead of failing on every launch.</summary>
 internal static class CorruptFile
 {
+    /// <summary>Far more than any save the game writes; a bigger file is not read but kept aside.</summary>
+    public const long MaxReadBytes = 1024 * 1024;
+
+    /// <summary>Whether <paramref name="path"/> is too big to be a save (false when it does not exist).</summary>
+    public static bool IsOversized(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.Length > MaxReadBytes;
+    }
+
+    public static string OversizedReason(string path) =>
+        $"{new FileInfo(path).Length} bytes, larger than {MaxReadBytes} bytes";
+
     /// <summary>Renames <paramref name="path"/> to <c>&lt;name&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c> (UTC) and
     /// writes exactly one warning.</summary>
     public static void SetAside(string path, string reason)

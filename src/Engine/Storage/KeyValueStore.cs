@@ -126,6 +126,12 @@ public sealed class KeyValueStore
                 return;
             }
 
+            if (CorruptFile.IsOversized(FilePath))
+            {
+                CorruptFile.SetAside(FilePath, CorruptFile.OversizedReason(FilePath));
+                return;
+            }
+
             text = File.ReadAllText(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -114,6 +114,12 @@ public sealed class RecordStore
                 return false;
             }
 
+            if (CorruptFile.IsOversized(path))
+            {
+                CorruptFile.SetAside(path, CorruptFile.OversizedReason(path));
+                return false;
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

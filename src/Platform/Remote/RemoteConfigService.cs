@@ -11,6 +11,9 @@ public sealed class RemoteConfigService
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>Far more than any set of records; a bigger file fails the fetch unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly object _lock = new();
     private Dictionary<string, string> _defaults = new();
     private Dictionary<string, string> _fetched = new();
@@ -65,7 +68,7 @@ public sealed class RemoteConfigService
         Dictionary<string, string> values;
         try
         {
-            values = File.Exists(FilePath) ? Parse(File.ReadAllText(FilePath)) : new Dictionary<string, string>();
+            values = File.Exists(FilePath) ? Parse(ReadLimited(FilePath)) : new Dictionary<string, string>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
@@ -84,6 +87,14 @@ public sealed class RemoteConfigService
             _fetched = values;
             LastFetchStatus = LastFetchStatus.Success;
         }
+    }
+
+    private static string ReadLimited(string path)
+    {
+        var length = new FileInfo(path).Length;
+        return length > MaxFileBytes
+            ? throw new InvalidDataException($"{length} bytes, larger than {MaxFileBytes} bytes")
+            : File.ReadAllText(path);
     }
 
     private static Dictionary<string, string> Parse(string text)

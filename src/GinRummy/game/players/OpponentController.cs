@@ -102,6 +102,7 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
+        CDM.RaiseMove(TableMoveKind.Pass, PlayerType.Opponent);
         HolderScale(1f, 0.3f);
         passCount++;
         Match.MatchStart(PlayerType.Player);
@@ -381,6 +382,7 @@ public sealed class OpponentController : CommonPlayerController
         var last = Cards[^1];
         CardExchange(card, last);
         last.Transform.LocalEulerAngles = Vector3.Zero;
+        CDM.RaiseMove(TableMoveKind.Discard, PlayerType.Opponent, last);
         CDM.DivideDiscardCard(last, 1f, () => CDM.isCardDrag = false, () =>
         {
             HolderScale(1f, 0.3f);

@@ -252,6 +252,7 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         SetInteractable(passButton, false);
+        CDM.RaiseMove(TableMoveKind.Pass, PlayerType.Player);
         base.Pass();
         CDM.cardDiscard?.GlowBackground(0f, 0.2f);
         ForceStopButtonAnimation();
@@ -389,6 +390,7 @@ public sealed class PlayerController : CommonPlayerController
             return;
         }
 
+        CDM.RaiseMove(TableMoveKind.Discard, PlayerType.Player, card);
         CDM.DivideDiscardCard(card, 0.3f, () => CDM.isCardDrag = false, () =>
         {
             HolderScale(1f, 0.3f);

@@ -46,11 +46,16 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     private readonly List<List<DeckCard>> _plainRuns = new(4);
     private readonly List<List<DeckCard>> _plainSets = new(4);
     private readonly List<Layoff> _layoffs = new(8);
+    private int _layoffRunCount;
     private readonly List<MeldCard> _noMelds = new(0);
     private int _countsDone;
     private int _roundScore;
 
     public event Action? OnRoundScoreEnd;
+
+    /// <summary>Raised for each card the defender lays off: the card and the knocker's meld that takes it,
+    /// counted over the knocker's layout (runs, then sets).</summary>
+    public event Action<Card, int>? OnLayoff;
 
     public event Action<MatchResult, PlayerController, OpponentController>? OnMatchEnd;
 
@@ -120,6 +125,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     private void LayOff(CommonPlayerController knocker, CommonPlayerController defender)
     {
+        _layoffRunCount = knocker.runCards.Count;
         var preDead = defender.deadWoodCards.Count;
         var preRun = CountMeldCard(knocker.runCards);
         var preSet = CountMeldCard(knocker.setCards);
@@ -183,6 +189,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
             var card = deadwood[index];
             deadwood.RemoveAt(index);
+            OnLayoff?.Invoke(card, layoff.Kind == MeldKind.Run ? layoff.MeldIndex : _layoffRunCount + layoff.MeldIndex);
             var meld = (layoff.Kind == MeldKind.Run ? runs : sets)[layoff.MeldIndex].Cards;
             if (layoff.AtStart)
             {

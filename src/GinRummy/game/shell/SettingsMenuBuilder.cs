@@ -16,7 +16,7 @@ public static class SettingsMenuBuilder
     public static readonly Vector2 PanelSize = new(440f, 560f);
     private const float RowHeight = 120f;
 
-    private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 0.94f);
+    private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 1f);
     private static readonly Color GearColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color GearOpenColor = new(0.16f, 0.45f, 0.28f, 0.9f);
     private static readonly Color LabelColor = new(0.94f, 0.94f, 0.9f, 1f);

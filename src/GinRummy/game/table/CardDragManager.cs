@@ -47,6 +47,12 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     /// <summary>Raised after every landing of a card, once the lists have changed.</summary>
     public event Action? OnCardLanded;
 
+    /// <summary>Raised as each pass, draw, take, discard, knock and gin starts, in the order they happen.</summary>
+    public event Action<TableMove>? OnMove;
+
+    public void RaiseMove(TableMoveKind kind, PlayerType side, Card? card = null) =>
+        OnMove?.Invoke(new TableMove(kind, side, card));
+
     /// <summary>Runs <paramref name="action"/> now, or when the transfer under way has finished.</summary>
     public void WhenIdle(Action action)
     {
@@ -244,6 +250,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Draw, PlayerType.Player, card);
         card.Transform.SetParent(hand.cardHolder, true);
         var slot = hand.GetCardIndex(card, cardPosXDistance);
         SetPileGates(false);
@@ -279,6 +286,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Draw, PlayerType.Opponent, card);
         card.Transform.SetParent(hand.cardHolder, true);
         hand.Cards.Insert(0, card);
         SetPileGates(false);
@@ -304,6 +312,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Take, PlayerType.Player, card);
         card.Transform.SetParent(hand.cardHolder, true);
         var slot = hand.GetCardIndex(card, cardPosXDistance);
         card.Transform.RotateLocal(Vector3.Zero, 0.5f);
@@ -348,6 +357,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Take, PlayerType.Opponent, card);
         card.Transform.SetParent(hand.cardHolder, true);
         hand.Cards.Insert(0, card);
         card.Transform.RotateLocal(Vector3.Zero, 0.5f);
@@ -391,6 +401,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Discard, PlayerType.Player, card);
         hand.isCardDrag = false;
         hand.DisableButtons();
         DivideDiscardCard(card, duration, () => _startCallback?.Invoke(), () =>
@@ -416,6 +427,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             return;
         }
 
+        RaiseMove(TableMoveKind.Discard, PlayerType.Opponent, card);
         DivideDiscardCard(card, duration, () =>
         {
             card.Transform.RotateLocal(Vector3.Zero, 0.5f);

@@ -34,6 +34,10 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     /// the two sides. The round scorer takes over from here.</summary>
     public event Action<PlayerType, RoundEndType, PlayerController, OpponentController>? OnCardDistributeEnd;
 
+    /// <summary>Raised once both hands are laid out, just before <see cref="OnCardDistributeEnd"/>, so the
+    /// layout can be read before anything is laid off.</summary>
+    public event Action<PlayerType, RoundEndType>? OnRoundLaidOut;
+
     /// <summary>Moves on at every hand-over of the turn and at every round end.</summary>
     public int TurnSerial { get; private set; }
 
@@ -195,6 +199,11 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
         _phase = MatchPhase.RoundEnding;
         TurnSerial++;
+        if (roundEndType != RoundEndType.DRAW)
+        {
+            CDM?.RaiseMove(roundEndType == RoundEndType.GIN ? TableMoveKind.Gin : TableMoveKind.Knock, playerType);
+        }
+
         if (CDM != null)
         {
             CDM.isCardDrag = false;
@@ -227,6 +236,7 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         player.ScoreBoardCardSet(() => opponent.ScoreBoardCardSet(() =>
         {
             Log.Debug("Call Card Distrubute");
+            OnRoundLaidOut?.Invoke(playerType, roundEndType);
             OnCardDistributeEnd?.Invoke(playerType, roundEndType, player, opponent);
         }, () => cardStack?.Fade(0f, 0.3f)), null);
     }

@@ -8,18 +8,13 @@ namespace GinRummy.Services.Ads;
 /// <summary>Answers the hub's ad requests: the remote on/off switch, interstitial pacing, music off while an
 /// ad is up. The ad network starts once, on the first remote data that enables ads or the first readiness
 /// query, and its events are subscribed once.</summary>
-public class AdsSystemManager : Behaviour
+public class AdsSystemManager : StaticInstance<AdsSystemManager>
 {
-    private static AdsSystemManager? _instance;
     private bool _initialized;
-
-    public static AdsSystemManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     public AdsManager? AdsManager;
     public bool isTestAds;
     public bool isAdsEnable = true;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -38,10 +33,7 @@ public class AdsSystemManager : Behaviour
             AdsManager.OnAdsEvent -= OnAdsEvent;
         }
 
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        base.OnDestroy();
     }
 
     public void OnRequestLoadAds(AdType adType, Action<bool> answer)

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using GinRummy.Framework;
 using GinRummy.Services.Analytics;
 using Platform.Ads;
 using Platform.Threading;
@@ -11,10 +12,9 @@ public sealed class IsAdsManager : AdsManager
 {
     public const string AdPlatform = "local_house_mediation";
 
-    private static IsAdsManager? _instance;
     private bool _started;
 
-    public static IsAdsManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static IsAdsManager? Instance => InstanceSlot<IsAdsManager>.Instance;
 
     /// <summary>The key the mediation starts with: the "ads_app_key" setting, or the default key.</summary>
     public string appKey = AdMediationSettings.DefaultAppKey;
@@ -25,7 +25,7 @@ public sealed class IsAdsManager : AdsManager
     public AdMediation? mediation;
     public MainThreadQueue? mainThread;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => InstanceSlot<IsAdsManager>.Claim(this, InstancePolicy.LastWins);
 
     protected override void Start()
     {
@@ -42,10 +42,7 @@ public sealed class IsAdsManager : AdsManager
             mediation.InitializationComplete -= OnInitializationComplete;
         }
 
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        InstanceSlot<IsAdsManager>.Release(this);
     }
 
     public override void InitializeAds()

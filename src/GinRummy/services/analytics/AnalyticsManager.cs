@@ -1,24 +1,19 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Framework;
 
 namespace GinRummy.Services.Analytics;
 
 /// <summary>Hands every hub event to the analytics library, and tells the services that wait for the first
 /// analytics service when it is ready.</summary>
-public sealed class AnalyticsManager : Behaviour
+public sealed class AnalyticsManager : StaticInstance<AnalyticsManager>
 {
-    private static AnalyticsManager? _instance;
-
-    public static AnalyticsManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
-
     /// <summary>Raised once, on the worker thread that finished the first service's start: a subscriber may
     /// only start asynchronous work or subscribe there.</summary>
     public event Action? OnCloudSdkInitialized;
 
     internal void RaiseCloudSdkInitialized() =>
         SubscriberCalls.Raise(OnCloudSdkInitialized, nameof(OnCloudSdkInitialized));
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -30,10 +25,7 @@ public sealed class AnalyticsManager : Behaviour
     {
         StudioHelper.OnProgressionEvent -= ProgressionEvent;
         StudioHelper.OnLogEvent -= LogEvent;
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        base.OnDestroy();
     }
 
     public void LogEvent(string eventName, Dictionary<string, object?> args) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Framework;
 using GinRummy.Services.Analytics;
 using Platform.Remote;
 using Platform.Threading;
@@ -9,13 +10,10 @@ namespace GinRummy.Services.Remote;
 
 /// <summary>Fetches the remote values once per run, after the first analytics service is ready, and tells
 /// <see cref="RemoteData"/> when the texts are in.</summary>
-public sealed class RemoteManager : Behaviour
+public sealed class RemoteManager : StaticInstance<RemoteManager>
 {
-    private static RemoteManager? _instance;
     private AnalyticsManager? _analytics;
     private volatile bool _isRemoteConfigInitialized;
-
-    public static RemoteManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     public RemoteConfigService? service;
 
@@ -26,8 +24,6 @@ public sealed class RemoteManager : Behaviour
     public bool isRemoteConfigInitialized => _isRemoteConfigInitialized;
 
     public event Action? OnRemoteDataLoad;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {
@@ -45,10 +41,7 @@ public sealed class RemoteManager : Behaviour
             _analytics.OnCloudSdkInitialized -= OnCloudSdkInitialized;
         }
 
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        base.OnDestroy();
     }
 
     /// <summary>Runs on the analytics worker thread: it only starts the service's first task.</summary>

@@ -3,31 +3,24 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Timing;
 using Platform.Store;
+using GinRummy.Framework;
 
 namespace GinRummy.Services.Store;
 
 /// <summary>Runs the store's review flow when the hub asks for a review.</summary>
-public sealed class StoreReviewManager : Behaviour
+public sealed class StoreReviewManager : StaticInstance<StoreReviewManager>
 {
-    private static StoreReviewManager? _instance;
-
-    public static StoreReviewManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     public ReviewService? _reviewManager;
 
     public ReviewInfo? _playReviewInfo;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start() => StudioHelper.OnReview += GiveReview;
 
     protected override void OnDestroy()
     {
         StudioHelper.OnReview -= GiveReview;
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        base.OnDestroy();
     }
 
     public void GiveReview()
