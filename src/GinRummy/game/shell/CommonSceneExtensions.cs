@@ -1,5 +1,4 @@
 using Engine.Scenes;
-using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
@@ -12,6 +11,5 @@ internal static class CommonSceneExtensions
         static parent => AudioBuilder.Build(parent),
         static parent => Services.ServicesBuilder.Build(parent),
         static parent => Profile.ProfileBuilder.Build(parent),
-        static parent => ServicesBuilder.Build(parent),
     ];
 }
