@@ -28,7 +28,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     protected override void Update()
     {
-        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true })
+        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true } || CommonStuffs.Instance is { IsCovering: true })
         {
             return;
         }

@@ -19,7 +19,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     protected override void Update()
     {
-        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true })
+        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true } || CommonStuffs.Instance is { IsCovering: true })
         {
             return;
         }
