@@ -12,7 +12,7 @@ namespace Platform.Ads;
 public sealed class AdMediationView : Behaviour
 {
     public const int SortingOrder = 30000;
-    public const float BannerHeight = 80f;
+    public const float BannerHeight = 64f;
     public const string HouseLabel = "HOUSE AD · from Gin Rummy, nothing fetched";
 
     /// <summary>Centre of the close button, in top-left canvas coordinates (as pointers are injected).</summary>
@@ -121,7 +121,7 @@ public sealed class AdMediationView : Behaviour
 
         _banner = Box("Banner", Transform, new Vector2(1080f, BannerHeight), Vector2.Zero, new Color(0.05f, 0.08f, 0.07f, 0.9f));
         _banner.GetComponent<Image>()!.RaycastTarget = false;
-        _bannerText = Label(_banner.Transform, new Vector2(1040f, BannerHeight), Vector2.Zero, 30f, Color.FromHex("#E9E3CF"));
+        _bannerText = Label(_banner.Transform, new Vector2(1040f, BannerHeight), Vector2.Zero, 25f, Color.FromHex("#E9E3CF"));
         _banner.SetActive(false);
 
         _fullScreen = Box("FullScreenAd", Transform, Canvas.ReferenceResolution, Vector2.Zero, Backdrop);
