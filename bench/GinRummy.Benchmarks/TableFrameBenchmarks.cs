@@ -1,12 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Benchmarks;
 
-/// <summary>One frame of the game table once the 52 cards are stacked: update, then the draw-list build
-/// over 52 card canvases. Steady state should allocate nothing.</summary>
+/// <summary>Headless frames of the real table: update, tweens and the draw-list build on a dealt table
+/// waiting on the player, and the draw-list build alone. Steady state should allocate nothing.</summary>
 [MemoryDiagnoser]
 public class TableFrameBenchmarks
 {
@@ -15,24 +14,24 @@ public class TableFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new RuntimeOptions { Seed = 1, LogToConsole = false });
-        new GameScene().Register(_host.Runtime.Scenes);
-        _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
-        if (!_host.RunUntil(() => CardManager.Instance?.cardStackPile?.PileCardCount == 52, 5f))
-        {
-            throw new InvalidOperationException("The stock never finished stacking.");
-        }
-
-        _host.Step(1f);
+        _host = TableHost.Create();
+        TableHost.RunUntil(_host, () => MatchManager.Instance?.IsPlayerTurn == true, "the player's first turn");
+        // Past the settling of the hand and the start of the timer's blink.
+        _host.Step(10f);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
 
+    /// <summary>A quiet turn: nothing moves but the timer.</summary>
     [Benchmark]
-    public int StackedTableFrame()
+    public int QuietTurnFrame()
     {
         _host!.Frame(1f / 60f);
         return _host.Runtime.DrawList.Count;
     }
+
+    /// <summary>The draw list of the full table built again, with no update before it.</summary>
+    [Benchmark]
+    public int DrawListBuild() => _host!.Runtime.BuildDrawList().Count;
 }

@@ -155,6 +155,8 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
 
         volume = Math.Clamp(volume, 0f, 1f);
+        // The settings may start before this manager does, with the music already playing.
+        FillEmptyGroups();
         List<AudioData> datas;
         switch (audioGroup)
         {
@@ -241,8 +243,6 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
 
         SetIdentifiers();
-        var fillSfx = sfxAudioDatas.Count == 0;
-        var fillMusic = musicAudioDatas.Count == 0;
         foreach (var data in AudioDataList)
         {
             foreach (var source in data.AudioSources)
@@ -253,7 +253,24 @@ public sealed class AudioManager : Singleton<AudioManager>
                     source.PlayOnAwake = false;
                 }
             }
+        }
 
+        FillEmptyGroups();
+        DeactivateUnusedAudioSources();
+    }
+
+    /// <summary>Fills a group list that is still empty with that group's entries, in list order.</summary>
+    private void FillEmptyGroups()
+    {
+        var fillSfx = sfxAudioDatas.Count == 0;
+        var fillMusic = musicAudioDatas.Count == 0;
+        if (!fillSfx && !fillMusic)
+        {
+            return;
+        }
+
+        foreach (var data in AudioDataList)
+        {
             if (data.Group == AudioGroup.MUSIC && fillMusic)
             {
                 musicAudioDatas.Add(data);
@@ -263,8 +280,6 @@ public sealed class AudioManager : Singleton<AudioManager>
                 sfxAudioDatas.Add(data);
             }
         }
-
-        DeactivateUnusedAudioSources();
     }
 
     private void Hold(AudioData data)

@@ -18,6 +18,11 @@ public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
 
     private Tween? _fadeTween;
 
+    /// <summary>Whether the cover or the iris is on screen: nothing under it should take keys.</summary>
+    public bool IsCovering =>
+        transitionCanvasGroup is { } cover && cover.GameObject.ActiveSelf
+        || UITransition?.holder is { ActiveSelf: true };
+
     /// <summary>Whether the transition cover is in the middle of a fade.</summary>
     public bool IsCoverFading => transitionCanvasGroup != null && Tweens.IsTweening(transitionCanvasGroup);
 

@@ -155,6 +155,16 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Settings_that_start_before_the_manager_still_reach_the_music_already_playing()
+    {
+        using var fresh = new HeadlessHost();
+        var early = AudioBuilder.Build(new GameObject("Common").Transform);
+        early.Play(AudioID.BGMusic);
+        early.SetVolume(AudioGroup.MUSIC, 0f);
+        Assert.Equal(0f, early.AudioDataList.Single(d => d.identifier == AudioID.BGMusic).AudioSources[0].Volume);
+    }
+
+    [Fact]
     public void A_second_manager_removes_itself()
     {
         var second = AudioBuilder.Build(new GameObject("Again").Transform);

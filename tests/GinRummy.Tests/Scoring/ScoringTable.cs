@@ -14,8 +14,17 @@ namespace GinRummy.Tests.Scoring;
 /// give both sides the hands it needs and end the round as a knock or a gin would.</summary>
 internal sealed class ScoringTable : IDisposable
 {
-    public ScoringTable(GameMode mode = GameMode.Classic)
+    private readonly string _dataDirectory =
+        Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N"));
+
+    public ScoringTable(GameMode mode = GameMode.Classic, int seed = 1)
     {
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            Seed = seed,
+            DataDirectory = _dataDirectory,
+            ConsoleLevel = LogLevel.Warning,
+        });
         StudioHelper.ClearSubscribers();
         AppScenes.Register(Host.Runtime.Scenes, mode);
         Host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
@@ -34,9 +43,11 @@ internal sealed class ScoringTable : IDisposable
         Events.Clear();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public MatchManager Match { get; }
+
+    public CardDragManager Cdm => Match.CDM!;
 
     public ScoreBoardManager Scorer { get; }
 
@@ -56,6 +67,13 @@ internal sealed class ScoringTable : IDisposable
     {
         StudioHelper.ClearSubscribers();
         Host.Dispose();
+        try
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     /// <summary>Ends the round with these ten-card hands: both are laid out by the table, then scored.</summary>

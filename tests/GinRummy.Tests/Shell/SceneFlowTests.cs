@@ -164,6 +164,23 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_under_the_splash_or_the_cover_does_nothing()
+    {
+        Assert.True(_app.Host.RunUntil(() => LobbyManager.Instance != null, 2f));
+        _app.Escape();
+        Assert.False(ConfirmationPanel.Instance!.IsShown);
+
+        _app.WaitIdle();
+        _app.Tap(Classic);
+        Assert.True(_app.Host.RunUntil(() => UIManager.Instance != null, 3f));
+        _app.Escape();
+        Assert.False(ConfirmationPanel.Instance!.IsShown);
+        _app.WaitIdle();
+        _app.Escape();
+        Assert.True(ConfirmationPanel.Instance!.IsShown);
+    }
+
+    [Fact]
     public void A_menu_added_to_the_lobby_takes_escape_first()
     {
         _app.WaitIdle();

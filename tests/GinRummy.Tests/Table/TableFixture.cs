@@ -22,6 +22,8 @@ internal sealed class TableFixture : IDisposable
         });
         new GameScene { TurnSeconds = turnSeconds }.Register(Host.Runtime.Scenes);
         Host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
+        // Ahead of the scorer, which subscribes when the scene starts and changes the layout at once.
+        MatchManager.Instance!.OnCardDistributeEnd += (_, _, _, _) => RoundLaidOut?.Invoke();
         Host.Step();
         Cdm = CardDragManager.Instance!;
         Match = Cdm.matchManager!;
@@ -51,22 +53,53 @@ internal sealed class TableFixture : IDisposable
 
     public int Landings { get; private set; }
 
+    /// <summary>Both hands are laid out after a knock or gin, before the scorer touches them.</summary>
+    public event Action? RoundLaidOut;
+
     public List<string> Faults { get; } = new();
 
     public void Dispose() => Host.Dispose();
 
     /// <summary>Deals and waits until the player's first turn has started.</summary>
-    public void DealToFirstTurn() => Assert.True(Host.RunUntil(() => Match.IsPlayerTurn, 10f), "no first turn");
+    public void DealToFirstTurn()
+    {
+        Assert.True(Host.RunUntil(() => Match.IsPlayerTurn, 10f), "no first turn");
+        // The face-up card finishes turning over before a player could aim at it.
+        Host.Step(0.5f);
+    }
 
     /// <summary>Waits until the player may act on the hand (a card has come in and settled).</summary>
     public bool WaitForHandOpen(float seconds = 5f) =>
         Host.RunUntil(() => Player.isCardDrag && Cdm.isCardDrag && !Cdm.IsTransferring, seconds);
 
     /// <summary>Where a card is drawn on screen, in the host's top-left pointer coordinates.</summary>
-    public static Vector2 ScreenOf(Card card)
+    public static Vector2 ScreenOf(Card card) => ScreenOf(card.Transform);
+
+    public static Vector2 ScreenOf(Engine.Scenes.Transform t)
     {
-        var p = card.Transform.Position;
+        var p = t.Position;
         return new Vector2(p.X, Display.CanvasHeight - p.Y);
+    }
+
+    public void Press(Engine.UI.Button button)
+    {
+        var at = ScreenOf(button.Transform);
+        Host.Tap(at.X, at.Y);
+    }
+
+    /// <summary>Takes the face-up card of the opening, then throws a card: the stock is open afterwards.</summary>
+    public void TakeAndThrow()
+    {
+        Tap(DiscardTop);
+        Assert.True(WaitForHandOpen(), "the taken card never settled");
+        DragUp(ThrowableCard(), 300f);
+        Assert.True(Host.RunUntil(() => Match.IsOpponentTurn, 3f), "the throw did not pass the turn");
+    }
+
+    public void WaitForPlayerTurn(float seconds = 30f)
+    {
+        Assert.True(Host.RunUntil(() => Match.IsPlayerTurn && !Cdm.IsTransferring, seconds), "the player's turn never came");
+        Host.Step(0.5f);
     }
 
     public void Tap(Card card)

@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
@@ -9,7 +10,7 @@ internal static class CommonSceneExtensions
     internal static readonly Action<Transform>[] All =
     [
         static parent => AudioBuilder.Build(parent),
-        static parent => Services.ServicesBuilder.Build(parent),
+        static parent => ServicesBuilder.Build(parent),
         static parent => Profile.ProfileBuilder.Build(parent),
     ];
 }

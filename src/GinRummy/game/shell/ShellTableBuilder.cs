@@ -3,12 +3,12 @@ using Engine.Scenes;
 
 namespace GinRummy.Game.Shell;
 
-/// <summary>The shell's part of the game table: the leave-match button at the top, left of the settings gear, the leave
+/// <summary>The shell's part of the game table: the leave-match button in the top-left corner, the leave
 /// question and the <see cref="UIManager"/> that joins them.</summary>
 public static class ShellTableBuilder
 {
     public static readonly Vector2 LeaveButtonSize = new(200f, 84f);
-    public static readonly Vector2 LeaveButtonPosition = new(250f, 880f);
+    public static readonly Vector2 LeaveButtonPosition = new(-410f, 880f);
 
     public static UIManager Build(Transform canvas)
     {

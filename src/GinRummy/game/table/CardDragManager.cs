@@ -230,6 +230,9 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 pile.SetLastCardDragEnable();
                 if (cardStackPile != null && cardStackPile.Cards.Count == 2 && matchManager is { IsRoundEnding: false })
                 {
+                    // The card lies on the discard pile now, so no hand may still list it.
+                    playerController?.Cards.Remove(card);
+                    opponentController?.Cards.Remove(card);
                     matchManager.RoundEnd(PlayerType.None, RoundEndType.DRAW);
                     OnCardLanded?.Invoke();
                     return;

@@ -241,9 +241,9 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         }, () => cardStack?.Fade(0f, 0.3f)), null);
     }
 
-    public void OnPlayerTimerFinished() => TimerFinished(PlayerType.Opponent);
+    public void OnPlayerTimerFinished() => CloseTableGate();
 
-    public void OnOpponentTimerFinished() => TimerFinished(PlayerType.Player);
+    public void OnOpponentTimerFinished() => CloseTableGate();
 
     /// <summary>The next round is about to be dealt: the piles come back.</summary>
     public void RoundScoreEnd()
@@ -253,14 +253,14 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         cardStack?.Fade(1f, 0.3f);
     }
 
-    private void TimerFinished(PlayerType next)
+    /// <summary>A timer ran out: nothing more is touched while the side's controller plays the turn out.
+    /// The turn stays with that side until its automatic pass or discard hands it over.</summary>
+    private void CloseTableGate()
     {
         if (CDM != null)
         {
             CDM.isCardDrag = false;
         }
-
-        playerTurn = next;
     }
 
     private void SetPileGates(bool open)

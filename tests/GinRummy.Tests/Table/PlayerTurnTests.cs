@@ -1,0 +1,147 @@
+using Engine.Input;
+using GinRummy.Game;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Tests.Table;
+
+/// <summary>The human's turn played by pointer events on the real table.</summary>
+public sealed class PlayerTurnTests : IDisposable
+{
+    private readonly TableFixture _t = new(seed: 3, turnSeconds: 60f);
+
+    public PlayerTurnTests() => _t.DealToFirstTurn();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void At_the_opening_the_stock_is_closed_and_the_face_up_card_is_taken_locked_into_the_hand()
+    {
+        var stockTop = _t.StockTop;
+        _t.Tap(stockTop);
+        _t.Host.Step(1f);
+        Assert.Equal((10, 31), (_t.Player.Cards.Count, _t.Stock.Cards.Count));
+
+        var faceUp = _t.DiscardTop;
+        _t.Tap(faceUp);
+        _t.Tap(faceUp);
+        Assert.True(_t.WaitForHandOpen());
+        Assert.Equal(11, _t.Player.Cards.Count);
+        Assert.Empty(_t.Discard.Cards);
+        Assert.Same(faceUp, _t.Player.lastDiscardCard);
+        Assert.False(faceUp.playerCardDrag!.Enabled);
+        Assert.True(_t.Stock.DiscardFirstCard);
+        Assert.False(_t.Stock.overlayImage!.GameObject.ActiveSelf);
+        Assert.False(_t.Player.passButton!.GameObject.ActiveSelf);
+        // The hand is re-laid out in display order with the 11-card spacing.
+        for (var i = 0; i < 11; i++)
+        {
+            Assert.Equal((_t.Cdm.cardPosXDistance - 5f) * i - 428f, _t.Player.SortCards[i].Transform.LocalPosition.X, 1);
+        }
+
+        // The taken card cannot go straight back, by drag or by taps.
+        _t.DragUp(faceUp, 300f);
+        _t.Tap(faceUp);
+        _t.Tap(faceUp);
+        _t.Host.Step(0.5f);
+        Assert.Equal(11, _t.Player.Cards.Count);
+        Assert.True(_t.Match.IsPlayerTurn);
+        Assert.Empty(_t.Faults);
+    }
+
+    [Fact]
+    public void A_drawn_card_flies_into_its_sorted_slot_and_a_throw_by_drag_passes_the_turn()
+    {
+        _t.TakeAndThrow();
+        _t.WaitForPlayerTurn();
+        if (_t.Player.Cards.Count != 10 || !_t.Stock.DiscardFirstCard)
+        {
+            Assert.Fail("the opponent's turn should leave an open stock and ten cards");
+        }
+
+        var top = _t.StockTop;
+        var count = _t.Stock.Cards.Count;
+        _t.Tap(top);
+        _t.Tap(_t.StockTop);
+        Assert.True(_t.WaitForHandOpen());
+        Assert.Equal((11, count - 1, count - 1), (_t.Player.Cards.Count, _t.Stock.Cards.Count, _t.Stock.PileCardCount));
+        Assert.Contains(top, _t.Player.Cards);
+        var slot = _t.Player.SortCards.IndexOf(top);
+        Assert.Equal((_t.Cdm.cardPosXDistance - 5f) * slot - 428f, top.Transform.LocalPosition.X, 1);
+        Assert.Equal(_t.Player.CheckGinAvailable(), _t.Player.ginButton!.GameObject.ActiveSelf);
+        Assert.Equal(!_t.Player.CheckGinAvailable() && _t.Player.CheckKnockAvailable(),
+            _t.Player.knockButton!.GameObject.ActiveSelf);
+
+        // Released below the line it springs back, lowered, in its place.
+        var card = _t.ThrowableCard();
+        var place = card.Transform.Position;
+        _t.DragUp(card, 120f);
+        _t.Host.Step(0.1f);
+        Assert.Equal((0, 11), (card.cardTapCount, _t.Player.Cards.Count));
+        Assert.Equal(place.X, card.Transform.Position.X, 1);
+        Assert.Equal(0f, card.rectTransform!.AnchoredPosition.Y, 1);
+
+        _t.DragUp(card, 300f);
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, 2f));
+        Assert.Same(card, _t.DiscardTop);
+        Assert.Equal(10, _t.Player.Cards.Count);
+        Assert.Empty(_t.Faults);
+    }
+
+    [Fact]
+    public void A_tap_raises_a_card_a_tap_on_another_moves_the_raise_and_a_second_tap_throws()
+    {
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        var deadwood = _t.Player.deadWoodCards.Where(c => c.playerCardDrag!.Enabled).Take(2).ToList();
+        var (a, b) = (deadwood[0], deadwood[1]);
+
+        _t.Tap(a);
+        _t.Host.Step(0.3f);
+        Assert.Equal((1, 100f), (a.cardTapCount, a.rectTransform!.AnchoredPosition.Y));
+        _t.Tap(b);
+        _t.Host.Step(0.4f);
+        Assert.Equal((0, 0f), (a.cardTapCount, a.rectTransform.AnchoredPosition.Y));
+        Assert.Equal((1, 100f), (b.cardTapCount, b.rectTransform!.AnchoredPosition.Y));
+
+        _t.Tap(b);
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, 2f));
+        Assert.Same(b, _t.DiscardTop);
+        Assert.Equal(10, _t.Player.Cards.Count);
+    }
+
+    [Fact]
+    public void Pass_hands_the_turn_over_once_however_often_it_is_clicked()
+    {
+        var button = _t.Player.passButton!;
+        Assert.True(_t.Host.RunUntil(() => button.Transform.LocalScale.X >= 1f, 2f));
+        var opponentTurns = 0;
+        _t.Opponent.timeCounter!.OnTimerStart += () => opponentTurns++;
+
+        _t.Press(button);
+        _t.Press(button);
+        Assert.Equal((1, PlayerType.Opponent), (_t.Player.PassCount, _t.Match.playerTurn));
+        Assert.Equal(0f, _t.Player.timeCounter!.fillImage!.FillAmount);
+        _t.Host.Step(0.6f);
+        Assert.Equal(1, opponentTurns);
+        Assert.False(button.GameObject.ActiveSelf);
+        // Nothing on the table answers during the computer's turn.
+        _t.Tap(_t.DiscardTop);
+        _t.Host.Step(0.2f);
+        Assert.Equal(10, _t.Player.Cards.Count);
+    }
+
+    [Fact]
+    public void K_knocks_only_while_the_knock_or_gin_button_is_offered()
+    {
+        _t.Host.PressKey(Key.K);
+        _t.Host.Step(0.5f);
+        Assert.True(_t.Match.IsPlayerTurn);
+
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        var offered = _t.Player.knockButton!.GameObject.ActiveSelf || _t.Player.ginButton!.GameObject.ActiveSelf;
+        _t.Host.PressKey(Key.K);
+        Assert.Equal(offered, _t.Match.IsRoundEnding);
+    }
+}

@@ -1,0 +1,117 @@
+using GinRummy.Game;
+using GinRummy.Game.Cards;
+
+namespace GinRummy.Tests.Table;
+
+/// <summary>What the table plays for the human when the turn timer runs out, in each state of the turn.</summary>
+public sealed class TimeoutTests : IDisposable
+{
+    private const float Turn = 4f;
+    private readonly TableFixture _t = new(seed: 3, turnSeconds: Turn);
+    private int _opponentTurns;
+
+    public TimeoutTests()
+    {
+        _t.DealToFirstTurn();
+        _t.Opponent.timeCounter!.OnTimerStart += () => _opponentTurns++;
+    }
+
+    public void Dispose() => _t.Dispose();
+
+    private void RunOutThePlayersTurn() =>
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, Turn + 3f), "the turn was not played out");
+
+    [Fact]
+    public void With_the_stock_closed_the_player_passes()
+    {
+        RunOutThePlayersTurn();
+        Assert.Equal((1, 10), (_t.Player.PassCount, _t.Player.Cards.Count));
+        Assert.Single(_t.Discard.Cards);
+    }
+
+    [Fact]
+    public void With_eleven_cards_a_deadwood_card_goes_but_never_the_card_just_taken()
+    {
+        var taken = _t.DiscardTop;
+        _t.Tap(taken);
+        Assert.True(_t.WaitForHandOpen());
+        var deadwood = _t.Player.deadWoodCards.Select(c => c.cardName).ToList();
+        RunOutThePlayersTurn();
+        var thrown = _t.DiscardTop;
+        Assert.NotSame(taken, thrown);
+        Assert.Contains(thrown.cardName, deadwood);
+        Assert.Contains(taken, _t.Player.Cards);
+        Assert.Equal(10, _t.Player.Cards.Count);
+        Assert.Empty(_t.Faults);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void A_timeout_during_a_draw_waits_for_it_and_plays_exactly_one_card_in_and_one_out(float beforeEnd)
+    {
+        _t.TakeAndThrow();
+        _t.WaitForPlayerTurn();
+        var stock = _t.Stock.Cards.Count;
+        var discard = _t.Discard.Cards.Count;
+        var turns = _opponentTurns;
+        // Tap the stock just before the time is up; the card flies for 0.8 s and settles 0.5 s later.
+        _t.Host.Step(RemainingTurn() - beforeEnd);
+        Assert.True(_t.Player.timeCounter!.IsRunning);
+        _t.Tap(_t.StockTop);
+        RunOutThePlayersTurn();
+        _t.Host.Step(0.6f);
+
+        Assert.Equal((stock - 1, discard + 1, 10), (_t.Stock.Cards.Count, _t.Discard.Cards.Count, _t.Player.Cards.Count));
+        Assert.Equal(turns + 1, _opponentTurns);
+        Assert.Empty(_t.Faults);
+    }
+
+    [Fact]
+    public void With_ten_cards_and_the_stock_open_the_player_draws_then_discards()
+    {
+        _t.TakeAndThrow();
+        _t.WaitForPlayerTurn();
+        var stock = _t.Stock.Cards.Count;
+        RunOutThePlayersTurn();
+        Assert.Equal((stock - 1, 10), (_t.Stock.Cards.Count, _t.Player.Cards.Count));
+        Assert.Empty(_t.Faults);
+    }
+
+    [Fact]
+    public void A_drag_held_through_the_timeout_springs_back_on_release_and_nothing_is_thrown_twice()
+    {
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        var card = _t.ThrowableCard();
+        var at = TableFixture.ScreenOf(card);
+        _t.Host.PointerDown(at.X, at.Y);
+        _t.Host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            _t.Host.PointerMove(at.X, at.Y - 30f * i);
+            _t.Host.Step();
+        }
+
+        RunOutThePlayersTurn();
+        _t.Host.PointerUp(at.X, at.Y - 300f);
+        _t.Host.Step(1f);
+
+        Assert.Equal((10, 1), (_t.Player.Cards.Count, _opponentTurns));
+        Assert.Single(_t.Discard.Cards);
+        if (_t.Player.Cards.Contains(card))
+        {
+            Assert.Equal(0f, card.rectTransform!.AnchoredPosition.Y, 1);
+        }
+
+        Assert.Empty(_t.Faults);
+    }
+
+    private float RemainingTurn()
+    {
+        var fill = _t.Player.timeCounter!.fillImage!.FillAmount;
+        // The fill runs down with an out-quad curve: fill = (1 - t)^2.
+        return MathF.Sqrt(fill) * Turn;
+    }
+}
