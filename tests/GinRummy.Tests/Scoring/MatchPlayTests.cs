@@ -13,16 +13,17 @@ public sealed class MatchPlayTests
     public void A_whole_match_plays_to_the_result_screen(GameMode mode, int seed)
     {
         using var table = new ScoringTable(mode, seed);
+        // Coarser frames keep a whole match quick; every step still waits on its own completions.
+        table.Host.FrameStep = 1f / 30f;
         var totals = new List<(int Player, int Opponent)>();
         table.Scorer.OnRoundScoreEnd += () => totals.Add((table.Player.totalScore, table.Opponent.totalScore));
         var bot = new MatchBot(table);
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         Assert.True(bot.PlayMatch(3600f), $"no result screen after {bot.Turns} turns, {totals.Count} resets, " +
                                           $"{table.Match.Phase} {table.Match.playerTurn}:\n" +
                                           string.Join("\n", table.Host.Runtime.Log.Recent.TakeLast(40).Select(e => e.Message)));
         Console.WriteLine($"{mode} seed {seed}: {bot.Turns} turns, {totals.Count} round resets, {bot.AdsClosed} ads, " +
-                          $"{table.Player.totalScore}-{table.Opponent.totalScore}, {watch.ElapsedMilliseconds} ms");
+                          $"{table.Player.totalScore}-{table.Opponent.totalScore}");
 
         var result = Assert.Single(table.MatchResults);
         var player = table.Player.totalScore;

@@ -22,6 +22,8 @@ internal sealed class TableFixture : IDisposable
         });
         new GameScene { TurnSeconds = turnSeconds }.Register(Host.Runtime.Scenes);
         Host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
+        // Ahead of the scorer, which subscribes when the scene starts and changes the layout at once.
+        MatchManager.Instance!.OnCardDistributeEnd += (_, _, _, _) => RoundLaidOut?.Invoke();
         Host.Step();
         Cdm = CardDragManager.Instance!;
         Match = Cdm.matchManager!;
@@ -50,6 +52,9 @@ internal sealed class TableFixture : IDisposable
     public CardManager Cards { get; }
 
     public int Landings { get; private set; }
+
+    /// <summary>Both hands are laid out after a knock or gin, before the scorer touches them.</summary>
+    public event Action? RoundLaidOut;
 
     public List<string> Faults { get; } = new();
 

@@ -28,7 +28,17 @@ public sealed class WholeRoundTests
     {
         using var t = new TableFixture(seed, turnSeconds: 60f);
         var distributed = 0;
-        t.Match.OnCardDistributeEnd += (_, _, _, _) => distributed++;
+        Exception? layout = null;
+        t.RoundLaidOut += () =>
+        {
+            distributed++;
+            layout = Record.Exception(() =>
+            {
+                Assert.Equal(0f, t.Match.cardStack!.Alpha, 2);
+                AssertLaidOut(t.Player, up: true);
+                AssertLaidOut(t.Opponent, up: false);
+            });
+        };
         var driver = new HumanDriver(t)
         {
             Knocks = play == Play.KnockWhenOffered,
@@ -54,9 +64,7 @@ public sealed class WholeRoundTests
 
         Assert.Equal(1, distributed);
         Assert.Equal(play == Play.KnockOnLastDraw, driver.KnockedOnLastDraw);
-        Assert.Equal(0f, t.Match.cardStack!.Alpha, 2);
-        AssertLaidOut(t.Player, up: true);
-        AssertLaidOut(t.Opponent, up: false);
+        Assert.Null(layout);
         t.Host.Step(2f);
         Assert.Equal(1, distributed);
     }

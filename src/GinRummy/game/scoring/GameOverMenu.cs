@@ -92,8 +92,8 @@ public sealed class GameOverMenu : Behaviour
         });
     }
 
-    /// <summary>A side without a name or a picture keeps a plain label and the panel's own picture, rather
-    /// than a blank.</summary>
+    /// <summary>A side without an identity of its own shows what its table badge shows, else a plain label and
+    /// the panel's own picture, rather than a blank.</summary>
     private static void Fill(GameProfileInfo? panel, CommonPlayerController side, string fallbackName)
     {
         if (panel == null)
@@ -101,9 +101,14 @@ public sealed class GameOverMenu : Behaviour
             return;
         }
 
-        var name = string.IsNullOrWhiteSpace(side.ProfileName) ? fallbackName : side.ProfileName;
-        panel.SetProfileInfo(name, side.ProfileAvatar ?? panel.profileImage?.Sprite, side.totalScore);
+        var badge = side._profileInfo;
+        var name = FirstNamed(side.ProfileName, badge?.profileName?.Content, fallbackName);
+        var avatar = side.ProfileAvatar ?? badge?.profileImage?.Sprite ?? panel.profileImage?.Sprite;
+        panel.SetProfileInfo(name, avatar, side.totalScore);
     }
+
+    private static string FirstNamed(string? first, string? second, string fallback) =>
+        !string.IsNullOrWhiteSpace(first) ? first : !string.IsNullOrWhiteSpace(second) ? second : fallback;
 
     public void PlayAgain()
     {

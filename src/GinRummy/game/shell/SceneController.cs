@@ -12,9 +12,15 @@ public sealed class SceneController : StaticInstance<SceneController>
 
     protected override void Start()
     {
-        if (startMode is { } mode && GameManager.Instance is { } gm)
+        if (startMode is { } mode)
         {
-            gm.gameMode = mode;
+            if (GameManager.Instance is { } gm)
+            {
+                gm.gameMode = mode;
+            }
+
+            // The lobby starts the music; going straight to a match skips it.
+            AudioManager.Instance?.Play(AudioID.BGMusic);
         }
 
         var loader = SceneLoader.Instance;
