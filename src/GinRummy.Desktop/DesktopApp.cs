@@ -49,6 +49,7 @@ public sealed class DesktopApp
         }
 
         art.Upload(backend);
+        ArtLoader.ReleasePixels();
         backend.Font.ReleaseRasterFonts();
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
