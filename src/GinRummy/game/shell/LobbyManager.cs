@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Input;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Services;
@@ -28,7 +27,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     protected override void Update()
     {
-        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true } || CommonStuffs.Instance is { IsCovering: true })
+        if (!BackKey.WasPressed())
         {
             return;
         }

@@ -1,4 +1,3 @@
-using Engine.Input;
 using Engine.Tweening;
 using GinRummy.Framework;
 using GinRummy.Services;
@@ -19,7 +18,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     protected override void Update()
     {
-        if (!Keyboard.GetKeyDown(Key.Escape) || SceneLoader.Instance is { IsLoading: true } || CommonStuffs.Instance is { IsCovering: true })
+        if (!BackKey.WasPressed())
         {
             return;
         }
