@@ -51,6 +51,11 @@ public sealed record DesktopOptions
     /// <summary>How many times faster than real time the autoplayed game runs.</summary>
     public double Speed { get; init; } = 1.0;
 
+    /// <summary>The bot's chance of an odd move at each chance for one (0 plays only plain moves).</summary>
+    public double OddMoves { get; init; } = DefaultOddMoves;
+
+    public const double DefaultOddMoves = 0.1;
+
     /// <summary>Where each match is written as JSON lines, one event a line.</summary>
     public string? RecordPath { get; init; }
 

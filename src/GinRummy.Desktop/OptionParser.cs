@@ -33,6 +33,7 @@ public static class OptionParser
           --headless          no window: autoplay as fast as the CPU allows and print a summary
           --matches N         end the autoplay run after N matches (headless default 1)
           --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless)
+          --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
           --record FILE       write every match as JSON lines, one event a line
           --help              show this help
         """;
@@ -88,6 +89,7 @@ public static class OptionParser
                     "--headless" => Flag(o with { Headless = true }, arg, inline),
                     "--matches" => o with { Matches = ParseCount(arg, Value()) },
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
+                    "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
                     "--record" => o with { RecordPath = NonEmpty(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
@@ -159,6 +161,11 @@ public static class OptionParser
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x) && x > 0 && x <= MaxSpeed
             ? x
             : throw new OptionException($"{arg} needs a number above 0 and at most {MaxSpeed}, not '{value}'.");
+
+    private static double ParseChance(string arg, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 1
+            ? p
+            : throw new OptionException($"{arg} needs a chance from 0 to 1, not '{value}'.");
 
     private static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;

@@ -35,6 +35,12 @@ public static class Program
                 return 0;
             }
 
+            if (options.Headless)
+            {
+                var progress = Console.IsErrorRedirected ? null : Console.Error;
+                return new HeadlessRunner(options, Console.Out, progress).Run();
+            }
+
             return new DesktopApp(options).Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or DllNotFoundException)

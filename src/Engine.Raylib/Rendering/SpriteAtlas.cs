@@ -90,8 +90,19 @@ public sealed class SpriteAtlas : IDisposable
                 Array.Clear(buffer, 0, width * height * 4);
             }
 
-            Parallel.ForEach(onPage[page], placed =>
-                CopyWithExtrudedEdges(placed.Pixels, buffer, width, placed.Where.X, placed.Where.Y, 4));
+            if (onPage[page].Count > 8)
+            {
+                Parallel.ForEach(onPage[page], placed =>
+                    CopyWithExtrudedEdges(placed.Pixels, buffer, width, placed.Where.X, placed.Where.Y, 4));
+            }
+            else
+            {
+                // Too few to be worth waking the thread pool (the window's first, white-only atlas).
+                foreach (var (where, pixels) in onPage[page])
+                {
+                    CopyWithExtrudedEdges(pixels, buffer, width, where.X, where.Y, 4);
+                }
+            }
             var levels = buffer.AsSpan(0, MipChain.TotalBytes(width, height, 4));
             MipChain.Fill(levels, width, height, 4);
             _pages.Add(TextureUpload.WithMipmaps(levels, width, height, PixelFormat.UncompressedR8G8B8A8));

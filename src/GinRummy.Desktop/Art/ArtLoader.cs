@@ -20,7 +20,7 @@ public sealed class ArtLoader
     private readonly ArtCatalog _catalog = new();
     private readonly int[] _ids;
     private readonly string? _fontPath;
-    private readonly Task<(byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures)> _prepared;
+    private Task<(byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures)> _prepared;
 
     /// <summary>Defines every sprite, then on a worker thread reads the cache or, when it does not fit,
     /// paints; call before the window opens (the painters need no window when the font is a TrueType file).
@@ -39,7 +39,7 @@ public sealed class ArtLoader
     /// <summary>Puts the art on the window's GPU, from the cache when it fits.</summary>
     public void Upload(RaylibBackend backend)
     {
-        var prepared = _prepared.GetAwaiter().GetResult();
+        var prepared = Take();
         if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites))
         {
             return;
@@ -50,15 +50,19 @@ public sealed class ArtLoader
             Log.Info($"The art cache {CachePath} is out of date or damaged; the art is painted again.");
         }
 
-        var pages = backend.LoadSprites(Paint(backend), keepPages: true);
+        var pages = backend.LoadSprites(prepared.Pictures ?? Paint(backend), keepPages: true);
         WriteCache(prepared.Key, backend.Atlas, pages);
     }
+
+    /// <summary>Gives back the memory the pictures and pages took once the GPU has them; call after
+    /// <see cref="Upload"/> has returned, so nothing still points at them.</summary>
+    public static void ReleasePixels() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The painted pictures by sprite id: those painted while the window opened, else painted now
     /// (with the window's font when the font file gave no lettering).</summary>
     public Dictionary<int, PixelBuffer> Paint(RaylibBackend backend)
     {
-        var pictures = _prepared.GetAwaiter().GetResult().Pictures ?? PaintWithFontFile();
+        var pictures = Take().Pictures ?? PaintWithFontFile();
         if (pictures != null)
         {
             return pictures;
@@ -66,6 +70,14 @@ public sealed class ArtLoader
 
         // The window's font rasterizes on this thread only; the painting itself goes wide.
         return _catalog.Paint(_ids, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
+    }
+
+    /// <summary>What the worker prepared, handed over once: this loader keeps no hold on the pixels.</summary>
+    private (byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures) Take()
+    {
+        var prepared = _prepared.GetAwaiter().GetResult();
+        _prepared = Task.FromResult<(byte[], CachedAtlas?, bool, Dictionary<int, PixelBuffer>?)>((prepared.Key, null, false, null));
+        return prepared;
     }
 
     private (byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures) Prepare(bool paint)

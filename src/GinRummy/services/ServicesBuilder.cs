@@ -27,8 +27,15 @@ public static class ServicesBuilder
     /// <summary>Adds the services under <paramref name="parent"/> (the scene root when null). The components
     /// that wait for the first analytics service are added before it, so they have subscribed when it reports
     /// ready.</summary>
-    public static GameObject Build(Transform? parent = null, PlatformServices? platform = null)
+    public static GameObject? Build(Transform? parent = null, PlatformServices? platform = null)
     {
+        // A second set would answer every ad request and log every event twice.
+        if (AnalyticsManager.Instance != null)
+        {
+            Log.Error("The services are built already; the second build is skipped.");
+            return null;
+        }
+
         platform ??= new PlatformServices(Runtime.Current.DataDirectory);
         var go = new GameObject("Services", parent);
         go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;

@@ -144,6 +144,8 @@ public sealed class AdsTests : IDisposable
     [Fact]
     public void The_network_starts_once_and_the_banner_comes_up_after_its_delay()
     {
+        Assert.Null(ServicesBuilder.Build(null, _services.Platform));
+        Assert.True(_services.Logged("The services are built already; the second build is skipped."));
         StudioHelper.HasLoadAds(AdType.REWARDED);
         StudioHelper.HasLoadAds(AdType.INTERSTITIAL);
         _services.Get<AdsCustomSystem>().OnDataLoad(new GinRummy.Services.Remote.AdsData());

@@ -34,7 +34,7 @@ internal sealed class TestServices : IDisposable
 
     public GameObject Build()
     {
-        Root = ServicesBuilder.Build(null, Platform);
+        Root = ServicesBuilder.Build(null, Platform)!;
         return Root;
     }
 

@@ -230,6 +230,7 @@ public sealed class OpponentController : CommonPlayerController
     /// after any card in flight has landed.</summary>
     public override void OnTimerFinished()
     {
+        CDM?.RaiseMove(TableMoveKind.Timeout, PlayerType.Opponent);
         _step++;
         CancelInvoke();
         var serial = _turnSerial;

@@ -108,6 +108,7 @@ public sealed class PlayerController : CommonPlayerController
     /// <summary>The turn ran out: the side plays it automatically, once any card in flight has landed.</summary>
     public override void OnTimerFinished()
     {
+        CDM?.RaiseMove(TableMoveKind.Timeout, PlayerType.Player);
         isCardDrag = false;
         if (CDM == null || Match == null)
         {

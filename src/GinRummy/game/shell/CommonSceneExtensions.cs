@@ -10,8 +10,7 @@ internal static class CommonSceneExtensions
     internal static readonly Action<Transform>[] All =
     [
         static parent => AudioBuilder.Build(parent),
-        static parent => Services.ServicesBuilder.Build(parent),
-        static parent => Profile.ProfileBuilder.Build(parent),
         static parent => ServicesBuilder.Build(parent),
+        static parent => Profile.ProfileBuilder.Build(parent),
     ];
 }

@@ -1,6 +1,6 @@
 namespace GinRummy.Game.Table;
 
-/// <summary>What a side did at the table, as a record or a referee would write it down.</summary>
+/// <summary>What a side did at the table (or its timer did for it), as a record or a referee would write it down.</summary>
 public enum TableMoveKind
 {
     Pass,
@@ -15,4 +15,7 @@ public enum TableMoveKind
     Discard,
     Knock,
     Gin,
+
+    /// <summary>The side's turn timer ran out; the moves it then plays by itself follow.</summary>
+    Timeout,
 }

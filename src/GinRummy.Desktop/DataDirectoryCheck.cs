@@ -1,0 +1,28 @@
+using Engine.Hosting;
+
+namespace GinRummy.Desktop;
+
+/// <summary>Tries the data folder once at start, so a folder that cannot be written is said plainly, once,
+/// instead of as a failed save later; the game then plays on and keeps its settings in memory.</summary>
+public static class DataDirectoryCheck
+{
+    public const string Message = "Saving is off: the data folder {0} can't be written ({1}). The game plays on without saving.";
+
+    /// <summary>True when the folder can be written; otherwise writes the warning and returns false.</summary>
+    public static bool Warn(string directory)
+    {
+        var probe = Path.Combine(directory, $".write-test-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(directory);
+            File.WriteAllText(probe, string.Empty);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, Message, directory, e.Message));
+            return false;
+        }
+    }
+}

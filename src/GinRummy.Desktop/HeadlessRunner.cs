@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Rendering;
+using GinRummy.Framework;
+using GinRummy.Game;
+using GinRummy.Game.Autoplay;
+using GinRummy.Game.Shell;
+
+namespace GinRummy.Desktop;
+
+/// <summary>The game without a window: the bot plays match after match on a fixed clock, as fast as the CPU
+/// allows, and every match is checked as it goes. Prints one line per match (and one per breach), then the
+/// time taken and the totals; the exit code is 0 only when nothing went wrong. The same options give the same
+/// lines, the time line aside.</summary>
+public sealed class HeadlessRunner
+{
+    /// <summary>Matches when none are asked for.</summary>
+    public const int DefaultMatches = 1;
+
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter? _progress;
+
+    /// <param name="progress">Where a progress line is rewritten while the run goes (a terminal), or null.</param>
+    public HeadlessRunner(DesktopOptions options, TextWriter output, TextWriter? progress)
+    {
+        _options = options;
+        _output = output;
+        _progress = progress;
+    }
+
+    public int Run()
+    {
+        var seed = _options.Seed ?? Environment.TickCount & int.MaxValue;
+        var matches = _options.Matches ?? DefaultMatches;
+        var mode = _options.Mode ?? GameMode.Classic;
+        var ownData = _options.DataDirectory == null;
+        // A soak must not play over the player's own profile and settings.
+        var dataDirectory = _options.DataDirectory ??
+                            Path.Combine(Path.GetTempPath(), "gin-rummy-headless", Guid.NewGuid().ToString("N"));
+        if (_options.Seed == null)
+        {
+            _output.WriteLine($"seed {seed}");
+        }
+
+        var clock = Stopwatch.StartNew();
+        MatchWatch? watch = null;
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions
+            {
+                Seed = seed,
+                DataDirectory = dataDirectory,
+                LogToFile = !ownData,
+                ConsoleLevel = LogLevel.Error,
+            });
+            runtime.Clock.MaximumDeltaTime = float.MaxValue;
+            runtime.Display.Resize((int)Display.CanvasWidth, (int)Display.CanvasHeight);
+            DataDirectoryCheck.Warn(runtime.DataDirectory);
+
+            MatchRecorder? recorder = null;
+            if (_options.RecordPath != null)
+            {
+                recorder = MatchRecorder.Open(_options.RecordPath);
+                if (recorder == null)
+                {
+                    return 1;
+                }
+            }
+
+            using (recorder)
+            {
+                watch = new MatchWatch(runtime, seed, recorder, _output.WriteLine)
+                {
+                    StallSeconds = StallSeconds(_options.TurnSeconds),
+                };
+                watch.MatchEnded += summary => _output.WriteLine(summary.ToString());
+                var bot = new AutoplayBot(runtime, seed, _options.OddMoves, mode);
+
+                AppScenes.Register(runtime.Scenes, mode, _options.TurnSeconds);
+                runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+                Play(runtime, bot, watch, matches, (float)(_options.Speed / 60.0), clock);
+            }
+        }
+        finally
+        {
+            _progress?.Write("\r\u001b[K");
+            if (ownData)
+            {
+                TryDelete(dataDirectory);
+            }
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var rate = seconds > 0 ? watch!.Matches / seconds : 0;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed {seconds:F1} seconds, {rate:F1} matches per second"));
+        _output.WriteLine(watch!.SummaryLine);
+        _output.Flush();
+        return watch.Errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>No move, landing or deal for this long means the table is stuck: three whole turns timed out,
+    /// and the slowest screen in between (an ad, the result screen) several times over.</summary>
+    public static double StallSeconds(float turnSeconds) => 3.0 * turnSeconds + 60.0;
+
+    private void Play(Runtime runtime, AutoplayBot bot, MatchWatch watch, int matches, float step, Stopwatch clock)
+    {
+        var nextProgress = 0.5;
+        while (watch.Matches < matches)
+        {
+            bot.BeforeFrame();
+            if (bot.Injected)
+            {
+                // The pointer hits what the last frame drew; without a window nothing else needs the list.
+                runtime.BuildDrawList();
+            }
+
+            runtime.Frame(step);
+            watch.AfterFrame();
+            if (watch.Stuck)
+            {
+                watch.Abandon();
+                Restart(runtime);
+            }
+
+            if (_progress != null && clock.Elapsed.TotalSeconds >= nextProgress)
+            {
+                nextProgress = clock.Elapsed.TotalSeconds + 0.5;
+                _progress.Write($"\r{watch.Matches}/{matches} matches, {watch.Rounds} rounds, errors {watch.Errors}\u001b[K");
+                _progress.Flush();
+            }
+        }
+    }
+
+    /// <summary>A stuck match is left behind: the table is loaded afresh (the question panel, if open, goes
+    /// with it and gives the time back).</summary>
+    private static void Restart(Runtime runtime)
+    {
+        runtime.Clock.TimeScale = 1f;
+        if (GameManager.Instance?.GotoScene(SceneID.GameScene) != true)
+        {
+            runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        }
+    }
+
+    private static void TryDelete(string directory)
+    {
+        try
+        {
+            if (Directory.Exists(directory))
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary folder harms no one.
+        }
+    }
+}

@@ -1,0 +1,538 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using GinRummy.Framework;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
+using GinRummy.Game.Table;
+using GinRummy.Services.Ads;
+using Platform.Ads;
+
+namespace GinRummy.Game.Autoplay;
+
+/// <summary>Plays the human side the way a person does: it looks at the table and presses, drags and
+/// releases through the engine's input queue (the same one the window and the headless host feed), and
+/// presses K and Escape. Its moves are legal ones from the rules core; with <see cref="OddMoveChance"/> it
+/// also makes a person's odd ones: taps before a card may be touched, a second quick tap, a hand card
+/// dragged and dropped nowhere, a turn left to the timer, the leave-match question opened and closed.
+/// It plays the lobby, the result screen and full-screen ads too. Its own random source, seeded, keeps a
+/// run replayable. Call <see cref="BeforeFrame"/> before every engine frame.</summary>
+public sealed class AutoplayBot
+{
+    /// <summary>How often the bot knocks when it may (it sometimes plays on, as people do).</summary>
+    private const double KnockChance = 0.85;
+
+    private readonly Runtime _runtime;
+    private readonly Random _random;
+    private readonly GameMode _mode;
+    private readonly Queue<(double At, Action Do)> _steps = new();
+    private readonly HandAnalysis _analysis = new();
+    private readonly DeckCard[] _hand = new DeckCard[16];
+    private readonly DeckCard[] _rest = new DeckCard[16];
+    private CardDragManager? _table;
+    private GameOverMenu? _result;
+    private int _turn = -1;
+    private bool _leaveTurnToTimer;
+    private bool _earlyTapDone;
+    private bool _dragNowhereDone;
+    private double _waitUntil;
+    private Vector2 _pointer;
+
+    public AutoplayBot(Runtime runtime, int seed, double oddMoveChance, GameMode mode)
+    {
+        _runtime = runtime;
+        _random = new Random(seed);
+        OddMoveChance = Math.Clamp(oddMoveChance, 0.0, 1.0);
+        _mode = mode;
+    }
+
+    /// <summary>The chance, at each chance for one, that the bot makes an odd move.</summary>
+    public double OddMoveChance { get; }
+
+    /// <summary>A person took over; the bot does nothing more.</summary>
+    public bool Stopped { get; private set; }
+
+    /// <summary>Whether the bot queued input for the coming frame (the hit test then needs a fresh draw list).</summary>
+    public bool Injected { get; private set; }
+
+    /// <summary>Odd moves made so far.</summary>
+    public int OddMoves { get; private set; }
+
+    /// <summary>Pointer presses and key presses made so far.</summary>
+    public int Presses { get; private set; }
+
+    private InputQueue Input => _runtime.Input;
+
+    private double Now => _runtime.Clock.UnscaledTime;
+
+    public void Stop()
+    {
+        Stopped = true;
+        _steps.Clear();
+    }
+
+    public void BeforeFrame()
+    {
+        Injected = false;
+        if (Stopped)
+        {
+            return;
+        }
+
+        if (_steps.Count > 0)
+        {
+            if (_steps.Peek().At <= Now)
+            {
+                _steps.Dequeue().Do();
+            }
+
+            return;
+        }
+
+        if (Now < _waitUntil)
+        {
+            return;
+        }
+
+        Decide();
+    }
+
+    // ---- What to do next ----
+
+    private void Decide()
+    {
+        var ads = IsAdsManager.Instance?.mediation;
+        if (ads != null && ads.Showing != FullScreenAdKind.None)
+        {
+            CloseAd(ads);
+            return;
+        }
+
+        if (SceneLoader.Instance is { IsLoading: true })
+        {
+            Wait(0.2);
+            return;
+        }
+
+        if (ConfirmationPanel.Instance is { IsShown: true })
+        {
+            // Whoever opened it, the bot keeps playing: Escape closes the question.
+            Key(Engine.Input.Key.Escape, 0.4 + _random.NextDouble() * 0.6);
+            return;
+        }
+
+        var table = CardDragManager.Instance;
+        if (table != null && table.matchManager != null && table.playerController != null)
+        {
+            if (!ReferenceEquals(table, _table))
+            {
+                _table = table;
+                _result = FindResultScreen(table);
+                _turn = -1;
+            }
+
+            if (_result?.gameOverCanvasGroup is { Interactable: true, BlocksRaycasts: true } && _result.playAgain is { Interactable: true } again)
+            {
+                Tap(again.Transform, 0.5 + _random.NextDouble());
+                return;
+            }
+
+            PlayTable(table);
+            return;
+        }
+
+        var lobby = LobbyManager.Instance;
+        if (lobby != null)
+        {
+            var button = _mode == GameMode.Quick ? lobby.quickButton : lobby.classicButton;
+            if (button is { Interactable: true } && button.GameObject.ActiveInHierarchy)
+            {
+                Tap(button.Transform, 0.5 + _random.NextDouble());
+                return;
+            }
+        }
+
+        Wait(0.2);
+    }
+
+    private void PlayTable(CardDragManager table)
+    {
+        var match = table.matchManager!;
+        var player = table.playerController!;
+        var stock = table.cardStackPile;
+        var discard = table.cardDiscard;
+        if (stock == null || discard == null)
+        {
+            Wait(0.5);
+            return;
+        }
+
+        if (!match.IsPlayerTurn || !table.isCardDrag)
+        {
+            if (match.IsOpponentTurn && Odd(0.2) && stock.Cards.Count > 0)
+            {
+                // Tapping the piles while the computer thinks: every gate is closed, nothing may happen.
+                OddMoves++;
+                Tap(stock.Cards[^1].Transform, 0.1);
+            }
+            else
+            {
+                Wait(0.1);
+            }
+
+            return;
+        }
+
+        if (match.TurnSerial != _turn)
+        {
+            BeginTurn(match.TurnSerial);
+            return;
+        }
+
+        if (_leaveTurnToTimer)
+        {
+            Wait(0.25);
+            return;
+        }
+
+        if (table.CanDrawThisTurn && player.Cards.Count == HandRules.DealtCards)
+        {
+            PlayDraw(table, player, stock, discard);
+            return;
+        }
+
+        if (player.Cards.Count == HandRules.DealtCards + 1 && player.isCardDrag && !table.IsTransferring)
+        {
+            PlayDiscard(player);
+            return;
+        }
+
+        Wait(0.1);
+    }
+
+    private void BeginTurn(int serial)
+    {
+        _turn = serial;
+        _earlyTapDone = false;
+        _dragNowhereDone = false;
+        _leaveTurnToTimer = Odd(0.3);
+        if (_leaveTurnToTimer)
+        {
+            OddMoves++;
+            return;
+        }
+
+        if (Odd(0.3))
+        {
+            // The leave-match question, opened and (next decision) closed again.
+            OddMoves++;
+            Key(Engine.Input.Key.Escape, 0.3);
+            return;
+        }
+
+        Wait(0.3 + _random.NextDouble() * 0.9);
+    }
+
+    private void PlayDraw(CardDragManager table, PlayerController player, CardStackPile stock, CardDiscard discard)
+    {
+        if (!_earlyTapDone && Odd(1.0))
+        {
+            // A hand card touched before anything came in: the hand gate is closed.
+            _earlyTapDone = true;
+            OddMoves++;
+            Tap(player.Cards[_random.Next(player.Cards.Count)].Transform, 0.2);
+            return;
+        }
+
+        _earlyTapDone = true;
+        var top = discard.Cards.Count > 0 ? discard.Cards[^1] : null;
+        var worth = top != null && DiscardEvaluation.IsWorthTaking(player.Cards.ToDeckCards(_hand), top.ToDeckCard());
+        if (top != null && (worth || (!stock.DiscardFirstCard && player.passButton == null)))
+        {
+            TakeOrDraw(top.Transform, dragUp: false);
+            return;
+        }
+
+        if (!stock.DiscardFirstCard)
+        {
+            if (player.passButton is { Interactable: true } pass && pass.GameObject.ActiveInHierarchy)
+            {
+                Tap(pass.Transform, 0.5);
+            }
+            else
+            {
+                Wait(0.1);
+            }
+
+            return;
+        }
+
+        if (stock.Cards.Count == 0)
+        {
+            Wait(0.5);
+            return;
+        }
+
+        var card = stock.Cards[^1].Transform;
+        if (Odd(1.0))
+        {
+            // Two quick taps: the first draws and closes the stock's gate, the second finds it shut.
+            OddMoves++;
+            Tap(card, 0.0);
+            Tap(card, 0.05);
+            Wait(0.5);
+            return;
+        }
+
+        TakeOrDraw(card, dragUp: false);
+    }
+
+    /// <summary>A tap or, now and then, a drag that ends anywhere: both take the pile's top card.</summary>
+    private void TakeOrDraw(Transform card, bool dragUp)
+    {
+        if (_random.NextDouble() < 0.3)
+        {
+            var from = Centre(card);
+            Drag(from, from + new Vector2((float)(_random.NextDouble() * 200 - 100), dragUp ? 300f : -350f), 8);
+        }
+        else
+        {
+            Tap(card, 0.0);
+        }
+
+        Wait(0.6);
+    }
+
+    private void PlayDiscard(PlayerController player)
+    {
+        if (Offered(player.ginButton))
+        {
+            Press(player.ginButton!);
+            return;
+        }
+
+        if (Offered(player.knockButton) && _random.NextDouble() < KnockChance)
+        {
+            Press(player.knockButton!);
+            return;
+        }
+
+        var card = ChooseDiscard(player);
+        if (card == null)
+        {
+            // Nothing may be thrown (every loose card is the one just taken): the timer plays the turn.
+            _leaveTurnToTimer = true;
+            return;
+        }
+
+        if (!_dragNowhereDone && Odd(1.0))
+        {
+            // Dragged up a little and let go: below the throw line it springs back.
+            _dragNowhereDone = true;
+            OddMoves++;
+            var from = Centre(card.Transform);
+            Drag(from, from + new Vector2(0f, 60f + (float)_random.NextDouble() * 60f), 6);
+            Wait(0.5);
+            return;
+        }
+
+        _dragNowhereDone = true;
+        if (_random.NextDouble() < 0.5)
+        {
+            // First tap raises the card, the second (where it now is) throws it.
+            Tap(card.Transform, 0.0);
+            Tap(card.Transform, 0.4);
+        }
+        else
+        {
+            var from = Centre(card.Transform);
+            Drag(from, from + new Vector2(0f, 320f), 10);
+        }
+
+        Wait(0.8);
+    }
+
+    /// <summary>The loose card whose loss leaves the least deadwood (ties: the one worth more), never the card
+    /// taken from the discard pile this turn; melded cards cannot be thrown at all.</summary>
+    private Card? ChooseDiscard(PlayerController player)
+    {
+        var cards = player.Cards;
+        Card? best = null;
+        var bestLeft = int.MaxValue;
+        foreach (var candidate in player.deadWoodCards)
+        {
+            if (player.lastDiscardCard != null && candidate.cardName == player.lastDiscardCard.cardName)
+            {
+                continue;
+            }
+
+            var n = 0;
+            foreach (var c in cards)
+            {
+                if (!ReferenceEquals(c, candidate))
+                {
+                    _rest[n++] = c.ToDeckCard();
+                }
+            }
+
+            _analysis.Analyse(_rest.AsSpan(0, n));
+            var left = _analysis.DeadwoodPoints;
+            if (left < bestLeft || (left == bestLeft && best != null && candidate.cardPoint > best.cardPoint))
+            {
+                best = candidate;
+                bestLeft = left;
+            }
+        }
+
+        return best;
+    }
+
+    private void Press(Button button)
+    {
+        if (_random.NextDouble() < 0.3)
+        {
+            // The keyboard shortcut knocks or goes gin, whichever is offered.
+            Key(Engine.Input.Key.K, 0.0);
+        }
+        else
+        {
+            Tap(button.Transform, 0.0);
+        }
+
+        Wait(0.6);
+    }
+
+    private void CloseAd(AdMediation ads)
+    {
+        var ready = ads.Showing == FullScreenAdKind.Rewarded ? ads.RewardWatched || Odd(0.5) : ads.CanClose;
+        if (!ready)
+        {
+            Wait(0.5);
+            return;
+        }
+
+        var at = Display.FromTopLeft(AdMediationView.CloseButtonTopLeft.X, AdMediationView.CloseButtonTopLeft.Y);
+        TapAt(at, 0.3);
+    }
+
+    private static bool Offered(Button? button) =>
+        button != null && button.Interactable && button.GameObject.ActiveInHierarchy;
+
+    private bool Odd(double weight)
+    {
+        return OddMoveChance > 0 && _random.NextDouble() < OddMoveChance * weight;
+    }
+
+    private static GameOverMenu? FindResultScreen(CardDragManager table)
+    {
+        foreach (var root in table.GameObject.Scene.RootObjects)
+        {
+            var menu = root.GetComponentInChildren<GameOverMenu>(includeInactive: true);
+            if (menu != null)
+            {
+                return menu;
+            }
+        }
+
+        return null;
+    }
+
+    // ---- Gestures: queued input, one step a frame ----
+
+    private static Vector2 Centre(Transform t)
+    {
+        var p = t.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Wait(double seconds) => _waitUntil = Math.Max(_waitUntil, Now + seconds);
+
+    /// <summary>Press and release on a transform, <paramref name="after"/> seconds from the last queued step;
+    /// the place is read when the press is made, so a card that moved meanwhile is still hit.</summary>
+    private void Tap(Transform target, double after)
+    {
+        var at = LastAt() + after;
+        Vector2 where = default;
+        Later(at, () =>
+        {
+            where = Centre(target);
+            Pointer(PointerEventKind.Down, where);
+            Presses++;
+        });
+        Later(at, () => Pointer(PointerEventKind.Up, where));
+    }
+
+    private void TapAt(Vector2 canvas, double after)
+    {
+        var at = LastAt() + after;
+        Later(at, () =>
+        {
+            Pointer(PointerEventKind.Down, canvas);
+            Presses++;
+        });
+        Later(at, () => Pointer(PointerEventKind.Up, canvas));
+    }
+
+    private void Drag(Vector2 from, Vector2 to, int moves)
+    {
+        var at = LastAt();
+        Later(at, () =>
+        {
+            Pointer(PointerEventKind.Down, from);
+            Presses++;
+        });
+        for (var i = 1; i <= moves; i++)
+        {
+            var point = Vector2.Lerp(from, to, i / (float)moves);
+            Later(at, () => Pointer(PointerEventKind.Move, point));
+        }
+
+        Later(at, () => Pointer(PointerEventKind.Up, to));
+    }
+
+    private void Key(Key key, double after)
+    {
+        var at = LastAt() + after;
+        Later(at, () =>
+        {
+            Input.EnqueueKeyDown(key);
+            Injected = true;
+            Presses++;
+        });
+        Later(at, () =>
+        {
+            Input.EnqueueKeyUp(key);
+            Injected = true;
+        });
+    }
+
+    private double LastAt()
+    {
+        var last = Now;
+        foreach (var step in _steps)
+        {
+            last = Math.Max(last, step.At);
+        }
+
+        return last;
+    }
+
+    private void Later(double at, Action step) => _steps.Enqueue((at, step));
+
+    private void Pointer(PointerEventKind kind, Vector2 canvas)
+    {
+        var display = _runtime.Display;
+        var delta = kind == PointerEventKind.Down
+            ? Vector2.Zero
+            : display.CanvasToScreen(canvas) - display.CanvasToScreen(_pointer);
+        _pointer = canvas;
+        Input.EnqueuePointer(new PointerSample(kind, canvas, delta));
+        Injected = true;
+    }
+}

@@ -1,0 +1,638 @@
+using Engine.Hosting;
+using Engine.Tweening;
+using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Game.Autoplay;
+
+/// <summary>Watches every match the table plays, whoever plays it: writes the match record (when one is
+/// asked for), checks the table after every landing and every round (the whole deck on the table, hand
+/// sizes, totals that never shrink, rounds that end in bounded time, no error in the engine log) and counts
+/// matches, rounds and results. A breach is reported with the seed, match and round, so the run can be
+/// replayed, and counts as an error. Call <see cref="AfterFrame"/> after every engine frame.</summary>
+public sealed class MatchWatch : IDisposable
+{
+    /// <summary>Turns a round may take before it counts as endless (a real round has at most ~60).</summary>
+    public const int MaxTurnsPerRound = 150;
+
+    private readonly Runtime _runtime;
+    private readonly int _seed;
+    private readonly MatchRecorder? _recorder;
+    private readonly Action<string> _report;
+    private readonly CardCensus _census = new();
+    private readonly List<string> _dealOrder = new(DeckCard.DeckSize);
+    private readonly List<Card> _laidOff = new();
+    private readonly DeckCard[] _loose = new DeckCard[16];
+    private readonly HandAnalysis _looseAnalysis = new();
+    private readonly Func<Card, bool> _inFlight;
+    private readonly (string, List<Card>)[] _places = new (string, List<Card>)[4];
+
+    private CardDragManager? _table;
+    private MatchManager? _match;
+    private CardStackPile? _stock;
+    private CardDiscard? _discard;
+    private PlayerController? _player;
+    private OpponentController? _opponent;
+    private ScoreBoardManager? _scorer;
+    private TimeCounter? _playerTimer;
+    private TimeCounter? _opponentTimer;
+
+    private int _matchNumber;
+    private GameMode _mode;
+    private int _round;
+    private bool _dealRecorded;
+    private bool _roundOpen;
+    private bool _matchOpen;
+    private double _roundStart;
+    private double _lastProgress;
+    private int _lastTurnSerial;
+    private RoundEndType _endType = RoundEndType.DRAW;
+    private PlayerType _knocker = PlayerType.None;
+    private int _playerDeadwood;
+    private int _opponentDeadwood;
+    private int _playerTotal;
+    private int _opponentTotal;
+    private int _matchRounds;
+    private int _matchDrawn;
+    private int _matchErrors;
+    private int _logErrors;
+    private bool _timeBreached;
+
+    public MatchWatch(Runtime runtime, int seed, MatchRecorder? recorder, Action<string> report)
+    {
+        _runtime = runtime;
+        _seed = seed;
+        _recorder = recorder;
+        _report = report;
+        _logErrors = runtime.Log.ErrorCount;
+        _inFlight = static card => Tweens.IsTweening(card.Transform);
+        runtime.Scenes.SceneBuilt += OnSceneBuilt;
+    }
+
+    /// <summary>Game seconds without any move, landing, deal or scene change before a run counts as stuck;
+    /// null (a person at the table may take all the time they like) checks nothing.</summary>
+    public double? StallSeconds { get; init; }
+
+    /// <summary>Raised as each match ends or is cut short.</summary>
+    public event Action<MatchSummary>? MatchEnded;
+
+    public int Matches { get; private set; }
+
+    public int Rounds { get; private set; }
+
+    public int PlayerWins { get; private set; }
+
+    public int OpponentWins { get; private set; }
+
+    public int DrawnRounds { get; private set; }
+
+    public int Errors { get; private set; }
+
+    /// <summary>The current match can no longer finish by itself (a round ran past its bound or nothing has
+    /// moved for <see cref="StallSeconds"/>); whoever drives the run should start another.</summary>
+    public bool Stuck { get; private set; }
+
+    public string SummaryLine =>
+        $"matches {Matches}, rounds {Rounds}, player wins {PlayerWins}, opponent wins {OpponentWins}, drawn rounds {DrawnRounds}, errors {Errors}";
+
+    public void AfterFrame()
+    {
+        Follow();
+        if (_runtime.Log.ErrorCount != _logErrors)
+        {
+            var count = _runtime.Log.ErrorCount - _logErrors;
+            _logErrors = _runtime.Log.ErrorCount;
+            Breach($"{count} error line(s) in the engine log, the last: {_runtime.Log.LastError}");
+        }
+
+        if (_match != null && _match.TurnSerial != _lastTurnSerial)
+        {
+            _lastTurnSerial = _match.TurnSerial;
+            Progress();
+            if (_roundOpen && _match.Phase == MatchPhase.RoundEnding && _knocker == PlayerType.None)
+            {
+                // Ended by the stock: nothing is laid out, each side's loose points stand as they are.
+                _playerDeadwood = LoosePoints(_player!);
+                _opponentDeadwood = LoosePoints(_opponent!);
+            }
+        }
+
+        CheckTime();
+    }
+
+    /// <summary>Counts the current match as cut short (the driver is about to replace it).</summary>
+    public void Abandon()
+    {
+        if (_matchOpen)
+        {
+            EndMatch(PlayerType.None);
+        }
+
+        Detach();
+        Stuck = false;
+        Progress();
+    }
+
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneBuilt -= OnSceneBuilt;
+        Detach();
+    }
+
+    /// <summary>A new scene is attached to before any of it starts, so the first deal is seen whatever the
+    /// frame length.</summary>
+    private void OnSceneBuilt(Engine.Scenes.Scene scene) => Follow();
+
+    private void Follow()
+    {
+        var table = CardDragManager.Instance;
+        if (ReferenceEquals(table, _table))
+        {
+            return;
+        }
+
+        if (_matchOpen)
+        {
+            EndMatch(PlayerType.None);
+        }
+
+        Detach();
+        if (table != null)
+        {
+            Attach(table);
+        }
+
+        Progress();
+    }
+
+    // ---- Attaching to each match's table ----
+
+    private void Attach(CardDragManager table)
+    {
+        _table = table;
+        _match = table.matchManager;
+        _stock = table.cardStackPile;
+        _discard = table.cardDiscard;
+        _player = table.playerController;
+        _opponent = table.opponentController;
+        _scorer = table.scoreBoardManager;
+        if (_match == null || _stock == null || _discard == null || _player == null || _opponent == null || _scorer == null)
+        {
+            Breach("the table is missing its turn flow, a pile, a hand or the scorer");
+            Detach();
+            return;
+        }
+
+        _playerTimer = _player.timeCounter;
+        _opponentTimer = _opponent.timeCounter;
+        table.OnMove += OnMove;
+        table.OnCardLanded += OnCardLanded;
+        _stock.OnCardDivide += OnDeal;
+        _match.OnRoundLaidOut += OnRoundLaidOut;
+        _scorer.OnLayoff += OnLayoff;
+        _scorer.OnRoundScoreEnd += OnRoundScoreEnd;
+        _scorer.OnMatchEnd += OnMatchEnd;
+        _places[0] = ("the stock", _stock.Cards);
+        _places[1] = ("the discard pile", _discard.Cards);
+        _places[2] = ("the player's hand", _player.Cards);
+        _places[3] = ("the opponent's hand", _opponent.Cards);
+
+        _matchNumber++;
+        _matchOpen = true;
+        _mode = GameManager.Instance?.gameMode ?? GameMode.Classic;
+        _round = 0;
+        _roundOpen = false;
+        _matchRounds = 0;
+        _matchDrawn = 0;
+        _matchErrors = 0;
+        _playerTotal = 0;
+        _opponentTotal = 0;
+        _lastTurnSerial = _match.TurnSerial;
+        _recorder?.Match(_matchNumber, _mode, _seed);
+    }
+
+    private void Detach()
+    {
+        if (_table != null)
+        {
+            _table.OnMove -= OnMove;
+            _table.OnCardLanded -= OnCardLanded;
+        }
+
+        if (_stock != null)
+        {
+            _stock.OnCardDivide -= OnDeal;
+        }
+
+        if (_match != null)
+        {
+            _match.OnRoundLaidOut -= OnRoundLaidOut;
+        }
+
+        if (_scorer != null)
+        {
+            _scorer.OnLayoff -= OnLayoff;
+            _scorer.OnRoundScoreEnd -= OnRoundScoreEnd;
+            _scorer.OnMatchEnd -= OnMatchEnd;
+        }
+
+        _table = null;
+        _match = null;
+        _stock = null;
+        _discard = null;
+        _player = null;
+        _opponent = null;
+        _scorer = null;
+        _playerTimer = null;
+        _opponentTimer = null;
+    }
+
+    // ---- Events of the table ----
+
+    /// <summary>The stock starts dealing: its order now says which card each side gets and in what order.</summary>
+    private void OnDeal()
+    {
+        _round++;
+        _roundOpen = true;
+        _dealRecorded = false;
+        _timeBreached = false;
+        _endType = RoundEndType.DRAW;
+        _knocker = PlayerType.None;
+        _laidOff.Clear();
+        _roundStart = _runtime.Clock.Time;
+        _dealOrder.Clear();
+        var stock = _stock!.Cards;
+        for (var i = stock.Count - 1; i >= 0; i--)
+        {
+            _dealOrder.Add(stock[i].cardName);
+        }
+
+        if (stock.Count != DeckCard.DeckSize)
+        {
+            Breach($"the deal starts from {stock.Count} cards in the stock, not 52");
+        }
+
+        Progress();
+    }
+
+    private void OnMove(TableMove move)
+    {
+        RecordDeal();
+        Progress();
+        var card = move.Card?.cardName ?? string.Empty;
+        switch (move.Kind)
+        {
+            case TableMoveKind.Pass:
+                _recorder?.Pass(move.Side);
+                break;
+            case TableMoveKind.Take:
+                _recorder?.Take(move.Side, card);
+                break;
+            case TableMoveKind.Draw:
+                _recorder?.Draw(move.Side, card);
+                break;
+            case TableMoveKind.Discard:
+                _recorder?.Discard(move.Side, card);
+                break;
+            case TableMoveKind.Knock:
+            case TableMoveKind.Gin:
+                _endType = move.Kind == TableMoveKind.Gin ? RoundEndType.GIN : RoundEndType.KNOCK;
+                _knocker = move.Side;
+                if (move.Kind == TableMoveKind.Gin)
+                {
+                    _recorder?.Gin(move.Side);
+                }
+                else
+                {
+                    _recorder?.Knock(move.Side);
+                }
+
+                break;
+            case TableMoveKind.Timeout:
+                _recorder?.Timeout(move.Side);
+                break;
+        }
+
+        if (move.Kind is TableMoveKind.Take or TableMoveKind.Draw or TableMoveKind.Discard)
+        {
+            CheckMoveSource(move);
+        }
+    }
+
+    /// <summary>A card taken must be the top of its pile and a discard must come from the side's own hand.</summary>
+    private void CheckMoveSource(TableMove move)
+    {
+        if (move.Card == null)
+        {
+            Breach($"a {move.Kind} by {MatchRecorder.SideName(move.Side)} names no card");
+            return;
+        }
+
+        var hand = move.Side == PlayerType.Player ? (CommonPlayerController?)_player : _opponent;
+        var source = move.Kind switch
+        {
+            TableMoveKind.Take => _discard!.Cards,
+            TableMoveKind.Draw => _stock!.Cards,
+            _ => hand!.Cards,
+        };
+        if (!source.Contains(move.Card))
+        {
+            Breach($"{MatchRecorder.SideName(move.Side)}'s {move.Kind} of {move.Card.cardName} comes from where it is not");
+        }
+        else if (move.Kind != TableMoveKind.Discard && !ReferenceEquals(source[^1], move.Card))
+        {
+            Breach($"{MatchRecorder.SideName(move.Side)}'s {move.Kind} of {move.Card.cardName} is not the top card");
+        }
+    }
+
+    private void OnCardLanded()
+    {
+        Progress();
+        if (_match == null || _match.Phase != MatchPhase.Turn)
+        {
+            return;
+        }
+
+        CheckDeck();
+        CheckHands();
+    }
+
+    private void OnRoundLaidOut(PlayerType knocker, RoundEndType type)
+    {
+        RecordDeal();
+        Progress();
+        _endType = type;
+        _knocker = knocker;
+        CheckDeck();
+        Layout(PlayerType.Player, _player!);
+        Layout(PlayerType.Opponent, _opponent!);
+        _playerDeadwood = Points(_player!.deadWoodCards);
+        _opponentDeadwood = Points(_opponent!.deadWoodCards);
+    }
+
+    private void Layout(PlayerType side, CommonPlayerController hand)
+    {
+        if (_recorder == null)
+        {
+            return;
+        }
+
+        var melds = new List<IReadOnlyList<string>>(hand.runCards.Count + hand.setCards.Count);
+        foreach (var meld in hand.runCards)
+        {
+            melds.Add(Names(meld.Cards));
+        }
+
+        foreach (var meld in hand.setCards)
+        {
+            melds.Add(Names(meld.Cards));
+        }
+
+        _recorder.Layout(side, melds, Names(hand.deadWoodCards));
+    }
+
+    private void OnLayoff(Card card, int meld)
+    {
+        Progress();
+        _laidOff.Add(card);
+        var defender = _knocker == PlayerType.Player ? PlayerType.Opponent : PlayerType.Player;
+        _recorder?.Layoff(defender, card.cardName, meld);
+        if (defender == PlayerType.Player)
+        {
+            _playerDeadwood -= card.cardPoint;
+        }
+        else
+        {
+            _opponentDeadwood -= card.cardPoint;
+        }
+    }
+
+    private void OnRoundScoreEnd()
+    {
+        if (_roundOpen)
+        {
+            EndRound();
+        }
+    }
+
+    private void OnMatchEnd(MatchResult result, PlayerController player, OpponentController opponent)
+    {
+        if (_roundOpen)
+        {
+            EndRound();
+        }
+
+        var winner = result == MatchResult.WIN ? PlayerType.Player : PlayerType.Opponent;
+        _recorder?.MatchEnd(winner, _playerTotal, _opponentTotal);
+        EndMatch(winner);
+    }
+
+    // ---- Rounds and matches ----
+
+    private void EndRound()
+    {
+        RecordDeal();
+        Progress();
+        _roundOpen = false;
+        var drawnByStock = _knocker == PlayerType.None;
+        if (drawnByStock)
+        {
+            _endType = RoundEndType.DRAW;
+        }
+
+        var playerTotal = _player!.totalScore;
+        var opponentTotal = _opponent!.totalScore;
+        if (playerTotal < _playerTotal || opponentTotal < _opponentTotal)
+        {
+            Breach($"a total went down: player {_playerTotal} -> {playerTotal}, opponent {_opponentTotal} -> {opponentTotal}");
+        }
+
+        var score = (playerTotal - _playerTotal) + (opponentTotal - _opponentTotal);
+        if (playerTotal != _playerTotal && opponentTotal != _opponentTotal)
+        {
+            Breach("both totals changed in one round");
+        }
+
+        var result = drawnByStock || score == 0 ? MatchResult.DRAW
+            : playerTotal > _playerTotal ? MatchResult.WIN : MatchResult.LOSE;
+        if (!drawnByStock && _scorer!.roundResult != result)
+        {
+            Breach($"the scorer decided {_scorer.roundResult} but the totals say {result}");
+        }
+
+        _playerTotal = playerTotal;
+        _opponentTotal = opponentTotal;
+        Rounds++;
+        _matchRounds++;
+        if (result == MatchResult.DRAW)
+        {
+            DrawnRounds++;
+            _matchDrawn++;
+        }
+
+        _recorder?.Round(_endType, _knocker, _playerDeadwood, _opponentDeadwood, result, score, playerTotal, opponentTotal);
+    }
+
+    private void EndMatch(PlayerType winner)
+    {
+        _matchOpen = false;
+        _roundOpen = false;
+        Matches++;
+        if (winner == PlayerType.Player)
+        {
+            PlayerWins++;
+        }
+        else if (winner == PlayerType.Opponent)
+        {
+            OpponentWins++;
+        }
+
+        MatchEnded?.Invoke(new MatchSummary(_matchNumber, _mode, winner, _playerTotal, _opponentTotal, _matchRounds,
+            _matchDrawn, _matchErrors));
+    }
+
+    /// <summary>The deal line, written before the round's first event (the up-card has landed by then):
+    /// each hand in the order its cards came off the stock, the stock from its top.</summary>
+    private void RecordDeal()
+    {
+        if (_dealRecorded || !_roundOpen || _match == null || _match.Phase == MatchPhase.Dealing)
+        {
+            return;
+        }
+
+        _dealRecorded = true;
+        if (_stock!.Cards.Count != 31 || _discard!.Cards.Count != 1 || _player!.Cards.Count != HandRules.DealtCards ||
+            _opponent!.Cards.Count != HandRules.DealtCards)
+        {
+            Breach($"after the deal: stock {_stock.Cards.Count}, discard {_discard!.Cards.Count}, player {_player!.Cards.Count}, opponent {_opponent!.Cards.Count}");
+        }
+
+        CheckDeck();
+        if (_recorder == null)
+        {
+            return;
+        }
+
+        var stock = new List<string>(_stock.Cards.Count);
+        for (var i = _stock.Cards.Count - 1; i >= 0; i--)
+        {
+            stock.Add(_stock.Cards[i].cardName);
+        }
+
+        var upcard = _discard.Cards.Count > 0 ? _discard.Cards[0].cardName : string.Empty;
+        _recorder.Deal(_round, DealtOrder(_player.Cards), DealtOrder(_opponent!.Cards), upcard, stock);
+    }
+
+    private List<string> DealtOrder(List<Card> hand)
+    {
+        var names = Names(hand);
+        names.Sort((a, b) => DealIndex(a).CompareTo(DealIndex(b)));
+        return names;
+    }
+
+    private int DealIndex(string name)
+    {
+        var i = _dealOrder.IndexOf(name);
+        return i < 0 ? int.MaxValue : i;
+    }
+
+    // ---- Checks ----
+
+    private void CheckDeck()
+    {
+        if (_table == null)
+        {
+            return;
+        }
+
+        var fault = _census.Check(_places, _inFlight);
+        if (fault != null)
+        {
+            Breach(fault);
+        }
+    }
+
+    private void CheckHands()
+    {
+        var p = _player!.Cards.Count;
+        var o = _opponent!.Cards.Count;
+        if (p is < 10 or > 11 || o is < 10 or > 11 || (p == 11 && o == 11))
+        {
+            Breach($"hand sizes player {p}, opponent {o} during a turn");
+        }
+    }
+
+    private void CheckTime()
+    {
+        var turnSeconds = Math.Max(_playerTimer?.totalTimeInSeconds ?? 20f, _opponentTimer?.totalTimeInSeconds ?? 20f);
+        if (_roundOpen && !_timeBreached)
+        {
+            var bound = MaxTurnsPerRound * (turnSeconds + 5.0);
+            var took = _runtime.Clock.Time - _roundStart;
+            if (took > bound)
+            {
+                _timeBreached = true;
+                Stuck = true;
+                Breach($"round has run {took:F0} s of game time, past its bound of {bound:F0} s");
+            }
+        }
+
+        if (StallSeconds is { } stall && _runtime.Clock.UnscaledTime - _lastProgress > stall && !Stuck)
+        {
+            Stuck = true;
+            Breach($"nothing has moved for {stall:F0} s (phase {_match?.Phase.ToString() ?? "none"}, scene {_runtime.Scenes.ActiveScene.Name})");
+        }
+    }
+
+    private void Progress() => _lastProgress = _runtime.Clock.UnscaledTime;
+
+    private void Breach(string message)
+    {
+        Errors++;
+        _matchErrors++;
+        _report($"breach: seed {_seed}, match {_matchNumber}, round {_round}: {message}");
+    }
+
+    private static List<string> Names(List<Card> cards)
+    {
+        var names = new List<string>(cards.Count);
+        foreach (var card in cards)
+        {
+            names.Add(card.cardName);
+        }
+
+        return names;
+    }
+
+    /// <summary>The hand's deadwood without the card it has just thrown (a discard that ends the round by the
+    /// stock lands without leaving the hand's list).</summary>
+    private int LoosePoints(CommonPlayerController hand)
+    {
+        var n = 0;
+        foreach (var card in hand.Cards)
+        {
+            if (!_discard!.Cards.Contains(card) && n < _loose.Length)
+            {
+                _loose[n++] = card.ToDeckCard();
+            }
+        }
+
+        _looseAnalysis.Analyse(_loose.AsSpan(0, n));
+        return _looseAnalysis.DeadwoodPoints;
+    }
+
+    private static int Points(List<Card> cards)
+    {
+        var total = 0;
+        foreach (var card in cards)
+        {
+            total += card.cardPoint;
+        }
+
+        return total;
+    }
+}
