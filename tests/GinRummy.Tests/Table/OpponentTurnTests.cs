@@ -2,6 +2,7 @@ using Engine.Hosting;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
+using GinRummy.Services;
 
 namespace GinRummy.Tests.Table;
 
@@ -143,6 +144,24 @@ public sealed class OpponentTurnTests : IDisposable
         _t.Host.Step(1.5f);
 
         Assert.Equal((10, stock, 1), (_t.Opponent.Cards.Count, _t.Stock.Cards.Count, _t.Discard.Cards.Count));
+    }
+
+    [Fact]
+    public void A_completed_reveal_ad_shows_the_deadwood_total_until_the_turn_changes()
+    {
+        SetHand(TestCards.Split("C8 S6 CK DQ HJ D2 D3 SA CA C4"));
+        _t.Opponent.OnCompleteAds(AdType.REWARDED, AdsPlacement.DeadWood, false);
+        _t.Opponent.OnCompleteAds(AdType.INTERSTITIAL, AdsPlacement.DeadWood, true);
+        _t.Host.Step(0.4f);
+        Assert.Equal(0f, _t.Opponent.deadWoodHolder!.LocalPosition.Y, 1);
+
+        _t.Opponent.OnCompleteAds(AdType.REWARDED, AdsPlacement.DeadWood, true);
+        _t.Host.Step(0.4f);
+        Assert.Equal((-180f, "55"), (_t.Opponent.deadWoodHolder.LocalPosition.Y, _t.Opponent.deadWoodText!.Content));
+
+        _t.Match.MatchStart(PlayerType.Player);
+        _t.Host.Step(0.6f);
+        Assert.Equal(0f, _t.Opponent.deadWoodHolder.LocalPosition.Y, 1);
     }
 
     private Card Named(string name) => _t.Cards.generateCard.First(c => c.cardName == name);

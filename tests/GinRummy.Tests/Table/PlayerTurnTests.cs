@@ -144,7 +144,16 @@ public sealed class PlayerTurnTests : IDisposable
         Assert.True(_t.WaitForHandOpen());
         // This deal lets the player knock at once.
         Assert.True(_t.Player.knockButton!.GameObject.ActiveSelf);
+        var laidOut = 0;
+        _t.Match.OnCardDistributeEnd += (_, _, _, _) => laidOut++;
         _t.Host.PressKey(Key.K);
         Assert.True(_t.Match.IsRoundEnding);
+
+        // A second knock, by key or by the button still fading out, changes nothing.
+        _t.Host.PressKey(Key.K);
+        _t.Press(_t.Player.knockButton);
+        Assert.True(_t.Host.RunUntil(() => laidOut > 0, 10f));
+        _t.Host.Step(1f);
+        Assert.Equal((1, 10, 10), (laidOut, _t.Player.Cards.Count, _t.Opponent.Cards.Count));
     }
 }

@@ -233,33 +233,7 @@ public sealed class OpponentController : CommonPlayerController
         CDM?.RaiseMove(TableMoveKind.Timeout, PlayerType.Opponent);
         _step++;
         CancelInvoke();
-        var serial = _turnSerial;
-        CDM?.WhenIdle(() =>
-        {
-            if (Match == null || !Match.IsCurrentTurn(serial))
-            {
-                return;
-            }
-
-            var stock = Stock;
-            if (stock == null)
-            {
-                return;
-            }
-
-            if (!stock.DiscardFirstCard)
-            {
-                Pass();
-            }
-            else if (Cards.Count == 11)
-            {
-                DivideCardToDiscard();
-            }
-            else if (stock.Cards.Count > 0)
-            {
-                CDM.DividePileCardOpponentPlayer(stock.Cards[^1], null, null);
-            }
-        });
+        PlayOutTimedOutTurn(DivideCardToDiscard, card => CDM?.DividePileCardOpponentPlayer(card, null, null));
     }
 
     /// <summary>Shows <paramref name="message"/> in capitals for about two seconds.</summary>

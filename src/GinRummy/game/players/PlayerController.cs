@@ -118,42 +118,16 @@ public sealed class PlayerController : CommonPlayerController
         CDM.isCardDrag = false;
         DeadWoodRewardSetup(false);
         DisableButtons();
-        var serial = Match.TurnSerial;
-        CDM.WhenIdle(() =>
-        {
-            if (Match.IsCurrentTurn(serial))
+        var match = Match;
+        var serial = match.TurnSerial;
+        PlayOutTimedOutTurn(DivideCardToDiscard, card => CDM.DividePileCardPlayer(card, null,
+            () => DelayAction.Invoke(() =>
             {
-                PlayTimedOutTurn(serial);
-            }
-        });
-    }
-
-    private void PlayTimedOutTurn(int serial)
-    {
-        var stock = Stock;
-        if (stock == null || CDM == null)
-        {
-            return;
-        }
-
-        if (!stock.DiscardFirstCard)
-        {
-            Pass();
-        }
-        else if (Cards.Count == 11)
-        {
-            DivideCardToDiscard();
-        }
-        else if (stock.Cards.Count > 0)
-        {
-            CDM.DividePileCardPlayer(stock.Cards[^1], null, () => DelayAction.Invoke(() =>
-            {
-                if (Match!.IsCurrentTurn(serial))
+                if (match.IsCurrentTurn(serial))
                 {
                     DivideCardToDiscard();
                 }
-            }, 0.5f, this));
-        }
+            }, 0.5f, this)));
     }
 
     public void SetPassButton()
@@ -340,18 +314,24 @@ public sealed class PlayerController : CommonPlayerController
         }
     }
 
-    /// <summary>Asks for the rewarded ad that reveals the computer's deadwood. Without an ad service the
-    /// answer is "not available" at once and nothing changes.</summary>
+    /// <summary>Asks the game manager for the rewarded ad that reveals the computer's deadwood; its
+    /// completion event reaches the computer side first. Without a game manager there is no ad to show.</summary>
     public void ShowOpponentDeadWood()
     {
-        StudioHelper.ShowAds(AdType.REWARDED, earned =>
+        var gameManager = Shell.GameManager.Instance;
+        if (gameManager == null)
         {
-            GameManagerRaise(earned);
+            Log.Info("No rewarded ad is available here.");
+            return;
+        }
+
+        gameManager.ShowAds(AdType.REWARDED, AdsPlacement.DeadWood, earned =>
+        {
             if (earned)
             {
                 DeadWoodRewardSetup(false);
             }
-        }, _ => { }, AdsPlacement.DeadWood);
+        });
     }
 
     public void CardMoveZeroEnd()
@@ -434,9 +414,6 @@ public sealed class PlayerController : CommonPlayerController
 
         return best;
     }
-
-    private static void GameManagerRaise(bool earned) =>
-        Shell.GameManager.Instance?.RaiseCompleteAds(AdType.REWARDED, AdsPlacement.DeadWood, earned);
 
     private bool IsOffered(Button? button) =>
         button != null && button.GameObject.ActiveSelf && button.Interactable && Match is { IsPlayerTurn: true };
