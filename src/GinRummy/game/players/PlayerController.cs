@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Profile;
 using GinRummy.Game.Table;
 using GinRummy.Services;
 
@@ -24,7 +25,11 @@ public sealed class PlayerController : CommonPlayerController
     public Button? oppDeadWoodRewardButton;
     public bool isKeyDown;
 
+    /// <summary>How long after the table starts the profile is asked to announce itself.</summary>
+    private const float ProfileRefreshDelay = 0.01f;
+
     private CardManager? _subscribedCardManager;
+    private ProfileManager? _subscribedProfile;
 
     private MatchManager? Match => CDM?.matchManager;
 
@@ -45,7 +50,18 @@ public sealed class PlayerController : CommonPlayerController
         {
             _subscribedCardManager.OnCardMoveZeroEnd += CardMoveZeroEnd;
         }
+
+        _subscribedProfile = ProfileManager.Instance;
+        if (_subscribedProfile != null)
+        {
+            _subscribedProfile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
+            DelayAction.Invoke(() => ProfileManager.Instance?.UpdatePlayerProfile(), ProfileRefreshDelay, this);
+        }
     }
+
+    /// <summary>Shows the player's name and avatar on this side's badge.</summary>
+    public void OnProfileInfoUpdateEvent(ProfileInfo _info) =>
+        SetProfileInfo(_info.playerName, _info.GetItemInfo(ItemType.Avatar).resource);
 
     protected override void OnDestroy()
     {
@@ -57,6 +73,12 @@ public sealed class PlayerController : CommonPlayerController
         {
             _subscribedCardManager.OnCardMoveZeroEnd -= CardMoveZeroEnd;
             _subscribedCardManager = null;
+        }
+
+        if (_subscribedProfile != null)
+        {
+            _subscribedProfile.OnProfileInfoUpdateEvent -= OnProfileInfoUpdateEvent;
+            _subscribedProfile = null;
         }
 
         base.OnDestroy();
