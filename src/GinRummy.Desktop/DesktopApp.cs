@@ -25,7 +25,7 @@ public sealed class DesktopApp
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
-            Seed = _options.Seed,
+            Seed = WindowAutoplay.SeedFor(_options),
             DataDirectory = _options.DataDirectory,
             LogToFile = true,
         });
@@ -55,6 +55,7 @@ public sealed class DesktopApp
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        DataDirectoryCheck.Warn(runtime.DataDirectory);
 
         if (_options.BenchReference)
         {
@@ -64,7 +65,11 @@ public sealed class DesktopApp
         }
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
-        var host = new GameHost(runtime, backend) { AfterFrame = limit.AfterFrame };
+        using var autoplay = WindowAutoplay.Start(runtime, _options);
+        var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
+        {
+            AfterFrame = () => (autoplay?.AfterFrame() ?? true) & limit.AfterFrame(),
+        };
         host.Run();
         // The device's sounds go with the window; nothing may reach them after this.
         runtime.Audio.Backend = null;

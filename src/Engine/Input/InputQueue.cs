@@ -21,6 +21,9 @@ public sealed class InputQueue
 
     public void EnqueueText(string text) => _pendingText.Append(text);
 
+    /// <summary>Pointer samples, key changes and typed characters queued for the next frame.</summary>
+    public int PendingCount => _pointer.Count + _pendingKeys.Count + _pendingText.Length;
+
     /// <summary>Pointer samples of the current frame, in arrival order.</summary>
     public IReadOnlyList<PointerSample> PointerThisFrame => _pointerFrame;
 

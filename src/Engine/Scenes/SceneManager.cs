@@ -29,6 +29,9 @@ public sealed class SceneManager
     /// <summary>The scene a new root object joins: the one being built, else the active one.</summary>
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
+    /// <summary>Raised when a scene has been built: its objects are awake and none has started yet.</summary>
+    public event Action<Scene>? SceneBuilt;
+
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
@@ -195,6 +198,7 @@ public sealed class SceneManager
             _building = previous;
         }
 
+        SceneBuilt?.Invoke(scene);
         return scene;
     }
 

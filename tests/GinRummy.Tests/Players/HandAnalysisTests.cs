@@ -52,8 +52,13 @@ public sealed class HandAnalysisTests : IDisposable
         Assert.Equal("H7 H8 H9", Melds(_hand.runCards));
         Assert.Equal("C7 S7 D7", Melds(_hand.setCards));
 
+        var keptRuns = _hand.runCards.ToList();
+        var keptSets = _hand.setCards.ToList();
         _hand.RemoveCard(_hand.Cards[1]);
         _hand.CardSort();
+        // A meld record someone kept (a layout, a layoff) still holds the cards it was made with.
+        Assert.Equal("H7 H8 H9", Melds(keptRuns));
+        Assert.Equal("C7 S7 D7", Melds(keptSets));
         Assert.Equal("", Melds(_hand.runCards));
         Assert.Equal("H7 C7 S7 D7", Melds(_hand.setCards));
         Assert.Equal("H9", Names(_hand.deadWoodCards));

@@ -33,4 +33,19 @@ public sealed class ProfileBadgeTests : ProfileFixture
         Menu.playerProfile!.OnPlayerNameEdit("Cleo");
         Assert.Equal("Cleo", badge.profileName.Content);
     }
+
+    [Fact]
+    public void The_opponent_badge_shows_a_made_up_name_with_a_face_of_the_same_gender()
+    {
+        Start();
+        OpenTable();
+
+        var badge = Badge("OpponentProfile");
+        var avatars = Manager.GetItemData(ItemType.Avatar)!;
+        var picture = badge.profileImage!.Sprite!;
+        var names = avatars.maleResources.Contains(picture) ? ProfileNames.Male : ProfileNames.Female;
+        Assert.Contains(picture, avatars.maleResources.Concat(avatars.femaleResources));
+        Assert.Contains(badge.profileName!.Content, names);
+        Assert.Equal("0", badge.profileScore!.Content);
+    }
 }

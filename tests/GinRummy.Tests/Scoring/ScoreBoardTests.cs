@@ -53,6 +53,29 @@ public sealed class ScoreBoardTests : IDisposable
     }
 
     [Fact]
+    public void A_layoff_only_on_a_set_lays_both_sides_sets_out_again_after_their_runs()
+    {
+        // CK goes onto the human's kings; the opponent keeps DQ HJ D4 (24) against DA (1).
+        _table.EndRound("H5 H6 H7 SK HK DK C2 C3 C4 DA", "CK S5 S6 S7 D9 H9 S9 DQ HJ D4", PlayerType.Player,
+            RoundEndType.KNOCK);
+        Assert.True(_table.Host.RunUntil(() => _table.Scorer.opponentScoreText!.Content == "24"
+                                             && _table.Scorer.playerScoreText!.Content == "1", 20f));
+
+        Assert.True(_table.LogContains("4 3 Score Move 6 3 6 4"));
+        Assert.Equal("CK SK HK DK", TestCards.Melds(_table.Player.setCards));
+        // Human: runs at x 0 and 90 untouched, kings from 90 + 240, deadwood 240 after them.
+        Assert.Equal([new(330f, 0f, 0f), new(330f, 90f, 0f), new(330f, 180f, 0f), new(330f, 270f, 0f)],
+            _table.Player.setCards[0].Cards.Select(c => c.Transform.LocalPosition));
+        Assert.Equal(new Vector3(570f, 0f, 0f), _table.Player.deadWoodCards[0].Transform.LocalPosition);
+        // Opponent: its nines again from 240 after its one run, its deadwood closing up from 480.
+        Assert.Equal(new Vector3(240f, -180f, 0f), _table.Opponent.setCards[0].Cards[2].Transform.LocalPosition);
+        Assert.Equal([480f, 570f, 660f], _table.Opponent.deadWoodCards.Select(c => c.Transform.LocalPosition.X));
+
+        Assert.True(_table.Host.RunUntil(() => _table.RoundEnds == 1, 10f));
+        Assert.Equal(38, _table.Player.totalScore);
+    }
+
+    [Fact]
     public void Knock_with_equal_deadwood_is_a_drawn_round_that_scores_nothing()
     {
         // Nothing to lay off: 3 against 3.

@@ -125,10 +125,12 @@ public sealed class PlayerTurnTests : IDisposable
         _t.Host.Step(0.6f);
         Assert.Equal(1, opponentTurns);
         Assert.False(button.GameObject.ActiveSelf);
-        // Nothing on the table answers during the computer's turn.
+        // Nothing on the table answers during the computer's turn, nor does K.
+        _t.Host.PressKey(Key.K);
         _t.Tap(_t.DiscardTop);
         _t.Host.Step(0.2f);
         Assert.Equal(10, _t.Player.Cards.Count);
+        Assert.False(_t.Match.IsRoundEnding);
     }
 
     [Fact]
@@ -140,8 +142,18 @@ public sealed class PlayerTurnTests : IDisposable
 
         _t.Tap(_t.DiscardTop);
         Assert.True(_t.WaitForHandOpen());
-        var offered = _t.Player.knockButton!.GameObject.ActiveSelf || _t.Player.ginButton!.GameObject.ActiveSelf;
+        // This deal lets the player knock at once.
+        Assert.True(_t.Player.knockButton!.GameObject.ActiveSelf);
+        var laidOut = 0;
+        _t.Match.OnCardDistributeEnd += (_, _, _, _) => laidOut++;
         _t.Host.PressKey(Key.K);
-        Assert.Equal(offered, _t.Match.IsRoundEnding);
+        Assert.True(_t.Match.IsRoundEnding);
+
+        // A second knock, by key or by the button still fading out, changes nothing.
+        _t.Host.PressKey(Key.K);
+        _t.Press(_t.Player.knockButton);
+        Assert.True(_t.Host.RunUntil(() => laidOut > 0, 10f));
+        _t.Host.Step(1f);
+        Assert.Equal((1, 10, 10), (laidOut, _t.Player.Cards.Count, _t.Opponent.Cards.Count));
     }
 }

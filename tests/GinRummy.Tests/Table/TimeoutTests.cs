@@ -1,5 +1,5 @@
 using GinRummy.Game;
-using GinRummy.Game.Cards;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Table;
 
@@ -66,6 +66,31 @@ public sealed class TimeoutTests : IDisposable
         Assert.Equal((stock - 1, discard + 1, 10), (_t.Stock.Cards.Count, _t.Discard.Cards.Count, _t.Player.Cards.Count));
         Assert.Equal(turns + 1, _opponentTurns);
         Assert.Empty(_t.Faults);
+    }
+
+    [Fact]
+    public void With_eleven_cards_and_only_the_taken_card_unmatched_the_timeout_goes_gin()
+    {
+        var taken = _t.DiscardTop;
+        _t.Tap(taken);
+        Assert.True(_t.WaitForHandOpen());
+        var suit = taken.cardName[0] == 'S' ? "H" : "S";
+        var melded = new[] { "2", "3", "4", "5", "7", "8", "9", "10", "J", "Q" }.Select(r => suit + r).ToList();
+        var others = _t.Player.Cards.Where(c => c != taken).ToList();
+        for (var i = 0; i < others.Count; i++)
+        {
+            var named = _t.Cards.generateCard.First(c => c.cardName == melded[i]);
+            _t.Opponent.CardExchange(others[i], named);
+        }
+
+        _t.Player.CardSort();
+        Assert.Equal(new[] { taken }, _t.Player.deadWoodCards);
+        var ended = (PlayerType.None, RoundEndType.DRAW);
+        _t.Match.OnCardDistributeEnd += (who, how, _, _) => ended = (who, how);
+
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsRoundEnding, Turn + 2f));
+        Assert.True(_t.Host.RunUntil(() => ended.Item1 != PlayerType.None, 10f));
+        Assert.Equal((PlayerType.Player, RoundEndType.GIN), ended);
     }
 
     [Fact]

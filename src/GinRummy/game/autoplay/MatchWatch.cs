@@ -70,6 +70,7 @@ public sealed class MatchWatch : IDisposable
         _report = report;
         _logErrors = runtime.Log.ErrorCount;
         _inFlight = static card => Tweens.IsTweening(card.Transform);
+        runtime.Scenes.SceneBuilt += OnSceneBuilt;
     }
 
     /// <summary>Game seconds without any move, landing, deal or scene change before a run counts as stuck;
@@ -100,23 +101,7 @@ public sealed class MatchWatch : IDisposable
 
     public void AfterFrame()
     {
-        var table = CardDragManager.Instance;
-        if (!ReferenceEquals(table, _table))
-        {
-            if (_matchOpen)
-            {
-                EndMatch(PlayerType.None);
-            }
-
-            Detach();
-            if (table != null)
-            {
-                Attach(table);
-            }
-
-            Progress();
-        }
-
+        Follow();
         if (_runtime.Log.ErrorCount != _logErrors)
         {
             var count = _runtime.Log.ErrorCount - _logErrors;
@@ -152,7 +137,37 @@ public sealed class MatchWatch : IDisposable
         Progress();
     }
 
-    public void Dispose() => Detach();
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneBuilt -= OnSceneBuilt;
+        Detach();
+    }
+
+    /// <summary>A new scene is attached to before any of it starts, so the first deal is seen whatever the
+    /// frame length.</summary>
+    private void OnSceneBuilt(Engine.Scenes.Scene scene) => Follow();
+
+    private void Follow()
+    {
+        var table = CardDragManager.Instance;
+        if (ReferenceEquals(table, _table))
+        {
+            return;
+        }
+
+        if (_matchOpen)
+        {
+            EndMatch(PlayerType.None);
+        }
+
+        Detach();
+        if (table != null)
+        {
+            Attach(table);
+        }
+
+        Progress();
+    }
 
     // ---- Attaching to each match's table ----
 

@@ -1,6 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
 using GinRummy.Framework;
+using GinRummy.Game.Players;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Cards;
@@ -12,6 +13,8 @@ public sealed class CardStackPile : CardStack
     public Transform? cardHolder;
     public Text? pileCardCountText;
     public int pileCardCount;
+    public PlayerController? playerController;
+    public OpponentController? _opponentController;
     public CardDragManager? CDM;
     public bool discardFirstCard = true;
     public Image? overlayImage;
@@ -64,8 +67,8 @@ public sealed class CardStackPile : CardStack
     public void CardDivide()
     {
         OnCardDivide?.Invoke();
-        CDM ??= CardDragManager.Instance;
-        if (CDM?.playerController == null || CDM.opponentController == null || Cards.Count < 21)
+        TakeReferences();
+        if (CDM == null || playerController == null || _opponentController == null || Cards.Count < 21)
         {
             return;
         }
@@ -91,7 +94,7 @@ public sealed class CardStackPile : CardStack
     internal void CardDivideToPlayer(Card card, int i)
     {
         var cdm = CDM!;
-        var hand = cdm.playerController!;
+        var hand = playerController!;
         hand.Cards.Add(card);
         cdm.CardGivePlayer(card, hand.Cards.Count - 1, 0.3f, i * 0.15f, () => PileCardCount--, () =>
         {
@@ -112,7 +115,7 @@ public sealed class CardStackPile : CardStack
     internal void CardDivideToOpponentPlayer(Card card, int i)
     {
         var cdm = CDM!;
-        var hand = cdm.opponentController!;
+        var hand = _opponentController!;
         hand.Cards.Add(card);
         cdm.DivideCardOpponent(card, hand.Cards.Count - 1, 0.3f, i * 0.15f, () => PileCardCount--, () =>
         {
@@ -141,5 +144,12 @@ public sealed class CardStackPile : CardStack
         });
     }
 
-    protected override void Start() => CDM ??= CardDragManager.Instance;
+    protected override void Start() => TakeReferences();
+
+    private void TakeReferences()
+    {
+        CDM ??= CardDragManager.Instance;
+        playerController ??= CDM?.playerController;
+        _opponentController ??= CDM?.opponentController;
+    }
 }

@@ -396,6 +396,41 @@ public abstract class CommonPlayerController : CardStack
         return stock.DiscardFirstCard;
     }
 
+    /// <summary>Plays out a turn whose time ran out, once any card in flight has landed: with the stock
+    /// still closed the side's pass routine, with 11 cards <paramref name="discard"/>, else
+    /// <paramref name="draw"/> with the stock's top card. Nothing happens if the turn ended meanwhile.</summary>
+    protected void PlayOutTimedOutTurn(Action discard, Action<Card> draw)
+    {
+        var match = CDM?.matchManager;
+        var stock = CDM?.cardStackPile;
+        if (CDM == null || match == null || stock == null)
+        {
+            return;
+        }
+
+        var serial = match.TurnSerial;
+        CDM.WhenIdle(() =>
+        {
+            if (!match.IsCurrentTurn(serial))
+            {
+                return;
+            }
+
+            if (!stock.DiscardFirstCard)
+            {
+                Pass();
+            }
+            else if (Cards.Count == 11)
+            {
+                discard();
+            }
+            else if (stock.Cards.Count > 0)
+            {
+                draw(stock.Cards[^1]);
+            }
+        });
+    }
+
     public virtual void Knock() => HolderScale(1f, 0.3f);
 
     public virtual void Gin() => HolderScale(1f, 0.3f);

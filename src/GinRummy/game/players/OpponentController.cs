@@ -6,6 +6,7 @@ using GinRummy.Framework;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
 using GinRummy.Services;
+using GinRummy.Game.Profile;
 
 namespace GinRummy.Game.Players;
 
@@ -31,6 +32,24 @@ public sealed class OpponentController : CommonPlayerController
     {
         base.Start();
         AIDecision = new AIDecision();
+        FakeNameGenerate();
+    }
+
+    /// <summary>Gives this side a made-up name and face, drawn from the player's avatar pictures by gender,
+    /// and shows them on its badge. Without the profile (a table on its own) the badge stays as built.</summary>
+    public void FakeNameGenerate()
+    {
+        var generator = ProfileNameGenerator.Instance;
+        var avatars = ProfileManager.Instance?.GetItemData(ItemType.Avatar);
+        if (generator == null || avatars == null)
+        {
+            return;
+        }
+
+        generator.SetFlagSprites(avatars.maleResources, Gender.MALE);
+        generator.SetFlagSprites(avatars.femaleResources, Gender.FEMALE);
+        var identity = generator.GetFakeProfile(1)[0];
+        SetProfileInfo(identity.profileName, identity.profilePicture);
     }
 
     public override void OnTimerStart()
@@ -233,33 +252,7 @@ public sealed class OpponentController : CommonPlayerController
         CDM?.RaiseMove(TableMoveKind.Timeout, PlayerType.Opponent);
         _step++;
         CancelInvoke();
-        var serial = _turnSerial;
-        CDM?.WhenIdle(() =>
-        {
-            if (Match == null || !Match.IsCurrentTurn(serial))
-            {
-                return;
-            }
-
-            var stock = Stock;
-            if (stock == null)
-            {
-                return;
-            }
-
-            if (!stock.DiscardFirstCard)
-            {
-                Pass();
-            }
-            else if (Cards.Count == 11)
-            {
-                DivideCardToDiscard();
-            }
-            else if (stock.Cards.Count > 0)
-            {
-                CDM.DividePileCardOpponentPlayer(stock.Cards[^1], null, null);
-            }
-        });
+        PlayOutTimedOutTurn(DivideCardToDiscard, card => CDM?.DividePileCardOpponentPlayer(card, null, null));
     }
 
     /// <summary>Shows <paramref name="message"/> in capitals for about two seconds.</summary>

@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Profile;
 using GinRummy.Game.Table;
 using GinRummy.Services;
 
@@ -24,7 +25,11 @@ public sealed class PlayerController : CommonPlayerController
     public Button? oppDeadWoodRewardButton;
     public bool isKeyDown;
 
+    /// <summary>How long after the table starts the profile is asked to announce itself.</summary>
+    private const float ProfileRefreshDelay = 0.01f;
+
     private CardManager? _subscribedCardManager;
+    private ProfileManager? _subscribedProfile;
 
     private MatchManager? Match => CDM?.matchManager;
 
@@ -45,7 +50,18 @@ public sealed class PlayerController : CommonPlayerController
         {
             _subscribedCardManager.OnCardMoveZeroEnd += CardMoveZeroEnd;
         }
+
+        _subscribedProfile = ProfileManager.Instance;
+        if (_subscribedProfile != null)
+        {
+            _subscribedProfile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
+            DelayAction.Invoke(() => ProfileManager.Instance?.UpdatePlayerProfile(), ProfileRefreshDelay, this);
+        }
     }
+
+    /// <summary>Shows the player's name and avatar on this side's badge.</summary>
+    public void OnProfileInfoUpdateEvent(ProfileInfo _info) =>
+        SetProfileInfo(_info.playerName, _info.GetItemInfo(ItemType.Avatar).resource);
 
     protected override void OnDestroy()
     {
@@ -57,6 +73,12 @@ public sealed class PlayerController : CommonPlayerController
         {
             _subscribedCardManager.OnCardMoveZeroEnd -= CardMoveZeroEnd;
             _subscribedCardManager = null;
+        }
+
+        if (_subscribedProfile != null)
+        {
+            _subscribedProfile.OnProfileInfoUpdateEvent -= OnProfileInfoUpdateEvent;
+            _subscribedProfile = null;
         }
 
         base.OnDestroy();
@@ -118,42 +140,16 @@ public sealed class PlayerController : CommonPlayerController
         CDM.isCardDrag = false;
         DeadWoodRewardSetup(false);
         DisableButtons();
-        var serial = Match.TurnSerial;
-        CDM.WhenIdle(() =>
-        {
-            if (Match.IsCurrentTurn(serial))
+        var match = Match;
+        var serial = match.TurnSerial;
+        PlayOutTimedOutTurn(DivideCardToDiscard, card => CDM.DividePileCardPlayer(card, null,
+            () => DelayAction.Invoke(() =>
             {
-                PlayTimedOutTurn(serial);
-            }
-        });
-    }
-
-    private void PlayTimedOutTurn(int serial)
-    {
-        var stock = Stock;
-        if (stock == null || CDM == null)
-        {
-            return;
-        }
-
-        if (!stock.DiscardFirstCard)
-        {
-            Pass();
-        }
-        else if (Cards.Count == 11)
-        {
-            DivideCardToDiscard();
-        }
-        else if (stock.Cards.Count > 0)
-        {
-            CDM.DividePileCardPlayer(stock.Cards[^1], null, () => DelayAction.Invoke(() =>
-            {
-                if (Match!.IsCurrentTurn(serial))
+                if (match.IsCurrentTurn(serial))
                 {
                     DivideCardToDiscard();
                 }
-            }, 0.5f, this));
-        }
+            }, 0.5f, this)));
     }
 
     public void SetPassButton()
@@ -340,18 +336,24 @@ public sealed class PlayerController : CommonPlayerController
         }
     }
 
-    /// <summary>Asks for the rewarded ad that reveals the computer's deadwood. Without an ad service the
-    /// answer is "not available" at once and nothing changes.</summary>
+    /// <summary>Asks the game manager for the rewarded ad that reveals the computer's deadwood; its
+    /// completion event reaches the computer side first. Without a game manager there is no ad to show.</summary>
     public void ShowOpponentDeadWood()
     {
-        StudioHelper.ShowAds(AdType.REWARDED, earned =>
+        var gameManager = Shell.GameManager.Instance;
+        if (gameManager == null)
         {
-            GameManagerRaise(earned);
+            Log.Info("No rewarded ad is available here.");
+            return;
+        }
+
+        gameManager.ShowAds(AdType.REWARDED, AdsPlacement.DeadWood, earned =>
+        {
             if (earned)
             {
                 DeadWoodRewardSetup(false);
             }
-        }, _ => { }, AdsPlacement.DeadWood);
+        });
     }
 
     public void CardMoveZeroEnd()
@@ -434,9 +436,6 @@ public sealed class PlayerController : CommonPlayerController
 
         return best;
     }
-
-    private static void GameManagerRaise(bool earned) =>
-        Shell.GameManager.Instance?.RaiseCompleteAds(AdType.REWARDED, AdsPlacement.DeadWood, earned);
 
     private bool IsOffered(Button? button) =>
         button != null && button.GameObject.ActiveSelf && button.Interactable && Match is { IsPlayerTurn: true };

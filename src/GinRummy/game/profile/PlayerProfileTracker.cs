@@ -3,8 +3,8 @@ using Engine.UI;
 
 namespace GinRummy.Game.Profile;
 
-/// <summary>A compact display of the player's avatar and name: the profile as it is when the display starts,
-/// then every update. The level label is left as the scene sets it.</summary>
+/// <summary>A compact display of the player's avatar and name that follows every profile update; the level
+/// label is left as the scene sets it.</summary>
 public sealed class PlayerProfileTracker : Behaviour
 {
     public Image? Flag;
@@ -18,16 +18,9 @@ public sealed class PlayerProfileTracker : Behaviour
     protected override void Start()
     {
         _subscribedManager = ProfileManager.Instance;
-        if (_subscribedManager == null)
+        if (_subscribedManager != null)
         {
-            return;
-        }
-
-        _subscribedManager.OnProfileInfoUpdateEvent += Show;
-        // A display that starts after the profile was announced shows it at once.
-        if (_subscribedManager.profileInfo.playerName.Length > 0)
-        {
-            Show(_subscribedManager.profileInfo);
+            _subscribedManager.OnProfileInfoUpdateEvent += Show;
         }
     }
 

@@ -83,6 +83,21 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
         }
     }
 
+    /// <summary>A pile card under the finger stops catching hits (so the pile below takes none) and
+    /// remembers where it lies.</summary>
+    protected void HoldPileCard()
+    {
+        if (card == null)
+        {
+            return;
+        }
+
+        CatchHits(false);
+        card.isDrop = false;
+        card.pos = WorldOf(card);
+        tempCardSortOrder = card.CanvasOrder;
+    }
+
     /// <summary>Puts a pile card back where the touch found it.</summary>
     protected void ReturnToPile()
     {

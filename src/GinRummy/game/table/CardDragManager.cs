@@ -95,6 +95,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(dealy)
             .OnStart(() =>
             {
+                AudioManager.Instance?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 if (!card.isFaceUp)
                 {
@@ -137,6 +138,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(dealy)
             .OnStart(() =>
             {
+                AudioManager.Instance?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 _startCallback?.Invoke();
             })
@@ -211,6 +213,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.MoveLocal(new Vector3(0f, (m - 1) * 0.4f, 0f), duration)
             .OnStart(() =>
             {
+                AudioManager.Instance?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 card.Transform.SetAsLastSibling();
                 if (!card.isFaceUp)

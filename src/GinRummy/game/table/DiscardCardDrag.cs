@@ -9,15 +9,10 @@ public sealed class DiscardCardDrag : BaseCardDrag
     public override void OnPointerDown(PointerEventData eventData)
     {
         Bind();
-        if (!GatesOpen() || card == null)
+        if (GatesOpen())
         {
-            return;
+            HoldPileCard();
         }
-
-        CatchHits(false);
-        card.isDrop = false;
-        card.pos = WorldOf(card);
-        tempCardSortOrder = card.CanvasOrder;
     }
 
     public override void OnPointerUp(PointerEventData eventData)

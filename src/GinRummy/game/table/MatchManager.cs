@@ -85,6 +85,7 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_subscribedPlayerTimer != null)
         {
             _subscribedPlayerTimer.OnTimerFinished -= OnPlayerTimerFinished;
@@ -102,8 +103,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
             _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
             _subscribedScoreBoard = null;
         }
-
-        base.OnDestroy();
     }
 
     /// <summary>The stock has started dealing a new round.</summary>

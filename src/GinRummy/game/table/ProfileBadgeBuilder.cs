@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using GinRummy.Game.Players;
-using GinRummy.Game.Profile;
 using GinRummy.Game.Scoring;
 using static GinRummy.Game.UiBuild;
 using Color = Engine.Rendering.Color;
@@ -11,10 +10,11 @@ namespace GinRummy.Game.Table;
 
 /// <summary>The two profile badges of the table, avatar, name and score: the player's at the bottom left,
 /// below the hand, the opponent's at the top, above its hand. Each side's controller gets its badge
-/// as its profile panel; the player's badge also follows every profile update by itself.</summary>
+/// as its profile panel and shows its identity there.</summary>
 public static class ProfileBadgeBuilder
 {
-    public static readonly Vector2 PlayerBadgePosition = new(-300f, -850f);
+    /// <summary>Clear of the banner strip along the bottom edge.</summary>
+    public static readonly Vector2 PlayerBadgePosition = new(-300f, -805f);
 
     /// <summary>Right of the table's leave button, which takes the top left corner.</summary>
     public static readonly Vector2 OpponentBadgePosition = new(-60f, 872f);
@@ -28,9 +28,6 @@ public static class ProfileBadgeBuilder
         Transform parent, CommonPlayerController? player = null, CommonPlayerController? opponent = null)
     {
         var playerBadge = Badge("PlayerProfile", parent, PlayerBadgePosition);
-        var tracker = playerBadge.GameObject.AddComponent<PlayerProfileTracker>();
-        tracker.Flag = playerBadge.profileImage;
-        tracker.nameText = playerBadge.profileName;
         var opponentBadge = Badge("OpponentProfile", parent, OpponentBadgePosition);
         Attach(player, playerBadge);
         Attach(opponent, opponentBadge);
