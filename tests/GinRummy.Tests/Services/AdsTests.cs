@@ -1,3 +1,4 @@
+using Engine.Input;
 using GinRummy.Framework;
 using GinRummy.Game.Shell;
 using GinRummy.Services;
@@ -106,8 +107,15 @@ public sealed class AdsTests : IDisposable
         Request(AdType.REWARDED, AdsPlacement.DeadWood);
         Assert.Equal(FullScreenAdKind.Rewarded, Mediation.Showing);
         _services.Host.Step(3f);
+        _services.Host.KeyDown(Key.Escape);
+        _services.Host.Step();
+        Assert.False(BackKey.WasPressed());
+        _services.Host.KeyUp(Key.Escape);
 
         TapClose();
+        _services.Host.KeyDown(Key.Escape);
+        _services.Host.Step();
+        Assert.True(BackKey.WasPressed());
 
         Assert.Equal([false], _answers);
         Assert.Equal(0f, Manager.rvEndTime);

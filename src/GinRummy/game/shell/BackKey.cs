@@ -1,13 +1,15 @@
 using Engine.Input;
 using GinRummy.Framework;
+using GinRummy.Services.Ads;
 
 namespace GinRummy.Game.Shell;
 
-/// <summary>The desktop's back button: Escape, counted only when no scene change, cover or splash is up.</summary>
+/// <summary>The desktop's back button: Escape, counted only when no scene change, cover, splash or full-screen ad is up.</summary>
 public static class BackKey
 {
     public static bool WasPressed() =>
         Keyboard.GetKeyDown(Key.Escape)
         && SceneLoader.Instance is not { IsLoading: true }
-        && CommonStuffs.Instance is not { IsCovering: true };
+        && CommonStuffs.Instance is not { IsCovering: true }
+        && !IsAdsManager.IsShowingFullScreen;
 }

@@ -25,6 +25,9 @@ public sealed class IsAdsManager : AdsManager
     public AdMediation? mediation;
     public MainThreadQueue? mainThread;
 
+    /// <summary>True while an interstitial or rewarded ad covers the game (keys must not reach the table then).</summary>
+    public static bool IsShowingFullScreen => Instance?.mediation is { Showing: not FullScreenAdKind.None };
+
     protected override void Awake() => InstanceSlot<IsAdsManager>.Claim(this, InstancePolicy.LastWins);
 
     protected override void Start()
