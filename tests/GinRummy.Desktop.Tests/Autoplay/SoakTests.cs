@@ -1,0 +1,84 @@
+using GinRummy.Game;
+
+namespace GinRummy.Desktop.Tests.Autoplay;
+
+/// <summary>The headless run as scripts/soak uses it, small enough for every test run: the bot plays whole
+/// matches with odd moves on, every check holds, the record passes an outside referee, and a seed replays.</summary>
+public sealed class SoakTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N"));
+
+    public SoakTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData(GameMode.Quick, 40, 11)]
+    [InlineData(GameMode.Classic, 4, 12)]
+    public void Matches_play_through_with_no_error_and_a_record_the_referee_accepts(GameMode mode, int matches, int seed)
+    {
+        var record = Path.Combine(_dir, "record.jsonl");
+        var (code, lines) = Run(mode, matches, seed, record);
+
+        Assert.True(code == 0, string.Join('\n', lines));
+        Assert.Equal(matches, lines.Count(l => l.StartsWith("match ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, l => l.StartsWith("breach", StringComparison.Ordinal) || l.Contains("cut short"));
+        Assert.Matches(@"^elapsed \d+\.\d seconds, \d+\.\d matches per second$", lines[^2]);
+        Assert.Matches($@"^matches {matches}, rounds \d+, player wins \d+, opponent wins \d+, drawn rounds \d+, errors 0$", lines[^1]);
+
+        var referee = new RecordReferee();
+        Assert.Null(referee.Check(File.ReadLines(record)));
+        Assert.Equal(matches, referee.Matches);
+        Assert.True(referee.Events.GetValueOrDefault("timeout") > 0, "the bot never let a timer run out");
+        Assert.True(referee.Events.GetValueOrDefault("discard") > 0 && referee.Events.GetValueOrDefault("layout") > 0);
+    }
+
+    /// <summary>The referee's check has teeth: a record changed in any of these ways is refused.</summary>
+    [Theory]
+    [InlineData("\"e\":\"draw\"", "\"card\":\"", "\"card\":\"X")]
+    [InlineData("\"e\":\"round\"", "\"score\":", "\"score\":1")]
+    [InlineData("\"e\":\"deal\"", "\"upcard\":\"", "\"upcard\":\"S")]
+    [InlineData("\"e\":\"discard\"", "\"e\":\"discard\"", "\"e\":\"timeout\"")]
+    public void A_tampered_record_is_refused(string lineWith, string find, string replace)
+    {
+        var record = Path.Combine(_dir, "record.jsonl");
+        Assert.Equal(0, Run(GameMode.Quick, 1, 3, record).Code);
+        var lines = File.ReadAllLines(record);
+        Assert.Null(new RecordReferee().Check(lines));
+
+        var at = Array.FindIndex(lines, l => l.Contains(lineWith, StringComparison.Ordinal));
+        lines[at] = lines[at].Replace(find, replace, StringComparison.Ordinal);
+
+        Assert.NotNull(new RecordReferee().Check(lines));
+    }
+
+    [Fact]
+    public void The_same_seed_prints_the_same_lines_and_another_seed_does_not()
+    {
+        var first = Run(GameMode.Quick, 6, 5, null).Lines;
+        var again = Run(GameMode.Quick, 6, 5, null).Lines;
+        var other = Run(GameMode.Quick, 6, 6, null).Lines;
+
+        static IEnumerable<string> Stable(List<string> lines) => lines.Where(l => !l.StartsWith("elapsed", StringComparison.Ordinal));
+        Assert.Equal(Stable(first), Stable(again));
+        Assert.NotEqual(Stable(first), Stable(other));
+    }
+
+    private (int Code, List<string> Lines) Run(GameMode mode, int matches, int seed, string? record)
+    {
+        var options = new DesktopOptions
+        {
+            Autoplay = true,
+            Headless = true,
+            Matches = matches,
+            Mode = mode,
+            Seed = seed,
+            OddMoves = 0.3,
+            RecordPath = record,
+            DataDirectory = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")),
+        };
+        var output = new StringWriter();
+        var code = new HeadlessRunner(options, output, progress: null).Run();
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList());
+    }
+}

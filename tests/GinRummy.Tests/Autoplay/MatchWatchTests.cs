@@ -1,0 +1,84 @@
+using Engine.Hosting;
+using GinRummy.Game;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Tests.Autoplay;
+
+/// <summary>The watch notices what would go wrong at the table, and says where so it can be replayed.</summary>
+public sealed class MatchWatchTests
+{
+    [Fact]
+    public void A_clean_match_has_no_breach_and_is_counted()
+    {
+        using var app = new AutoplayApp();
+
+        Assert.True(app.RunUntil(() => app.Watch.Matches == 1), "the match did not end");
+
+        Assert.Empty(app.Reports);
+        Assert.Equal(0, app.Watch.Errors);
+        Assert.Equal(1, app.Watch.PlayerWins + app.Watch.OpponentWins);
+        Assert.True(app.Watch.Rounds >= 1);
+    }
+
+    public static TheoryData<string, Action<CardDragManager>, string> TableFaults => new()
+    {
+        { "lost", t => t.cardStackPile!.Cards.RemoveAt(0), "51 of 52 cards on the table; missing" },
+        { "twice", t => t.cardStackPile!.Cards.Insert(0, t.cardDiscard!.Cards[^1]), "while not moving" },
+        { "hand", t => t.opponentController!.Cards.RemoveAt(0), "hand sizes player" },
+        { "log", _ => Log.Error("boom"), "error line(s) in the engine log, the last: boom" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableFaults))]
+    public void A_fault_at_the_table_is_a_breach_that_names_seed_match_and_round(string name, Action<CardDragManager> fault,
+        string expected)
+    {
+        using var app = new AutoplayApp();
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }), name);
+        var table = CardDragManager.Instance!;
+        if (name == "hand")
+        {
+            // Keep the census whole: the card goes to the stock's bottom instead.
+            table.cardStackPile!.Cards.Insert(0, table.opponentController!.Cards[0]);
+        }
+
+        fault(table);
+        var landings = 0;
+        table.OnCardLanded += () => landings++;
+        Assert.True(app.RunUntil(() => landings > 0 && app.Reports.Count > 0, 60f), name);
+
+        Assert.StartsWith("breach: seed 1, match 1, round 1: ", app.Reports[0]);
+        Assert.Contains(app.Reports, r => r.Contains(expected, StringComparison.Ordinal));
+        Assert.True(app.Watch.Errors >= 1);
+    }
+
+    [Fact]
+    public void A_total_that_goes_down_is_a_breach()
+    {
+        using var app = new AutoplayApp(GameMode.Classic);
+        Assert.True(app.RunUntil(() => app.Watch.Rounds >= 1 && app.Match is { IsPlayerTurn: true }, 600f));
+        var table = CardDragManager.Instance!;
+        table.playerController!.totalScore -= 1;
+        table.opponentController!.totalScore -= 1;
+
+        Assert.True(app.RunUntil(() => app.Watch.Rounds >= 2, 600f));
+
+        Assert.Contains(app.Reports, r => r.Contains("a total went down", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_table_that_stops_moving_is_a_breach_and_marks_the_match_stuck()
+    {
+        using var app = new AutoplayApp(stallSeconds: 30);
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        app.Host.Runtime.Clock.TimeScale = 0f;
+
+        Assert.True(app.RunUntil(() => app.Watch.Stuck, 40f));
+
+        Assert.Contains("nothing has moved for 30 s", Assert.Single(app.Reports));
+        app.Watch.Abandon();
+        Assert.Equal(1, app.Watch.Matches);
+        Assert.False(app.Watch.Stuck);
+    }
+}
