@@ -13,7 +13,8 @@ namespace GinRummy.Game.Table;
 /// as its profile panel and shows its identity there.</summary>
 public static class ProfileBadgeBuilder
 {
-    public static readonly Vector2 PlayerBadgePosition = new(-300f, -850f);
+    /// <summary>Clear of the banner strip along the bottom edge.</summary>
+    public static readonly Vector2 PlayerBadgePosition = new(-300f, -805f);
 
     /// <summary>Right of the table's leave button, which takes the top left corner.</summary>
     public static readonly Vector2 OpponentBadgePosition = new(-60f, 872f);
