@@ -51,6 +51,7 @@ public sealed class DesktopApp
         art.Upload(backend);
         ArtLoader.ReleasePixels();
         backend.Font.ReleaseRasterFonts();
+        runtime.MeasureText = (text, size) => backend.Font.Layout.Measure(text, size);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
