@@ -1,11 +1,13 @@
 using Engine.Hosting;
-using Engine.Scenes;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
+using Engine.Scenes;
+using Engine.Storage;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Sound;
 using GinRummy.Framework;
+using GinRummy.Game.Profile;
 using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop;
@@ -33,6 +35,7 @@ public sealed class DesktopApp
         // The sounds and, with a TrueType file, the art need no window: they are made on worker threads
         // while the window, the sound device and the font open (the art only when no cached atlas fits).
         var sounds = Task.Run(SynthesizeTimed);
+        _ = Task.Run(() => RecordStore.Prepare(typeof(ProfileInfo)));
         var fontPath = FontLocator.Find(_options.FontPath);
         var art = new ArtLoader(runtime, fontPath, paint: _options.ExportArtDirectory != null);
 
