@@ -1,11 +1,13 @@
 using Engine.Hosting;
-using Engine.Scenes;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
+using Engine.Scenes;
+using Engine.Storage;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Sound;
 using GinRummy.Framework;
+using GinRummy.Game.Profile;
 using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop;
@@ -33,6 +35,7 @@ public sealed class DesktopApp
         // The sounds and, with a TrueType file, the art need no window: they are made on worker threads
         // while the window, the sound device and the font open (the art only when no cached atlas fits).
         var sounds = Task.Run(SynthesizeTimed);
+        _ = Task.Run(() => RecordStore.Prepare(typeof(ProfileInfo)));
         var fontPath = FontLocator.Find(_options.FontPath);
         var art = new ArtLoader(runtime, fontPath, paint: _options.ExportArtDirectory != null);
 
@@ -51,11 +54,15 @@ public sealed class DesktopApp
         art.Upload(backend);
         ArtLoader.ReleasePixels();
         backend.Font.ReleaseRasterFonts();
+        runtime.MeasureText = (text, size) => backend.Font.Layout.Measure(text, size);
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
-        DataDirectoryCheck.Warn(runtime.DataDirectory);
+        if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"gin-rummy: {problem}");
+        }
 
         if (_options.BenchReference)
         {

@@ -114,6 +114,13 @@ internal sealed class DrawListRenderer
             return;
         }
 
+        if (_recording != null)
+        {
+            // A recording holds quads only; the shader's state is not part of it.
+            DrawQuad(c, sprites);
+            return;
+        }
+
         var a = Screen(c.BottomLeft);
         var b = Screen(c.TopLeft);
         var d = Screen(c.TopRight);

@@ -79,6 +79,10 @@ public sealed class Runtime : IDisposable
 
     public SpriteRegistry Sprites { get; } = new();
 
+    /// <summary>Width of a text at a font size in canvas units, as the backend draws it; null without one
+    /// (input fields then estimate).</summary>
+    public Func<string, float, float>? MeasureText { get; set; }
+
     public UIRenderer Renderer { get; }
 
     public DrawList DrawList { get; } = new();

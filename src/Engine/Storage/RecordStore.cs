@@ -41,6 +41,26 @@ public sealed class RecordStore
 
     public string FolderPath { get; }
 
+    /// <summary>Builds the serializer for <paramref name="type"/> ahead of its first save or load, which
+    /// otherwise pays for it (tens of milliseconds) in the frame that first touches the record. Safe on any
+    /// thread; a type it cannot handle is left for the real call to report.</summary>
+    public static void Prepare(Type type)
+    {
+        try
+        {
+            JsonOptions.MakeReadOnly(populateMissingResolver: true);
+            var info = JsonOptions.GetTypeInfo(type);
+            if (info.CreateObject != null)
+            {
+                JsonSerializer.Deserialize(JsonSerializer.Serialize(info.CreateObject(), info), info);
+            }
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            // The save or load itself logs what is wrong with the type.
+        }
+    }
+
     internal AtomicFile Writer { get; } = new();
 
     /// <summary>Letters and digits (ASCII), '_', '-' and '.', not starting with '.': such a key is always one

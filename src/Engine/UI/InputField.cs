@@ -59,8 +59,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set => _filter = new StrongBox<Func<char, bool>?>(value);
     }
 
-    /// <summary>Width of a string at a font size, in canvas units, for placing the caret; without it
-    /// each character counts half the font size.</summary>
+    /// <summary>Width of a string at a font size, in canvas units, for placing the caret; without it the
+    /// backend's measure (<see cref="Runtime.MeasureText"/>) is used, and without that each character
+    /// counts half the font size.</summary>
     public Func<string, float, float>? MeasureText
     {
         get => _measure.Value;
@@ -494,6 +495,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private float Measure(string s, Text? label)
     {
         var size = label?.FontSize ?? 40f;
-        return _measure.Value?.Invoke(s, size) ?? s.Length * size * DefaultCharWidth;
+        var measure = _measure.Value ?? Runtime.CurrentOrNull?.MeasureText;
+        return measure?.Invoke(s, size) ?? s.Length * size * DefaultCharWidth;
     }
 }

@@ -32,6 +32,8 @@ public sealed class AdMediationView : Behaviour
     private GameObject? _closeButton;
     private Text? _closeLabel;
     private bool _pausedGame;
+    private HouseAdContent? _bannerShown;
+    private int _countdownShown = int.MinValue;
     private float _savedTimeScale = 1f;
 
     public AdMediation? Mediation { get; set; }
@@ -61,13 +63,19 @@ public sealed class AdMediationView : Behaviour
         {
             var y = mediation.BannerPosition == BannerPosition.Top ? 960f - BannerHeight / 2f : -960f + BannerHeight / 2f;
             _banner.RectTransform.AnchoredPosition = new Vector2(0f, y);
-            _bannerText!.Content = $"HOUSE AD · {mediation.BannerContent.Title}: {mediation.BannerContent.Body}";
+            // Texts change only when the content does: nothing is formatted on a steady frame.
+            if (!ReferenceEquals(_bannerShown, mediation.BannerContent))
+            {
+                _bannerShown = mediation.BannerContent;
+                _bannerText!.Content = $"HOUSE AD · {_bannerShown.Title}: {_bannerShown.Body}";
+            }
         }
 
         var showing = mediation.Showing != FullScreenAdKind.None;
         _fullScreen!.SetActive(showing);
         if (!showing)
         {
+            _countdownShown = int.MinValue;
             ResumeGame();
             return;
         }
@@ -84,19 +92,31 @@ public sealed class AdMediationView : Behaviour
         var settings = mediation.Settings;
         if (mediation.Showing == FullScreenAdKind.Interstitial)
         {
-            var left = settings.InterstitialCloseAfter - mediation.ShowingSeconds;
-            _countdown!.Content = left > 0f ? $"You can close this in {Math.Ceiling(left):0}" : string.Empty;
+            var left = SecondsLeft(settings.InterstitialCloseAfter, mediation.ShowingSeconds);
+            if (left != _countdownShown)
+            {
+                _countdownShown = left;
+                _countdown!.Content = left > 0 ? $"You can close this in {left}" : string.Empty;
+            }
+
             _closeButton!.SetActive(mediation.CanClose);
             _closeLabel!.Content = "Close";
         }
         else
         {
-            var left = settings.RewardedSeconds - mediation.ShowingSeconds;
-            _countdown!.Content = left > 0f ? $"Reward in {Math.Ceiling(left):0} s" : "Reward earned!";
+            var left = SecondsLeft(settings.RewardedSeconds, mediation.ShowingSeconds);
+            if (left != _countdownShown)
+            {
+                _countdownShown = left;
+                _countdown!.Content = left > 0 ? $"Reward in {left} s" : "Reward earned!";
+            }
+
             _closeButton!.SetActive(true);
             _closeLabel!.Content = mediation.RewardWatched ? "Collect reward" : "Skip (no reward)";
         }
     }
+
+    private static int SecondsLeft(float length, float shown) => Math.Max(0, (int)Math.Ceiling(length - shown));
 
     private void ResumeGame()
     {

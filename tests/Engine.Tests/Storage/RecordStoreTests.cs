@@ -42,6 +42,11 @@ public sealed class RecordStoreTests : StorageFixture
     [Fact]
     public void Records_round_trip_through_their_files()
     {
+        // Serializers built ahead on another thread, as at the game's start; a type it cannot handle is left alone.
+        var worker = new Thread(() => RecordStore.Prepare(typeof(Profile)));
+        worker.Start();
+        worker.Join();
+        RecordStore.Prepare(typeof(Action));
         var avatar = Runtime.Sprites.Define("avatar_3", 128, 128);
         var profile = new Profile
         {

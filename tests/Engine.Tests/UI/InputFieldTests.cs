@@ -147,4 +147,19 @@ public sealed class InputFieldTests : IDisposable
         _host.Step();
         Assert.False(caret.Enabled);
     }
+
+    [Fact]
+    public void The_caret_follows_the_backend_measure_of_the_text()
+    {
+        _host.Tap(540, 500);
+        _host.TypeText("abc");
+        var estimated = _field.Caret!.Transform.LocalPosition.X;
+
+        _host.Runtime.MeasureText = (text, size) => text.Length * size / 4f;
+        _host.PressKey(Key.End);
+
+        // The label is 580 wide, left aligned: its text starts at -290; 3 characters of 40/4.
+        Assert.Equal(-290f + 30f, _field.Caret.Transform.LocalPosition.X, 3);
+        Assert.Equal(-290f + 60f, estimated, 3);
+    }
 }

@@ -149,6 +149,16 @@ public sealed class ProfileDataTests : ProfileFixture
     }
 
     [Fact]
+    public void An_inactive_list_has_no_tab_but_still_gives_its_default()
+    {
+        Start(manager => manager.GetItemData(ItemType.Frame)!.active = false);
+
+        Assert.Equal(new[] { ItemType.Avatar }, Menu.tabButtons.Select(b => b.type));
+        Assert.Null(Menu.GetTabMenu(ItemType.Frame));
+        Assert.Equal((ItemType.Frame, 0), (Profile.GetItemInfo(ItemType.Frame).type, Profile.GetItemInfo(ItemType.Frame).index));
+    }
+
+    [Fact]
     public void An_empty_item_list_logs_once_and_shows_the_default_picture()
     {
         Start(manager => manager.itemData[0].items.Clear());

@@ -17,6 +17,8 @@ public sealed class MatchPlayTests
         table.Host.FrameStep = 1f / 30f;
         var totals = new List<(int Player, int Opponent)>();
         table.Scorer.OnRoundScoreEnd += () => totals.Add((table.Player.totalScore, table.Opponent.totalScore));
+        var timeouts = 0;
+        table.Player.timeCounter!.OnTimerFinished += () => timeouts++;
         var bot = new MatchBot(table);
 
         Assert.True(bot.PlayMatch(3600f), $"no result screen after {bot.Turns} turns, {totals.Count} resets, " +
@@ -25,6 +27,8 @@ public sealed class MatchPlayTests
         Console.WriteLine($"{mode} seed {seed}: {bot.Turns} turns, {totals.Count} round resets, {bot.AdsClosed} ads, " +
                           $"{table.Player.totalScore}-{table.Opponent.totalScore}");
 
+        // Every human turn was played by the pointer, none by the timer.
+        Assert.Equal(0, timeouts);
         var result = Assert.Single(table.MatchResults);
         var player = table.Player.totalScore;
         var opponent = table.Opponent.totalScore;

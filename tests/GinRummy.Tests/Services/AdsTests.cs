@@ -173,6 +173,20 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void Steady_frames_with_the_banner_and_an_open_ad_allocate_nothing()
+    {
+        _services.Host.Step(ServicesBuilder.BannerAdsShowTime + 1f);
+        Assert.True(Mediation.BannerVisible);
+        Assert.Equal(0L, FrameBytes(120));
+
+        Request(AdType.REWARDED, AdsPlacement.DeadWood);
+        _services.Host.FrameStep = 1f / 60f;
+        _services.Host.Step(1.5f);
+        // Between countdown ticks the ad's texts stay as they are.
+        Assert.Equal(0L, FrameBytes(20));
+    }
+
+    [Fact]
     public void Pausing_the_app_reaches_the_mediation()
     {
         _services.Host.Step();
@@ -196,6 +210,17 @@ public sealed class AdsTests : IDisposable
         Assert.Equal([false], _answers);
         Assert.True(MusicPlaying);
         Assert.Equal(FullScreenAdKind.None, Mediation.Showing);
+    }
+
+    private long FrameBytes(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            _services.Host.Frame(1f / 60f);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private void Request(AdType type, AdsPlacement placement)

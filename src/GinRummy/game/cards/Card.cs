@@ -51,65 +51,17 @@ public sealed class Card : Behaviour
     // The settle after a landing overlaps the hand's re-marking; a marker set meanwhile must win over it.
     private Tween? _landingScale;
 
-    public string CardName
-    {
-        get => cardName;
-        set => cardName = value;
-    }
-
-    public bool FaceUp
-    {
-        get => isFaceUp;
-        set => isFaceUp = value;
-    }
-
-    public bool IsDrop
-    {
-        get => isDrop;
-        set => isDrop = value;
-    }
-
-    public CardFaceType CardFaceType
-    {
-        get => cardFaceType;
-        set => cardFaceType = value;
-    }
-
-    public CardState CardState
-    {
-        get => cardState;
-        set => cardState = value;
-    }
-
-    public CardColor CardColorType
-    {
-        get => cardColorType;
-        set => cardColorType = value;
-    }
-
-    public int CardValue
-    {
-        get => cardValue;
-        set => cardValue = value;
-    }
-
-    public int CardPoint
-    {
-        get => cardPoint;
-        set => cardPoint = value;
-    }
-
-    public Sprite? CardSprite
-    {
-        get => cardSprite;
-        set => cardSprite = value;
-    }
-
-    public int CardTapCount
-    {
-        get => cardTapCount;
-        set => cardTapCount = value;
-    }
+    // The same fields under their property names.
+    public string CardName { get => cardName; set => cardName = value; }
+    public bool FaceUp { get => isFaceUp; set => isFaceUp = value; }
+    public bool IsDrop { get => isDrop; set => isDrop = value; }
+    public CardFaceType CardFaceType { get => cardFaceType; set => cardFaceType = value; }
+    public CardState CardState { get => cardState; set => cardState = value; }
+    public CardColor CardColorType { get => cardColorType; set => cardColorType = value; }
+    public int CardValue { get => cardValue; set => cardValue = value; }
+    public int CardPoint { get => cardPoint; set => cardPoint = value; }
+    public Sprite? CardSprite { get => cardSprite; set => cardSprite = value; }
+    public int CardTapCount { get => cardTapCount; set => cardTapCount = value; }
 
     protected override void Start()
     {

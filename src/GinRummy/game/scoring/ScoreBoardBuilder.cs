@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
-using GinRummy.Game.Cards;
-using GinRummy.Game.Table;
 using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Scoring;
@@ -22,8 +20,7 @@ public static class ScoreBoardBuilder
     private static readonly Color HolderColor = new(0.07f, 0.16f, 0.28f, 0.92f);
     private static readonly Color Gold = Color.FromHex("#FFD54F");
 
-    /// <summary>Adds the scorer and the result screen under the table's root canvas and hands the scorer to
-    /// the deck owner, which resets the cards when a round's scoring ends.</summary>
+    /// <summary>Adds the scorer and the result screen under the table's root canvas.</summary>
     public static ScoreBoardManager Build(Transform root)
     {
         var board = SceneUi.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
@@ -41,11 +38,6 @@ public static class ScoreBoardBuilder
             Holder("PlayerScoreHolder", board.Transform, ScoreBoardManager.PlayerHolderRest);
         manager.mergePoint = root;
 
-        if (CardManager.Instance is { } cards)
-        {
-            cards.scoreBoardManager = manager;
-        }
-
         BuildGameOver(root, manager);
         return manager;
     }
@@ -57,7 +49,6 @@ public static class ScoreBoardBuilder
         var ring = SceneUi.Image(go, GameSprites.Ring);
         ring.Color = Gold;
         ring.RaycastTarget = false;
-        ring.RectTransform.SizeDelta = new Vector2(170f, 170f);
         var disc = SceneUi.Child("Disc", go.Transform, new Vector2(150f, 150f), Vector2.Zero);
         var image = SceneUi.Image(disc, GameSprites.Circle);
         image.Color = HolderColor;
@@ -127,13 +118,11 @@ public static class ScoreBoardBuilder
     {
         var go = SceneUi.Child(name, parent, new Vector2(360f, 460f), position);
         var panel = SceneUi.Image(go, GameSprites.Panel);
-        panel.RectTransform.SizeDelta = new Vector2(360f, 460f);
         panel.Color = new Color(1f, 1f, 1f, 0.12f);
         panel.RaycastTarget = false;
         var info = go.AddComponent<GameProfileInfo>();
         var picture = SceneUi.Child("Avatar", go.Transform, new Vector2(200f, 200f), new Vector2(0f, 90f));
         info.profileImage = SceneUi.Image(picture, GameSprites.Avatar(avatar));
-        info.profileImage.RectTransform.SizeDelta = new Vector2(200f, 200f);
         info.profileImage.RaycastTarget = false;
         info.profileName = Label(go.Transform, "Name", new Vector2(340f, 70f), new Vector2(0f, -60f), 48f, Color.White);
         info.profileScore = Label(go.Transform, "Score", new Vector2(340f, 90f), new Vector2(0f, -150f), 72f, Gold);

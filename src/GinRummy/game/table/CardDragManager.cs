@@ -33,11 +33,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     private int _drawTurn = -1;
     private int _discardTurn = -1;
 
-    public bool IsCardDrag
-    {
-        get => isCardDrag;
-        set => isCardDrag = value;
-    }
+    public bool IsCardDrag { get => isCardDrag; set => isCardDrag = value; }
 
     public float CardPosXDistance => cardPosXDistance;
 

@@ -179,7 +179,7 @@ public sealed class GameScene
     internal static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
         TableUi.Child(name, parent, size, position);
 
-    internal static Image AddImage(GameObject go, SpriteSpec sprite) => TableUi.AddImage(go, sprite);
+    internal static Image AddImage(GameObject go, SpriteDefinition sprite) => TableUi.AddImage(go, sprite);
 
-    internal static Sprite? SpriteOf(SpriteSpec sprite) => TableUi.SpriteOf(sprite);
+    internal static Sprite? SpriteOf(SpriteDefinition sprite) => TableUi.SpriteOf(sprite);
 }
