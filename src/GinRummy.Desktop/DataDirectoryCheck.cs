@@ -8,8 +8,8 @@ public static class DataDirectoryCheck
 {
     public const string Message = "Saving is off: the data folder {0} can't be written ({1}). The game plays on without saving.";
 
-    /// <summary>True when the folder can be written; otherwise writes the warning and returns false.</summary>
-    public static bool Warn(string directory)
+    /// <summary>Null when the folder can be written; otherwise the message, which also goes to the log.</summary>
+    public static string? Problem(string directory)
     {
         var probe = Path.Combine(directory, $".write-test-{Guid.NewGuid():N}");
         try
@@ -17,12 +17,13 @@ public static class DataDirectoryCheck
             Directory.CreateDirectory(directory);
             File.WriteAllText(probe, string.Empty);
             File.Delete(probe);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, Message, directory, e.Message));
-            return false;
+            var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, Message, directory, e.Message);
+            Log.Warning(message);
+            return message;
         }
     }
 }

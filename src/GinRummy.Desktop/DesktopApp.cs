@@ -59,7 +59,10 @@ public sealed class DesktopApp
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
         AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
-        DataDirectoryCheck.Warn(runtime.DataDirectory);
+        if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"gin-rummy: {problem}");
+        }
 
         if (_options.BenchReference)
         {

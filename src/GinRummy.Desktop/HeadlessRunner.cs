@@ -57,7 +57,10 @@ public sealed class HeadlessRunner
             });
             runtime.Clock.MaximumDeltaTime = float.MaxValue;
             runtime.Display.Resize((int)Display.CanvasWidth, (int)Display.CanvasHeight);
-            DataDirectoryCheck.Warn(runtime.DataDirectory);
+            if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
+            {
+                Console.Error.WriteLine($"gin-rummy: {problem}");
+            }
 
             MatchRecorder? recorder = null;
             if (_options.RecordPath != null)

@@ -26,7 +26,7 @@ public sealed class SpriteRegistry
         return sprite;
     }
 
-    public Sprite Define(SpriteSpec spec) => Define(spec.Name, spec.Width, spec.Height);
+    public Sprite Define(SpriteDefinition definition) => Define(definition.Name, definition.Width, definition.Height);
 
     /// <summary>The sprite of that name, or null when nothing has defined it.</summary>
     public Sprite? Find(string name) => _byName.GetValueOrDefault(name);

@@ -83,8 +83,8 @@ public sealed class ArtCatalog
         return new Dictionary<int, PixelBuffer>(painted);
     }
 
-    private void Add(SpriteSpec sprite, Action<Painter> paint) => Add(sprite, (p, _) => paint(p));
+    private void Add(SpriteDefinition sprite, Action<Painter> paint) => Add(sprite, (p, _) => paint(p));
 
-    private void Add(SpriteSpec sprite, Action<Painter, GlyphCache> paint) =>
+    private void Add(SpriteDefinition sprite, Action<Painter, GlyphCache> paint) =>
         _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint));
 }

@@ -57,7 +57,7 @@ public static class SettingPanelBuilder
         return menu;
     }
 
-    private static SettingMenuItemInfo Row(Transform parent, SettingItemType type, SpriteSpec icon, float y)
+    private static SettingMenuItemInfo Row(Transform parent, SettingItemType type, SpriteDefinition icon, float y)
     {
         var row = Child(type.ToString(), parent, new Vector2(700f, 120f), new Vector2(0f, y));
         var buttonObject = Child("Button", row.Transform, new Vector2(110f, 110f), new Vector2(-270f, 0f));

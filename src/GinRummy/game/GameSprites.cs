@@ -13,59 +13,59 @@ public static class GameSprites
     public const int AvatarCount = 12;
     public const int FrameCount = 6;
 
-    public static readonly SpriteSpec CardBack = new("card_back", CardWidth, CardHeight);
-    public static readonly SpriteSpec CardShadow = new("card_shadow", 176, 240);
-    public static readonly SpriteSpec CardHighlight = new("card_highlight", 176, 240);
-    public static readonly SpriteSpec CardLock = new("card_lock", 48, 48);
-    public static readonly SpriteSpec CardBand = new("card_band", CardWidth, 16);
-    public static readonly SpriteSpec Felt = new("felt", 1080, 1920);
-    public static readonly SpriteSpec PileGlow = new("pile_glow", 220, 290);
-    public static readonly SpriteSpec PileOverlay = new("pile_overlay", CardWidth, CardHeight);
-    public static readonly SpriteSpec ButtonRound = new("button_round", 160, 160);
-    public static readonly SpriteSpec ButtonPill = new("button_pill", 360, 120);
-    public static readonly SpriteSpec Panel = new("panel", 600, 400);
-    public static readonly SpriteSpec Circle = new("circle", 64, 64);
-    public static readonly SpriteSpec Ring = new("ring", 128, 128);
+    public static readonly SpriteDefinition CardBack = new("card_back", CardWidth, CardHeight);
+    public static readonly SpriteDefinition CardShadow = new("card_shadow", 176, 240);
+    public static readonly SpriteDefinition CardHighlight = new("card_highlight", 176, 240);
+    public static readonly SpriteDefinition CardLock = new("card_lock", 48, 48);
+    public static readonly SpriteDefinition CardBand = new("card_band", CardWidth, 16);
+    public static readonly SpriteDefinition Felt = new("felt", 1080, 1920);
+    public static readonly SpriteDefinition PileGlow = new("pile_glow", 220, 290);
+    public static readonly SpriteDefinition PileOverlay = new("pile_overlay", CardWidth, CardHeight);
+    public static readonly SpriteDefinition ButtonRound = new("button_round", 160, 160);
+    public static readonly SpriteDefinition ButtonPill = new("button_pill", 360, 120);
+    public static readonly SpriteDefinition Panel = new("panel", 600, 400);
+    public static readonly SpriteDefinition Circle = new("circle", 64, 64);
+    public static readonly SpriteDefinition Ring = new("ring", 128, 128);
 
-    public static readonly SpriteSpec IconGear = new("icon_gear", 96, 96);
-    public static readonly SpriteSpec IconSound = new("icon_sound", 72, 72);
-    public static readonly SpriteSpec IconMusic = new("icon_music", 72, 72);
-    public static readonly SpriteSpec IconVibration = new("icon_vibration", 72, 72);
-    public static readonly SpriteSpec IconStar = new("icon_star", 72, 72);
-    public static readonly SpriteSpec SwitchOn = new("switch_on", 140, 72);
-    public static readonly SpriteSpec SwitchOff = new("switch_off", 140, 72);
+    public static readonly SpriteDefinition IconGear = new("icon_gear", 96, 96);
+    public static readonly SpriteDefinition IconSound = new("icon_sound", 72, 72);
+    public static readonly SpriteDefinition IconMusic = new("icon_music", 72, 72);
+    public static readonly SpriteDefinition IconVibration = new("icon_vibration", 72, 72);
+    public static readonly SpriteDefinition IconStar = new("icon_star", 72, 72);
+    public static readonly SpriteDefinition SwitchOn = new("switch_on", 140, 72);
+    public static readonly SpriteDefinition SwitchOff = new("switch_off", 140, 72);
 
     /// <summary>The plain face shown where a picture list is empty.</summary>
-    public static readonly SpriteSpec AvatarDefault = new("avatar_default", 160, 160);
+    public static readonly SpriteDefinition AvatarDefault = new("avatar_default", 160, 160);
 
     /// <summary>A green disc with a white tick: the item in use.</summary>
-    public static readonly SpriteSpec CheckMark = new("check_mark", 64, 64);
+    public static readonly SpriteDefinition CheckMark = new("check_mark", 64, 64);
 
     /// <summary>All of them: the card faces in deck order first, then the rest, then the avatars and frames.</summary>
-    public static readonly IReadOnlyList<SpriteSpec> All = BuildAll();
+    public static readonly IReadOnlyList<SpriteDefinition> All = BuildAll();
 
     public static Vector2 CardSize => CardBack.Size;
 
     /// <summary>The face of the card with that deck name, such as "C10".</summary>
-    public static SpriteSpec CardFace(string deckName) => new("card_" + deckName, CardWidth, CardHeight);
+    public static SpriteDefinition CardFace(string deckName) => new("card_" + deckName, CardWidth, CardHeight);
 
-    public static SpriteSpec Avatar(int index) => new("avatar_" + index, 160, 160);
+    public static SpriteDefinition Avatar(int index) => new("avatar_" + index, 160, 160);
 
     /// <summary>A ring that fits around an avatar.</summary>
-    public static SpriteSpec Frame(int index) => new("frame_" + index, 192, 192);
+    public static SpriteDefinition Frame(int index) => new("frame_" + index, 192, 192);
 
     /// <summary>Defines every sprite; one a backend has defined and painted already keeps its handle.</summary>
     public static void Define(SpriteRegistry registry)
     {
-        foreach (var spec in All)
+        foreach (var definition in All)
         {
-            registry.Define(spec);
+            registry.Define(definition);
         }
     }
 
-    private static SpriteSpec[] BuildAll()
+    private static SpriteDefinition[] BuildAll()
     {
-        var all = new List<SpriteSpec>();
+        var all = new List<SpriteDefinition>();
         for (var i = 0; i < DeckCard.DeckSize; i++)
         {
             all.Add(CardFace(DeckCard.FromIndex(i).Name));

@@ -22,7 +22,7 @@ public static class SceneUi
         UiBuild.Child(name, parent, size, position);
 
     /// <summary>An image of the sprite in its own colours, taking pointer hits.</summary>
-    public static Image Image(GameObject go, SpriteSpec sprite) => UiBuild.AddImage(go, sprite, Color.White, raycast: true);
+    public static Image Image(GameObject go, SpriteDefinition sprite) => UiBuild.AddImage(go, sprite, Color.White, raycast: true);
 
     /// <summary>A flat colour over the rectangle.</summary>
     public static Image Flat(GameObject go, Color color, bool raycastTarget = false) =>
@@ -40,7 +40,7 @@ public static class SceneUi
         UiBuild.AddText(UiBuild.Child(name, parent, size, position), content, fontSize, color);
 
     /// <summary>A sprite button tinted <paramref name="tint"/>, with a centred white label and press feedback.</summary>
-    public static Button Button(string name, Transform parent, SpriteSpec sprite, string label, Vector2 size, Vector2 position, float fontSize, Color tint, Action? onClick)
+    public static Button Button(string name, Transform parent, SpriteDefinition sprite, string label, Vector2 size, Vector2 position, float fontSize, Color tint, Action? onClick)
     {
         var go = UiBuild.Child(name, parent, size, position);
         UiBuild.AddImage(go, sprite, tint, raycast: true);

@@ -21,7 +21,7 @@ public static class UiBuild
     }
 
     /// <summary>An image of the sprite, or a flat colour without one.</summary>
-    public static Image AddImage(GameObject go, SpriteSpec? sprite, Color color, bool raycast = false)
+    public static Image AddImage(GameObject go, SpriteDefinition? sprite, Color color, bool raycast = false)
     {
         var image = go.AddComponent<Image>();
         image.Sprite = sprite == null ? null : SpriteOf(sprite.Value);
@@ -43,5 +43,5 @@ public static class UiBuild
     }
 
     /// <summary>The sprite of that name; a missing one is logged as an error.</summary>
-    public static Sprite? SpriteOf(SpriteSpec sprite) => Runtime.Current.Sprites.Named(sprite.Name);
+    public static Sprite? SpriteOf(SpriteDefinition sprite) => Runtime.Current.Sprites.Named(sprite.Name);
 }

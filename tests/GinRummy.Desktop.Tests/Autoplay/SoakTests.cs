@@ -64,7 +64,20 @@ public sealed class SoakTests : IDisposable
         Assert.NotEqual(Stable(first), Stable(other));
     }
 
-    private (int Code, List<string> Lines) Run(GameMode mode, int matches, int seed, string? record)
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_said_once_and_play_goes_on()
+    {
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        Assert.NotNull(DataDirectoryCheck.Problem(Path.Combine(blocker, "data")));
+
+        var (code, lines) = Run(GameMode.Quick, 2, 4, null, Path.Combine(blocker, "data"));
+
+        Assert.True(code == 0, string.Join('\n', lines));
+        Assert.Matches("^matches 2, .*errors 0$", lines[^1]);
+    }
+
+    private (int Code, List<string> Lines) Run(GameMode mode, int matches, int seed, string? record, string? data = null)
     {
         var options = new DesktopOptions
         {
@@ -75,7 +88,7 @@ public sealed class SoakTests : IDisposable
             Seed = seed,
             OddMoves = 0.3,
             RecordPath = record,
-            DataDirectory = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")),
+            DataDirectory = data ?? Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")),
         };
         var output = new StringWriter();
         var code = new HeadlessRunner(options, output, progress: null).Run();

@@ -48,65 +48,20 @@ public sealed class Card : Behaviour
     public float mTime = 0.3f;
     public int cardTapCount;
 
-    public string CardName
-    {
-        get => cardName;
-        set => cardName = value;
-    }
+    // The settle after a landing overlaps the hand's re-marking; a marker set meanwhile must win over it.
+    private Tween? _landingScale;
 
-    public bool FaceUp
-    {
-        get => isFaceUp;
-        set => isFaceUp = value;
-    }
-
-    public bool IsDrop
-    {
-        get => isDrop;
-        set => isDrop = value;
-    }
-
-    public CardFaceType CardFaceType
-    {
-        get => cardFaceType;
-        set => cardFaceType = value;
-    }
-
-    public CardState CardState
-    {
-        get => cardState;
-        set => cardState = value;
-    }
-
-    public CardColor CardColorType
-    {
-        get => cardColorType;
-        set => cardColorType = value;
-    }
-
-    public int CardValue
-    {
-        get => cardValue;
-        set => cardValue = value;
-    }
-
-    public int CardPoint
-    {
-        get => cardPoint;
-        set => cardPoint = value;
-    }
-
-    public Sprite? CardSprite
-    {
-        get => cardSprite;
-        set => cardSprite = value;
-    }
-
-    public int CardTapCount
-    {
-        get => cardTapCount;
-        set => cardTapCount = value;
-    }
+    // The same fields under their property names.
+    public string CardName { get => cardName; set => cardName = value; }
+    public bool FaceUp { get => isFaceUp; set => isFaceUp = value; }
+    public bool IsDrop { get => isDrop; set => isDrop = value; }
+    public CardFaceType CardFaceType { get => cardFaceType; set => cardFaceType = value; }
+    public CardState CardState { get => cardState; set => cardState = value; }
+    public CardColor CardColorType { get => cardColorType; set => cardColorType = value; }
+    public int CardValue { get => cardValue; set => cardValue = value; }
+    public int CardPoint { get => cardPoint; set => cardPoint = value; }
+    public Sprite? CardSprite { get => cardSprite; set => cardSprite = value; }
+    public int CardTapCount { get => cardTapCount; set => cardTapCount = value; }
 
     protected override void Start()
     {
@@ -254,11 +209,25 @@ public sealed class Card : Behaviour
     /// <summary>Marks a melded hand card: smaller, tinted, lowered and locked against input.</summary>
     public void CardLock(bool isLockIconShow)
     {
+        StopLandingScale();
         Transform.LocalScale = new Vector3(LockedScale);
         cardLockIcon?.SetActive(isLockIconShow);
         SetFrontColor(cardOverlayColor);
         SetCardDragDisable();
         SetLocalY(LockedY);
+    }
+
+    /// <summary>Springs the card from its flight size back to full size after it lands.</summary>
+    public void PlayLandingScale()
+    {
+        StopLandingScale();
+        _landingScale = Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack, 3f);
+    }
+
+    private void StopLandingScale()
+    {
+        _landingScale?.Kill();
+        _landingScale = null;
     }
 
     public void CardUnlock()
@@ -271,6 +240,7 @@ public sealed class Card : Behaviour
     /// again, or one tap would throw it.</summary>
     public void CardReset()
     {
+        StopLandingScale();
         Transform.LocalScale = Vector3.One;
         cardLockIcon?.SetActive(false);
         SetFrontColor(Color.White);

@@ -12,11 +12,7 @@ public abstract class CardStack : Behaviour
     public bool isCardDrag;
     public Image? cardBackGlow;
 
-    public bool IsCardDrag
-    {
-        get => isCardDrag;
-        set => isCardDrag = value;
-    }
+    public bool IsCardDrag { get => isCardDrag; set => isCardDrag = value; }
 
     public void AddCard(Card _card) => Cards.Add(_card);
 

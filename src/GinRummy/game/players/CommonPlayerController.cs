@@ -60,17 +60,8 @@ public abstract class CommonPlayerController : CardStack
 
     public string ProfileName { get; private set; } = string.Empty;
 
-    public int PassCount
-    {
-        get => passCount;
-        set => passCount = value;
-    }
-
-    public int TotalDeadWood
-    {
-        get => _totalDeadWood;
-        set => _totalDeadWood = value;
-    }
+    public int PassCount { get => passCount; set => passCount = value; }
+    public int TotalDeadWood { get => _totalDeadWood; set => _totalDeadWood = value; }
 
     public int TotalScore
     {

@@ -23,9 +23,9 @@ public static class ProfileBuilder
     private static readonly Color Ink = Color.FromHex("#1B2B40");
 
     /// <summary>Men's faces come first among the painted ones, women's after them.</summary>
-    public static IEnumerable<SpriteSpec> MaleAvatars() => Enumerable.Range(0, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
+    public static IEnumerable<SpriteDefinition> MaleAvatars() => Enumerable.Range(0, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
-    public static IEnumerable<SpriteSpec> FemaleAvatars() =>
+    public static IEnumerable<SpriteDefinition> FemaleAvatars() =>
         Enumerable.Range(GameSprites.AvatarCount / 2, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
     public static ProfileManager Build(Transform parent)
@@ -79,11 +79,11 @@ public static class ProfileBuilder
     }
 
     /// <summary>The sprites found; a missing one is left out (and logged).</summary>
-    private static IEnumerable<Sprite> Sprites(IEnumerable<SpriteSpec> specs)
+    private static IEnumerable<Sprite> Sprites(IEnumerable<SpriteDefinition> definitions)
     {
-        foreach (var spec in specs)
+        foreach (var definition in definitions)
         {
-            if (SpriteOf(spec) is { } sprite)
+            if (SpriteOf(definition) is { } sprite)
             {
                 yield return sprite;
             }

@@ -63,7 +63,7 @@ public static class SettingsMenuBuilder
         return manager;
     }
 
-    private static UIToggle Row(Transform parent, string name, string label, SpriteSpec icon, float y)
+    private static UIToggle Row(Transform parent, string name, string label, SpriteDefinition icon, float y)
     {
         var row = Child(name, parent, new Vector2(PanelSize.X - 40f, 100f), new Vector2(0f, y));
         AddImage(Child("Icon", row.Transform, new Vector2(64f, 64f), new Vector2(-160f, 0f)), icon, LabelColor);

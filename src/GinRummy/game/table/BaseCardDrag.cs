@@ -30,8 +30,14 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
 
     public abstract void OnPointerUp(PointerEventData eventData);
 
-    public virtual void OnDrag(PointerEventData eventData)
+    /// <summary>Moves the card with the finger, once its drag has begun.</summary>
+    public void OnDrag(PointerEventData eventData)
     {
+        if (!isDragStart)
+        {
+            return;
+        }
+
         Bind();
         if (CDM is not { isCardDrag: true } || rectTransform == null)
         {

@@ -33,11 +33,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     private int _drawTurn = -1;
     private int _discardTurn = -1;
 
-    public bool IsCardDrag
-    {
-        get => isCardDrag;
-        set => isCardDrag = value;
-    }
+    public bool IsCardDrag { get => isCardDrag; set => isCardDrag = value; }
 
     public float CardPosXDistance => cardPosXDistance;
 
@@ -189,7 +185,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public void GiveCardMoveComplete(Card card, Action? endCallback)
     {
         card.SetCardDrag();
-        card.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack, 3f);
+        card.PlayLandingScale();
         endCallback?.Invoke();
     }
 

@@ -1,33 +1,12 @@
 using System.Numerics;
 using Engine.Input;
+using GinRummy.Game.Cards;
 
 namespace GinRummy.Game.Table;
 
 /// <summary>The discard pile's top card: tapped or dragged to take it.</summary>
-public sealed class DiscardCardDrag : BaseCardDrag
+public sealed class DiscardCardDrag : PileTopCardDrag
 {
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        Bind();
-        if (GatesOpen())
-        {
-            HoldPileCard();
-        }
-    }
-
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        Bind();
-        if (!GatesOpen() || isDragStart || card == null)
-        {
-            return;
-        }
-
-        CatchHits(true);
-        card.SetCanvasOrder(60);
-        CDM!.DivideDiscardCardToPlayer(card);
-    }
-
     public override void OnBeginDrag(PointerEventData eventData)
     {
         Bind();
@@ -44,32 +23,11 @@ public sealed class DiscardCardDrag : BaseCardDrag
         }
     }
 
-    public override void OnDrag(PointerEventData eventData)
+    protected override bool GatesOpen() => PlayerMayDraw && CDM!.cardDiscard is { IsCardDrag: true };
+
+    protected override void Take(Card taken)
     {
-        if (isDragStart)
-        {
-            base.OnDrag(eventData);
-        }
+        taken.SetCanvasOrder(60);
+        CDM!.DivideDiscardCardToPlayer(taken);
     }
-
-    public override void OnEndDrag(PointerEventData eventData)
-    {
-        if (!isDragStart || card == null)
-        {
-            return;
-        }
-
-        isDragStart = false;
-        CatchHits(true);
-        if (PlayerMayDraw)
-        {
-            card.SetCanvasOrder(60);
-            CDM!.DivideDiscardCardToPlayer(card);
-            return;
-        }
-
-        ReturnToPile();
-    }
-
-    private bool GatesOpen() => PlayerMayDraw && CDM!.cardDiscard is { IsCardDrag: true };
 }

@@ -1,31 +1,11 @@
 using Engine.Input;
+using GinRummy.Game.Cards;
 
 namespace GinRummy.Game.Table;
 
 /// <summary>The stock's top card: tapped or dragged to draw it.</summary>
-public sealed class PileCardDrag : BaseCardDrag
+public sealed class PileCardDrag : PileTopCardDrag
 {
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        Bind();
-        if (GatesOpen())
-        {
-            HoldPileCard();
-        }
-    }
-
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        Bind();
-        if (!GatesOpen() || isDragStart || card == null)
-        {
-            return;
-        }
-
-        CatchHits(true);
-        CDM!.DividePileCardPlayer(card, null, null);
-    }
-
     public override void OnBeginDrag(PointerEventData eventData)
     {
         Bind();
@@ -35,33 +15,11 @@ public sealed class PileCardDrag : BaseCardDrag
         }
     }
 
-    public override void OnDrag(PointerEventData eventData)
-    {
-        if (isDragStart)
-        {
-            base.OnDrag(eventData);
-        }
-    }
-
-    public override void OnEndDrag(PointerEventData eventData)
-    {
-        if (!isDragStart || card == null)
-        {
-            return;
-        }
-
-        isDragStart = false;
-        CatchHits(true);
-        if (PlayerMayDraw && CDM?.cardStackPile is { DiscardFirstCard: true })
-        {
-            CDM.DividePileCardPlayer(card, null, null);
-            return;
-        }
-
-        ReturnToPile();
-    }
-
     /// <summary>The table, the stock's gate, and the stock itself (it is closed at the opening) must be open.</summary>
-    private bool GatesOpen() =>
+    protected override bool GatesOpen() =>
         PlayerMayDraw && CDM!.cardStackPile is { IsCardDrag: true, DiscardFirstCard: true };
+
+    protected override bool MayTakeOnRelease => PlayerMayDraw && CDM?.cardStackPile is { DiscardFirstCard: true };
+
+    protected override void Take(Card taken) => CDM!.DividePileCardPlayer(taken, null, null);
 }

@@ -82,14 +82,6 @@ public sealed class PlayerCardDrag : BaseCardDrag
         CatchHits(false);
     }
 
-    public override void OnDrag(PointerEventData eventData)
-    {
-        if (isDragStart)
-        {
-            base.OnDrag(eventData);
-        }
-    }
-
     public override void OnEndDrag(PointerEventData eventData)
     {
         if (!isDragStart || card == null || CDM?.playerController == null)

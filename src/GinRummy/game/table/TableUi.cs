@@ -13,7 +13,7 @@ internal static class TableUi
     public static GameObject Child(string name, Transform parent, Vector2 size, Vector2 position) =>
         UiBuild.Child(name, parent, size, position);
 
-    public static Image AddImage(GameObject go, SpriteSpec sprite)
+    public static Image AddImage(GameObject go, SpriteDefinition sprite)
     {
         var image = go.AddComponent<Image>();
         image.Sprite = SpriteOf(sprite);
@@ -49,5 +49,5 @@ internal static class TableUi
         return go.AddComponent<Button>();
     }
 
-    public static Sprite? SpriteOf(SpriteSpec sprite) => UiBuild.SpriteOf(sprite);
+    public static Sprite? SpriteOf(SpriteDefinition sprite) => UiBuild.SpriteOf(sprite);
 }

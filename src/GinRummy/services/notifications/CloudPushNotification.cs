@@ -15,18 +15,12 @@ public sealed class CloudPushNotification : Behaviour
     protected override void Start()
     {
         _analytics = AnalyticsManager.Instance;
-        if (_analytics != null)
-        {
-            _analytics.OnCloudSdkInitialized += OnCloudSdkInitialized;
-        }
+        _analytics?.OnCloudSdkInitialized += OnCloudSdkInitialized;
     }
 
     protected override void OnDestroy()
     {
-        if (_analytics != null)
-        {
-            _analytics.OnCloudSdkInitialized -= OnCloudSdkInitialized;
-        }
+        _analytics?.OnCloudSdkInitialized -= OnCloudSdkInitialized;
 
         if (service != null)
         {

@@ -21,18 +21,12 @@ public sealed class RemoteData : Behaviour
     protected override void Start()
     {
         _manager = RemoteManager.Instance;
-        if (_manager != null)
-        {
-            _manager.OnRemoteDataLoad += OnRemoteDataLoad;
-        }
+        _manager?.OnRemoteDataLoad += OnRemoteDataLoad;
     }
 
     protected override void OnDestroy()
     {
-        if (_manager != null)
-        {
-            _manager.OnRemoteDataLoad -= OnRemoteDataLoad;
-        }
+        _manager?.OnRemoteDataLoad -= OnRemoteDataLoad;
     }
 
     public void OnRemoteDataLoad()

@@ -28,18 +28,12 @@ public sealed class RemoteManager : StaticInstance<RemoteManager>
     protected override void Start()
     {
         _analytics = AnalyticsManager.Instance;
-        if (_analytics != null)
-        {
-            _analytics.OnCloudSdkInitialized += OnCloudSdkInitialized;
-        }
+        _analytics?.OnCloudSdkInitialized += OnCloudSdkInitialized;
     }
 
     protected override void OnDestroy()
     {
-        if (_analytics != null)
-        {
-            _analytics.OnCloudSdkInitialized -= OnCloudSdkInitialized;
-        }
+        _analytics?.OnCloudSdkInitialized -= OnCloudSdkInitialized;
 
         base.OnDestroy();
     }
@@ -133,18 +127,7 @@ public sealed class RemoteManager : StaticInstance<RemoteManager>
     public string? GetData(RemoteDataType remoteDataType) =>
         _isRemoteConfigInitialized && service != null ? service.GetValue(GetRemoteKey(remoteDataType)) : null;
 
-    public string GetRemoteKey(RemoteDataType remoteDataType)
-    {
-        foreach (var value in remoteValues)
-        {
-            if (value.RemoteDataTypeType == remoteDataType)
-            {
-                return value.remoteKey;
-            }
-        }
-
-        return string.Empty;
-    }
+    public string GetRemoteKey(RemoteDataType remoteDataType) => FindValue(remoteDataType)?.remoteKey ?? string.Empty;
 
     /// <summary>The first value entry of the type, or null.</summary>
     internal RemoteValue? FindValue(RemoteDataType remoteDataType)

@@ -1,0 +1,57 @@
+using Engine.Input;
+using GinRummy.Game.Cards;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>The top card of the stock or of the discard pile: a tap takes it, a drag takes it when released
+/// while the player may still draw, and otherwise it goes back onto its pile.</summary>
+public abstract class PileTopCardDrag : BaseCardDrag
+{
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        Bind();
+        if (GatesOpen())
+        {
+            HoldPileCard();
+        }
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        Bind();
+        if (!GatesOpen() || isDragStart || card == null)
+        {
+            return;
+        }
+
+        CatchHits(true);
+        Take(card);
+    }
+
+    public override void OnEndDrag(PointerEventData eventData)
+    {
+        if (!isDragStart || card == null)
+        {
+            return;
+        }
+
+        isDragStart = false;
+        CatchHits(true);
+        if (MayTakeOnRelease)
+        {
+            Take(card);
+            return;
+        }
+
+        ReturnToPile();
+    }
+
+    /// <summary>Whether a touch on this pile may act now.</summary>
+    protected abstract bool GatesOpen();
+
+    /// <summary>Whether a drag released now still takes the card.</summary>
+    protected virtual bool MayTakeOnRelease => PlayerMayDraw;
+
+    /// <summary>Hands the card to the player.</summary>
+    protected abstract void Take(Card taken);
+}
