@@ -50,7 +50,7 @@ public sealed class GameSceneTests : IDisposable
 
         _host.Step(1f);
         Assert.Equal(1, _divides);
-        Assert.Equal(52, _host.Runtime.Renderer.DrawnGraphics.Count(g => g.Name == "BackHolder"));
+        Assert.Equal(52, _host.Runtime.Renderer.DrawnGraphics.Count(g => g.Name == "Back"));
     }
 
     [Fact]

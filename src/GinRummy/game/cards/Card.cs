@@ -48,6 +48,9 @@ public sealed class Card : Behaviour
     public float mTime = 0.3f;
     public int cardTapCount;
 
+    // The settle after a landing overlaps the hand's re-marking; a marker set meanwhile must win over it.
+    private Tween? _landingScale;
+
     // The same fields under their property names.
     public string CardName { get => cardName; set => cardName = value; }
     public bool FaceUp { get => isFaceUp; set => isFaceUp = value; }
@@ -206,11 +209,25 @@ public sealed class Card : Behaviour
     /// <summary>Marks a melded hand card: smaller, tinted, lowered and locked against input.</summary>
     public void CardLock(bool isLockIconShow)
     {
+        StopLandingScale();
         Transform.LocalScale = new Vector3(LockedScale);
         cardLockIcon?.SetActive(isLockIconShow);
         SetFrontColor(cardOverlayColor);
         SetCardDragDisable();
         SetLocalY(LockedY);
+    }
+
+    /// <summary>Springs the card from its flight size back to full size after it lands.</summary>
+    public void PlayLandingScale()
+    {
+        StopLandingScale();
+        _landingScale = Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack, 3f);
+    }
+
+    private void StopLandingScale()
+    {
+        _landingScale?.Kill();
+        _landingScale = null;
     }
 
     public void CardUnlock()
@@ -223,6 +240,7 @@ public sealed class Card : Behaviour
     /// again, or one tap would throw it.</summary>
     public void CardReset()
     {
+        StopLandingScale();
         Transform.LocalScale = Vector3.One;
         cardLockIcon?.SetActive(false);
         SetFrontColor(Color.White);

@@ -185,7 +185,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public void GiveCardMoveComplete(Card card, Action? endCallback)
     {
         card.SetCardDrag();
-        card.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack, 3f);
+        card.PlayLandingScale();
         endCallback?.Invoke();
     }
 

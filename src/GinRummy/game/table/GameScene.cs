@@ -118,16 +118,17 @@ public sealed class GameScene
         card.cardCanvas = OwnCanvas(go, 0);
         card.canvasGroup = go.AddComponent<CanvasGroup>();
 
-        card.frontShadow = Shadow(go.Transform, "FrontShadow");
-        card.backShadow = Shadow(go.Transform, "BackShadow");
-
+        // Each shadow sits under its face's holder, drawn before the face, so it turns edge-on with the
+        // face during a flip instead of showing as a dark slab beside a narrowing card.
         var back = Child("BackHolder", go.Transform, CardSize, Vector2.Zero);
         card.mBackHolder = back.Transform;
-        card.mBack = AddImage(back, GameSprites.CardBack);
+        card.backShadow = Shadow(back.Transform, "BackShadow");
+        card.mBack = AddImage(Child("Back", back.Transform, CardSize, Vector2.Zero), GameSprites.CardBack);
 
         var front = Child("FrontHolder", go.Transform, CardSize, Vector2.Zero);
         card.mFrontHolder = front.Transform;
-        card.mFront = front.AddComponent<Image>();
+        card.frontShadow = Shadow(front.Transform, "FrontShadow");
+        card.mFront = Child("Face", front.Transform, CardSize, Vector2.Zero).AddComponent<Image>();
 
         var band = Child("Band", front.Transform, GameSprites.CardBand.Size, new Vector2(0f, -CardSize.Y / 2f + 8f));
         card.cardImageBand = AddImage(band, GameSprites.CardBand);
