@@ -135,9 +135,11 @@ public sealed class SpriteAtlas : IDisposable
         return kept;
     }
 
-    /// <summary>Uploads a cached atlas, its sprites found by name in <paramref name="sprites"/>. False, with
-    /// nothing loaded, when it names a sprite that is not defined (the cache is then out of date).</summary>
-    public bool TryLoad(CachedAtlas cache, SpriteRegistry sprites)
+    /// <summary>Uploads a cached atlas, its sprites found by name in <paramref name="sprites"/>, the largest
+    /// page first; <paramref name="afterPage"/> runs once each page is on the GPU and let go (a moment to give
+    /// its memory back before the next). False, with nothing loaded, when the cache names a sprite that is not
+    /// defined (it is then out of date).</summary>
+    public bool TryLoad(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null)
     {
         Unload();
         var regions = new AtlasRegion?[sprites.All.Count];
@@ -151,16 +153,23 @@ public sealed class SpriteAtlas : IDisposable
             regions[sprite.Id] = region;
         }
 
-        foreach (var page in cache.Pages)
+        var textures = new Texture2D[cache.PageSizes.Count];
+        var largestFirst = Enumerable.Range(0, textures.Length)
+            .OrderByDescending(i => AtlasCacheFile.PageBytes(cache.PageSizes[i].Width, cache.PageSizes[i].Height));
+        foreach (var index in largestFirst)
         {
-            var bytes = page.Levels.AsSpan(0, AtlasCacheFile.PageBytes(page.Width, page.Height));
-            _pages.Add(TextureUpload.WithMipmaps(bytes, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8));
+            textures[index] = Upload(cache.TakePage(index));
+            afterPage?.Invoke();
         }
 
+        _pages.AddRange(textures);
         _regions = regions;
         White = cache.White;
         return true;
     }
+
+    private static Texture2D Upload(AtlasPage page) =>
+        TextureUpload.WithMipmaps(page.Levels.AsSpan(0, AtlasCacheFile.PageBytes(page.Width, page.Height)), page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8);
 
     public void Dispose() => Unload();
 

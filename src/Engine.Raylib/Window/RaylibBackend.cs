@@ -90,7 +90,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _atlas.Load(pictures, keepPages);
 
     /// <summary>Uploads a cached atlas instead of packing painted pictures; false when it is unusable.</summary>
-    public bool TryLoadSprites(CachedAtlas cache, SpriteRegistry sprites) => _atlas.TryLoad(cache, sprites);
+    public bool TryLoadSprites(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null) =>
+        _atlas.TryLoad(cache, sprites, afterPage);
 
     /// <summary>The quads <paramref name="list"/> would send in this window now, recorded instead of drawn.</summary>
     public void RecordQuads(Runtime runtime, DrawList list, List<RecordedQuad> into)

@@ -40,7 +40,7 @@ public sealed class ArtLoader
     public void Upload(RaylibBackend backend)
     {
         var prepared = Take();
-        if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites))
+        if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites, ReleasePixels))
         {
             return;
         }

@@ -43,8 +43,9 @@ public sealed class AtlasCacheFileTests : IDisposable
         Assert.Equal(new AtlasRegion(0, 0.9f, 0.5f, 0.9f, 0.5f), cached.White);
         Assert.Equal(new[] { "card_back", "felt" }, cached.Regions.Select(r => r.Name));
         Assert.Equal(new AtlasRegion(1, 0f, 0f, 1f, 1f), cached.Regions[1].Region);
-        Assert.Equal(new[] { (4, 2), (3, 3) }, cached.Pages.Select(p => (p.Width, p.Height)));
-        Assert.Equal(Page(3, 3, 90).Levels, cached.Pages[1].Levels);
+        Assert.Equal(new[] { (4, 2), (3, 3) }, cached.PageSizes);
+        Assert.Equal(Page(3, 3, 90).Levels, cached.TakePage(1).Levels);
+        Assert.Throws<InvalidOperationException>(() => cached.TakePage(1));
     }
 
     public static TheoryData<string> Damage => new() { "other key", "missing", "empty", "cut short", "longer", "header byte", "page byte", "last byte" };

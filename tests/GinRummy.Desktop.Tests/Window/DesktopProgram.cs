@@ -7,6 +7,25 @@ public static class DesktopProgram
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
+    /// <summary>The art cache the program keeps between starts: one for this test run, so tests share it
+    /// with each other but never with the player's own, and it goes when the run ends.</summary>
+    private static readonly Lazy<string> CacheHome = new(() =>
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gin-rummy-window-tests", $"cache-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+                // Left for the system's temp cleaner.
+            }
+        };
+        return dir;
+    });
+
     /// <summary>The program's build output beside this test build (same configuration).</summary>
     public static string DllPath()
     {
@@ -43,6 +62,7 @@ public static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome.Value;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[name] = value;
