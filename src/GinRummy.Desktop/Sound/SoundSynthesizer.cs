@@ -133,11 +133,7 @@ public static class SoundSynthesizer
     private static SampleBuffer Win()
     {
         var b = new SampleBuffer(1.6);
-        int[] notes = { 67, 72, 76, 79, 84, 88 }; // G4 up to E6
-        for (var i = 0; i < notes.Length; i++)
-        {
-            Bell(b, i * 0.09, notes[i], 0.7, decay: 0.2, length: 0.6);
-        }
+        Arpeggio(b, new[] { 67, 72, 76, 79, 84, 88 }, step: 0.09, 0.7, decay: 0.2, length: 0.6); // G4 up to E6
 
         foreach (var n in new[] { 72, 76, 79, 84 })
         {
@@ -167,11 +163,7 @@ public static class SoundSynthesizer
     private static SampleBuffer GameComplete()
     {
         var b = new SampleBuffer(2.2);
-        int[] run = { 60, 64, 67, 72, 76, 79 }; // C4 up to G5
-        for (var i = 0; i < run.Length; i++)
-        {
-            Bell(b, i * 0.07, run[i], 0.6, decay: 0.15, length: 0.5);
-        }
+        Arpeggio(b, new[] { 60, 64, 67, 72, 76, 79 }, step: 0.07, 0.6, decay: 0.15, length: 0.5); // C4 up to G5
 
         foreach (var n in new[] { 60, 67, 72, 76, 84 })
         {
@@ -218,6 +210,15 @@ public static class SoundSynthesizer
         }
 
         return b;
+    }
+
+    /// <summary>Bells struck one after another from the start, <paramref name="step"/> seconds apart.</summary>
+    private static void Arpeggio(SampleBuffer b, int[] midiNotes, double step, double amplitude, double decay, double length)
+    {
+        for (var i = 0; i < midiNotes.Length; i++)
+        {
+            Bell(b, i * step, midiNotes[i], amplitude, decay, length);
+        }
     }
 
     /// <summary>A struck tone: fundamental plus quickly fading overtones.</summary>

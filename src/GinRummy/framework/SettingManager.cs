@@ -36,7 +36,7 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
             }
         }
 
-        UpdateValue(SettingItemType.HAPTIC, settingData.HapticValue ? 1f : 0f);
+        UpdateValue(SettingItemType.HAPTIC, ValueOf(SettingItemType.HAPTIC));
         UpdateValue(SettingItemType.SFX, settingData.SfxValue);
         UpdateValue(SettingItemType.MUSIC, settingData.MusicValue);
     }
@@ -47,26 +47,13 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
     /// Nothing is saved here.</summary>
     public void UpdateValue(SettingItemType itemType, float value)
     {
-        var menu = SettingMenu.Instance;
         switch (itemType)
         {
             case SettingItemType.MUSIC:
-                if (value >= 0f)
-                {
-                    settingData.MusicValue = SettingData.CleanLevel(value);
-                }
-
-                menu?.SetItemValue(SettingItemType.MUSIC, settingData.MusicValue);
-                AudioManager.Instance?.SetVolume(AudioGroup.MUSIC, settingData.MusicValue);
+                UpdateLevel(itemType, AudioGroup.MUSIC, ref settingData.MusicValue, value);
                 break;
             case SettingItemType.SFX:
-                if (value >= 0f)
-                {
-                    settingData.SfxValue = SettingData.CleanLevel(value);
-                }
-
-                menu?.SetItemValue(SettingItemType.SFX, settingData.SfxValue);
-                AudioManager.Instance?.SetVolume(AudioGroup.SFX, settingData.SfxValue);
+                UpdateLevel(itemType, AudioGroup.SFX, ref settingData.SfxValue, value);
                 break;
             case SettingItemType.HAPTIC:
                 if (value >= 0f)
@@ -74,27 +61,15 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
                     settingData.HapticValue = value > 0f;
                 }
 
-                menu?.SetItemValue(SettingItemType.HAPTIC, settingData.HapticValue ? 1f : 0f);
+                SettingMenu.Instance?.SetItemValue(itemType, ValueOf(itemType));
                 VibrationManager.instance?.ToggleVibration(settingData.HapticValue);
                 break;
         }
     }
 
-    public void OnItemButtonClicked(SettingItemType itemType)
-    {
-        switch (itemType)
-        {
-            case SettingItemType.MUSIC:
-                UpdateValue(SettingItemType.MUSIC, settingData.MusicValue > OffLevel ? 0f : 1f);
-                break;
-            case SettingItemType.SFX:
-                UpdateValue(SettingItemType.SFX, settingData.SfxValue > OffLevel ? 0f : 1f);
-                break;
-            case SettingItemType.HAPTIC:
-                UpdateValue(SettingItemType.HAPTIC, settingData.HapticValue ? 0f : 1f);
-                break;
-        }
-    }
+    /// <summary>A press on a row's button turns it off when it is on, and fully on when it is off.</summary>
+    public void OnItemButtonClicked(SettingItemType itemType) =>
+        UpdateValue(itemType, ValueOf(itemType) > OffLevel ? 0f : 1f);
 
     public void OnItemValueChange(SettingItemType itemType, float value) => UpdateValue(itemType, value);
 
@@ -124,5 +99,25 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
             _menu.OnItemValueChange -= OnItemValueChange;
             _menu = null;
         }
+    }
+
+    /// <summary>The row's value as the panel shows it: a level, or 1 or 0 for the haptics switch.</summary>
+    private float ValueOf(SettingItemType itemType) => itemType switch
+    {
+        SettingItemType.MUSIC => settingData.MusicValue,
+        SettingItemType.SFX => settingData.SfxValue,
+        SettingItemType.HAPTIC => settingData.HapticValue ? 1f : 0f,
+        _ => 0f,
+    };
+
+    private static void UpdateLevel(SettingItemType itemType, AudioGroup group, ref float level, float value)
+    {
+        if (value >= 0f)
+        {
+            level = SettingData.CleanLevel(value);
+        }
+
+        SettingMenu.Instance?.SetItemValue(itemType, level);
+        AudioManager.Instance?.SetVolume(group, level);
     }
 }

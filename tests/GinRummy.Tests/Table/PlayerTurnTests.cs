@@ -156,4 +156,36 @@ public sealed class PlayerTurnTests : IDisposable
         _t.Host.Step(1f);
         Assert.Equal((1, 10, 10), (laidOut, _t.Player.Cards.Count, _t.Opponent.Cards.Count));
     }
+
+    [Fact]
+    public void The_reveal_button_looks_pressable_only_while_it_can_be_pressed()
+    {
+        var reveal = _t.Player.oppDeadWoodRewardButton!;
+        Assert.True(reveal.IsInteractable());
+        Assert.Equal(1f, RevealLabelAlpha(), 2);
+
+        var pass = _t.Player.passButton!;
+        Assert.True(_t.Host.RunUntil(() => pass.Transform.LocalScale.X >= 1f, 2f));
+        _t.Press(pass);
+        _t.Host.Step(0.6f);
+        Assert.False(reveal.IsInteractable());
+        Assert.True(RevealLabelAlpha() < 0.6f, $"drawn at alpha {RevealLabelAlpha()} while it cannot be pressed");
+
+        _t.WaitForPlayerTurn();
+        Assert.True(reveal.IsInteractable());
+        Assert.Equal(1f, RevealLabelAlpha(), 2);
+    }
+
+    private float RevealLabelAlpha()
+    {
+        foreach (var command in _t.Host.Runtime.DrawList.Items)
+        {
+            if (command.Text == "REVEAL")
+            {
+                return command.Color.A;
+            }
+        }
+
+        throw new InvalidOperationException("the reveal button is not drawn");
+    }
 }

@@ -20,7 +20,8 @@ namespace GinRummy.Game.Autoplay;
 /// releases through the engine's input queue (the same one the window and the headless host feed), and
 /// presses K and Escape. Its moves are legal ones from the rules core; with <see cref="OddMoveChance"/> it
 /// also makes a person's odd ones: taps before a card may be touched, a second quick tap, a hand card
-/// dragged and dropped nowhere, a turn left to the timer, the leave-match question opened and closed.
+/// dragged and dropped nowhere, a turn left to the timer, the leave-match question opened and closed, the
+/// rewarded ad that reveals the computer's deadwood.
 /// It plays the lobby, the result screen and full-screen ads too. Its own random source, seeded, keeps a
 /// run replayable. Call <see cref="BeforeFrame"/> before every engine frame.</summary>
 public sealed class AutoplayBot
@@ -236,6 +237,16 @@ public sealed class AutoplayBot
             return;
         }
 
+        if (Odd(0.2) && _table?.playerController?.oppDeadWoodRewardButton is { Interactable: true } reveal &&
+            reveal.GameObject.ActiveInHierarchy)
+        {
+            // The rewarded ad that reveals the computer's deadwood, watched or skipped.
+            OddMoves++;
+            Tap(reveal.Transform, 0.3);
+            Wait(1.0);
+            return;
+        }
+
         Wait(0.3 + _random.NextDouble() * 0.9);
     }
 
@@ -410,7 +421,8 @@ public sealed class AutoplayBot
 
     private void CloseAd(AdMediation ads)
     {
-        var ready = ads.Showing == FullScreenAdKind.Rewarded ? ads.RewardWatched || Odd(0.5) : ads.CanClose;
+        // A rewarded ad is mostly watched to its reward, now and then skipped.
+        var ready = ads.Showing == FullScreenAdKind.Rewarded ? ads.RewardWatched || Odd(0.05) : ads.CanClose;
         if (!ready)
         {
             Wait(0.5);

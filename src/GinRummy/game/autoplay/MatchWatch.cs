@@ -121,6 +121,12 @@ public sealed class MatchWatch : IDisposable
             }
         }
 
+        if (_match is { Phase: MatchPhase.Turn } && _dealRecorded)
+        {
+            // Between landings too: a card that leaves one place must be flying to another.
+            CheckDeck();
+        }
+
         CheckTime();
     }
 

@@ -28,6 +28,8 @@ public sealed class PlayerController : CommonPlayerController
     /// <summary>How long after the table starts the profile is asked to announce itself.</summary>
     private const float ProfileRefreshDelay = 0.01f;
 
+    private const float DimmedRevealAlpha = 0.4f;
+
     private CardManager? _subscribedCardManager;
     private ProfileManager? _subscribedProfile;
 
@@ -333,6 +335,12 @@ public sealed class PlayerController : CommonPlayerController
         if (oppDeadWoodRewardButton != null)
         {
             oppDeadWoodRewardButton.Interactable = isActive;
+            // Nothing else tells a player that a press would do nothing.
+            var look = oppDeadWoodRewardButton.GetComponent<CanvasGroup>();
+            if (look != null)
+            {
+                look.Alpha = isActive ? 1f : DimmedRevealAlpha;
+            }
         }
     }
 

@@ -157,15 +157,8 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     public void StartPlayerTurn()
     {
-        if (CDM != null)
-        {
-            CDM.isCardDrag = true;
-        }
-
-        if (playerController != null)
-        {
-            playerController.isCardDrag = false;
-        }
+        CDM?.isCardDrag = true;
+        playerController?.isCardDrag = false;
 
         SetPileGates(true);
         playerTimer?.StartTimer();
@@ -173,15 +166,8 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     public void StartOpponentTurn()
     {
-        if (CDM != null)
-        {
-            CDM.isCardDrag = false;
-        }
-
-        if (playerController != null)
-        {
-            playerController.isCardDrag = false;
-        }
+        CDM?.isCardDrag = false;
+        playerController?.isCardDrag = false;
 
         SetPileGates(false);
         opponentTimer?.StartTimer();
@@ -203,15 +189,8 @@ public sealed class MatchManager : StaticInstance<MatchManager>
             CDM?.RaiseMove(roundEndType == RoundEndType.GIN ? TableMoveKind.Gin : TableMoveKind.Knock, playerType);
         }
 
-        if (CDM != null)
-        {
-            CDM.isCardDrag = false;
-        }
-
-        if (playerController != null)
-        {
-            playerController.isCardDrag = false;
-        }
+        CDM?.isCardDrag = false;
+        playerController?.isCardDrag = false;
 
         SetPileGates(false);
         playerTimer?.ForceTimeKill();
@@ -254,13 +233,7 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     /// <summary>A timer ran out: nothing more is touched while the side's controller plays the turn out.
     /// The turn stays with that side until its automatic pass or discard hands it over.</summary>
-    private void CloseTableGate()
-    {
-        if (CDM != null)
-        {
-            CDM.isCardDrag = false;
-        }
-    }
+    private void CloseTableGate() => CDM?.isCardDrag = false;
 
     private void SetPileGates(bool open)
     {

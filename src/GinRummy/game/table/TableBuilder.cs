@@ -53,6 +53,7 @@ public sealed class TableBuilder
         var player = BuildPlayer(root);
         var opponent = BuildOpponent(root, out var reveal);
         player.oppDeadWoodRewardButton = reveal;
+        player.DeadWoodRewardSetup(false);
         var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
         // A won round's points fly to the winner's badge.
         player.scoreHolderTarget = playerBadge.Transform;
@@ -125,6 +126,8 @@ public sealed class TableBuilder
         OwnCanvas(revealGo, ButtonOrder);
         AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
         Label(Child("Label", revealGo.Transform, new Vector2(200f, 80f), Vector2.Zero), "REVEAL", 34f, Color.White);
+        // Dimmed by the player controller whenever the button cannot be pressed.
+        revealGo.AddComponent<CanvasGroup>();
         reveal = revealGo.AddComponent<Button>();
         reveal.Interactable = false;
 

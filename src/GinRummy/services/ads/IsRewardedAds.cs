@@ -43,11 +43,6 @@ public sealed class IsRewardedAds : AdsInterface
             return;
         }
 
-        if (!mediation.IsRewardedVideoAvailable())
-        {
-            isAdsLoaded = mediation.IsRewardedVideoAvailable();
-        }
-
         isAdsLoaded = false;
         if (mediation.IsRewardedVideoAvailable())
         {
