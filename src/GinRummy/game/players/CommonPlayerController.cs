@@ -232,7 +232,7 @@ public abstract class CommonPlayerController : CardStack
             var c = SortCards[i];
             c.Transform.SetSiblingIndex(i);
             var x = HandSlot.PosX(i, n, maxDistance);
-            if (card != null && string.Equals(c.cardName, card.cardName, StringComparison.Ordinal))
+            if (c.SameCardAs(card))
             {
                 if (++arrived == n)
                 {
@@ -261,6 +261,22 @@ public abstract class CommonPlayerController : CardStack
         }
     }
 
+    /// <summary>The cards of <paramref name="cards"/> other than <paramref name="taken"/>, the card taken from
+    /// the discard pile this turn, which is never thrown back in the same turn.</summary>
+    protected static List<Card> CardsOtherThan(List<Card> cards, Card? taken)
+    {
+        var others = new List<Card>(cards.Count);
+        foreach (var card in cards)
+        {
+            if (!card.SameCardAs(taken))
+            {
+                others.Add(card);
+            }
+        }
+
+        return others;
+    }
+
     /// <summary>Takes an incoming card into the hand and makes room for it; returns the slot it flies to.</summary>
     public int GetCardIndex(Card card, float distance)
     {
@@ -269,7 +285,7 @@ public abstract class CommonPlayerController : CardStack
         CardPositionChangeAfterSort(card, distance, null);
         for (var i = 0; i < SortCards.Count; i++)
         {
-            if (string.Equals(SortCards[i].cardName, card.cardName, StringComparison.Ordinal))
+            if (SortCards[i].SameCardAs(card))
             {
                 return i;
             }

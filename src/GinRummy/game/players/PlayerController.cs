@@ -269,14 +269,7 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         var taken = lastDiscardCard;
-        var candidates = new List<Card>(deadWoodCards.Count);
-        foreach (var card in deadWoodCards)
-        {
-            if (taken == null || !string.Equals(card.cardName, taken.cardName, StringComparison.Ordinal))
-            {
-                candidates.Add(card);
-            }
-        }
+        var candidates = CardsOtherThan(deadWoodCards, taken);
 
         lastDiscardCard = null;
         Card? chosen = null;
@@ -431,7 +424,7 @@ public sealed class PlayerController : CommonPlayerController
         Card? best = null;
         foreach (var card in Cards)
         {
-            if (taken != null && string.Equals(card.cardName, taken.cardName, StringComparison.Ordinal))
+            if (card.SameCardAs(taken))
             {
                 continue;
             }
