@@ -80,48 +80,30 @@ public abstract class CommonPlayerController : CardStack
     protected override void Start()
     {
         _subscribedTimer = timeCounter;
-        if (_subscribedTimer != null)
-        {
-            _subscribedTimer.OnTimerFinished += OnTimerFinished;
-            _subscribedTimer.OnTimerStart += OnTimerStart;
-        }
+        _subscribedTimer?.OnTimerFinished += OnTimerFinished;
+        _subscribedTimer?.OnTimerStart += OnTimerStart;
 
         CDM = CardDragManager.Instance;
         _subscribedScoreBoard = CDM?.scoreBoardManager;
-        if (_subscribedScoreBoard != null)
-        {
-            _subscribedScoreBoard.OnRoundScoreEnd += RoundScoreEnd;
-        }
+        _subscribedScoreBoard?.OnRoundScoreEnd += RoundScoreEnd;
 
         var gameManager = GameManager.Instance;
         targetScoreText?.SetActive((gameManager?.gameMode ?? GameMode.Classic) == GameMode.Classic);
         _subscribedGameManager = gameManager;
-        if (_subscribedGameManager != null)
-        {
-            _subscribedGameManager.OnCompleteAds += OnCompleteAds;
-        }
+        _subscribedGameManager?.OnCompleteAds += OnCompleteAds;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribedTimer != null)
-        {
-            _subscribedTimer.OnTimerFinished -= OnTimerFinished;
-            _subscribedTimer.OnTimerStart -= OnTimerStart;
-            _subscribedTimer = null;
-        }
+        _subscribedTimer?.OnTimerFinished -= OnTimerFinished;
+        _subscribedTimer?.OnTimerStart -= OnTimerStart;
+        _subscribedTimer = null;
 
-        if (_subscribedScoreBoard != null)
-        {
-            _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
-            _subscribedScoreBoard = null;
-        }
+        _subscribedScoreBoard?.OnRoundScoreEnd -= RoundScoreEnd;
+        _subscribedScoreBoard = null;
 
-        if (_subscribedGameManager != null)
-        {
-            _subscribedGameManager.OnCompleteAds -= OnCompleteAds;
-            _subscribedGameManager = null;
-        }
+        _subscribedGameManager?.OnCompleteAds -= OnCompleteAds;
+        _subscribedGameManager = null;
     }
 
     public virtual void OnCompleteAds(AdType adType, AdsPlacement adsPlacement, bool isComplete)

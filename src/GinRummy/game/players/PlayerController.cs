@@ -48,10 +48,7 @@ public sealed class PlayerController : CommonPlayerController
         passButton?.OnClick.AddListener(Pass);
         oppDeadWoodRewardButton?.OnClick.AddListener(ShowOpponentDeadWood);
         _subscribedCardManager = CardManager.Instance;
-        if (_subscribedCardManager != null)
-        {
-            _subscribedCardManager.OnCardMoveZeroEnd += CardMoveZeroEnd;
-        }
+        _subscribedCardManager?.OnCardMoveZeroEnd += CardMoveZeroEnd;
 
         _subscribedProfile = ProfileManager.Instance;
         if (_subscribedProfile != null)
@@ -71,17 +68,11 @@ public sealed class PlayerController : CommonPlayerController
         ginButton?.OnClick.RemoveListener(Gin);
         passButton?.OnClick.RemoveListener(Pass);
         oppDeadWoodRewardButton?.OnClick.RemoveAllListeners();
-        if (_subscribedCardManager != null)
-        {
-            _subscribedCardManager.OnCardMoveZeroEnd -= CardMoveZeroEnd;
-            _subscribedCardManager = null;
-        }
+        _subscribedCardManager?.OnCardMoveZeroEnd -= CardMoveZeroEnd;
+        _subscribedCardManager = null;
 
-        if (_subscribedProfile != null)
-        {
-            _subscribedProfile.OnProfileInfoUpdateEvent -= OnProfileInfoUpdateEvent;
-            _subscribedProfile = null;
-        }
+        _subscribedProfile?.OnProfileInfoUpdateEvent -= OnProfileInfoUpdateEvent;
+        _subscribedProfile = null;
 
         base.OnDestroy();
     }
