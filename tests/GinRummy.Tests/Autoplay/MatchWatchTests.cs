@@ -53,6 +53,24 @@ public sealed class MatchWatchTests
     }
 
     [Fact]
+    public void The_card_taken_from_the_discard_pile_thrown_back_in_the_same_turn_is_a_breach()
+    {
+        using var app = new AutoplayApp();
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        var table = CardDragManager.Instance!;
+        var top = table.cardDiscard!.Cards[^1];
+
+        // As if a gate were missing: the take, then the same card straight back.
+        table.DivideDiscardCardToPlayer(top);
+        Assert.True(app.RunUntil(() => !table.IsTransferring, 5f));
+        table.PlayerCardToDiscardCard(top, 0.3f, null, null);
+        app.Frame();
+
+        Assert.Contains(app.Reports, r => r.Contains($"player threw {top.cardName} back in the turn it was taken", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_total_that_goes_down_is_a_breach()
     {
         using var app = new AutoplayApp(GameMode.Classic);

@@ -61,6 +61,8 @@ public sealed class MatchWatch : IDisposable
     private int _matchErrors;
     private int _logErrors;
     private bool _timeBreached;
+    private Card? _taken;
+    private int _takenTurn = -1;
 
     public MatchWatch(Runtime runtime, int seed, MatchRecorder? recorder, Action<string> report)
     {
@@ -326,6 +328,17 @@ public sealed class MatchWatch : IDisposable
         if (move.Kind is TableMoveKind.Take or TableMoveKind.Draw or TableMoveKind.Discard)
         {
             CheckMoveSource(move);
+        }
+
+        if (move.Kind == TableMoveKind.Take)
+        {
+            _taken = move.Card;
+            _takenTurn = _match!.TurnSerial;
+        }
+        else if (move.Kind == TableMoveKind.Discard && move.Card != null && ReferenceEquals(move.Card, _taken) &&
+                 _match!.TurnSerial == _takenTurn && _match.Phase == MatchPhase.Turn)
+        {
+            Breach($"{MatchRecorder.SideName(move.Side)} threw {move.Card.cardName} back in the turn it was taken");
         }
     }
 
