@@ -7,7 +7,7 @@ public sealed class AutoplayOptionTests
     {
         var (o, error) = OptionParser.Parse(new[]
         {
-            "--autoplay", "--headless", "--matches", "25", "--speed=2.5", "--record", "m.jsonl", "--seed", "7",
+            "--autoplay", "--headless", "--matches", "25", "--speed=2.5", "--record", "m.jsonl", "--seed", "7", "--odd-moves", "0",
         });
 
         Assert.Null(error);
@@ -17,12 +17,14 @@ public sealed class AutoplayOptionTests
         Assert.Equal(25, o.Matches);
         Assert.Equal(2.5, o.Speed);
         Assert.Equal("m.jsonl", o.RecordPath);
+        Assert.Equal(0.0, o.OddMoves);
 
         var plain = OptionParser.Parse(Array.Empty<string>()).Options!;
         Assert.False(plain.Autoplay || plain.Headless);
         Assert.Null(plain.Matches);
         Assert.Equal(1.0, plain.Speed);
         Assert.Null(plain.RecordPath);
+        Assert.Equal(DesktopOptions.DefaultOddMoves, plain.OddMoves);
     }
 
     [Theory]
@@ -37,6 +39,8 @@ public sealed class AutoplayOptionTests
     [InlineData("--autoplay", "--speed", "Infinity")]
     [InlineData("--autoplay", "--speed", "1000")]
     [InlineData("--autoplay", "--record", " ")]
+    [InlineData("--autoplay", "--odd-moves", "1.5")]
+    [InlineData("--autoplay", "--odd-moves", "-0.1")]
     [InlineData("--autoplay=yes")]
     [InlineData("--autoplay", "--headless", "--screenshot", "a.png")]
     [InlineData("--autoplay", "--headless", "--frame-stats")]
