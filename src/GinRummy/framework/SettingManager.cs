@@ -81,11 +81,8 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
         }
 
         _menu = SettingMenu.Instance;
-        if (_menu != null)
-        {
-            _menu.OnItemButtonClicked += OnItemButtonClicked;
-            _menu.OnItemValueChange += OnItemValueChange;
-        }
+        _menu?.OnItemButtonClicked += OnItemButtonClicked;
+        _menu?.OnItemValueChange += OnItemValueChange;
 
         LoadData();
     }
@@ -93,12 +90,9 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_menu != null)
-        {
-            _menu.OnItemButtonClicked -= OnItemButtonClicked;
-            _menu.OnItemValueChange -= OnItemValueChange;
-            _menu = null;
-        }
+        _menu?.OnItemButtonClicked -= OnItemButtonClicked;
+        _menu?.OnItemValueChange -= OnItemValueChange;
+        _menu = null;
     }
 
     /// <summary>The row's value as the panel shows it: a level, or 1 or 0 for the haptics switch.</summary>

@@ -165,6 +165,10 @@ public sealed class Card : Behaviour
 
     public int CanvasOrder => cardCanvas?.SortingOrder ?? 0;
 
+    /// <summary>Whether <paramref name="other"/> is the same card of the deck: card identity is the deck name.</summary>
+    public bool SameCardAs(Card? other) =>
+        other != null && string.Equals(cardName, other.cardName, StringComparison.Ordinal);
+
     /// <summary>Enables exactly the one input behaviour that matches <see cref="cardState"/>.</summary>
     public void SetCardDrag()
     {

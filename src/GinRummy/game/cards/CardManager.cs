@@ -37,10 +37,7 @@ public sealed class CardManager : StaticInstance<CardManager>
     {
         decks = GenerateDeckName();
         _subscribedScoreBoard = scoreBoardManager;
-        if (_subscribedScoreBoard != null)
-        {
-            _subscribedScoreBoard.OnRoundScoreEnd += RoundScoreEnd;
-        }
+        _subscribedScoreBoard?.OnRoundScoreEnd += RoundScoreEnd;
 
         RandomCard(decks);
         CardGenerate();
@@ -49,11 +46,8 @@ public sealed class CardManager : StaticInstance<CardManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_subscribedScoreBoard != null)
-        {
-            _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
-            _subscribedScoreBoard = null;
-        }
+        _subscribedScoreBoard?.OnRoundScoreEnd -= RoundScoreEnd;
+        _subscribedScoreBoard = null;
     }
 
     /// <summary>The 52 names, suit-major: CA, C2 ... CK, DA ... SK.</summary>

@@ -80,48 +80,30 @@ public abstract class CommonPlayerController : CardStack
     protected override void Start()
     {
         _subscribedTimer = timeCounter;
-        if (_subscribedTimer != null)
-        {
-            _subscribedTimer.OnTimerFinished += OnTimerFinished;
-            _subscribedTimer.OnTimerStart += OnTimerStart;
-        }
+        _subscribedTimer?.OnTimerFinished += OnTimerFinished;
+        _subscribedTimer?.OnTimerStart += OnTimerStart;
 
         CDM = CardDragManager.Instance;
         _subscribedScoreBoard = CDM?.scoreBoardManager;
-        if (_subscribedScoreBoard != null)
-        {
-            _subscribedScoreBoard.OnRoundScoreEnd += RoundScoreEnd;
-        }
+        _subscribedScoreBoard?.OnRoundScoreEnd += RoundScoreEnd;
 
         var gameManager = GameManager.Instance;
         targetScoreText?.SetActive((gameManager?.gameMode ?? GameMode.Classic) == GameMode.Classic);
         _subscribedGameManager = gameManager;
-        if (_subscribedGameManager != null)
-        {
-            _subscribedGameManager.OnCompleteAds += OnCompleteAds;
-        }
+        _subscribedGameManager?.OnCompleteAds += OnCompleteAds;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribedTimer != null)
-        {
-            _subscribedTimer.OnTimerFinished -= OnTimerFinished;
-            _subscribedTimer.OnTimerStart -= OnTimerStart;
-            _subscribedTimer = null;
-        }
+        _subscribedTimer?.OnTimerFinished -= OnTimerFinished;
+        _subscribedTimer?.OnTimerStart -= OnTimerStart;
+        _subscribedTimer = null;
 
-        if (_subscribedScoreBoard != null)
-        {
-            _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
-            _subscribedScoreBoard = null;
-        }
+        _subscribedScoreBoard?.OnRoundScoreEnd -= RoundScoreEnd;
+        _subscribedScoreBoard = null;
 
-        if (_subscribedGameManager != null)
-        {
-            _subscribedGameManager.OnCompleteAds -= OnCompleteAds;
-            _subscribedGameManager = null;
-        }
+        _subscribedGameManager?.OnCompleteAds -= OnCompleteAds;
+        _subscribedGameManager = null;
     }
 
     public virtual void OnCompleteAds(AdType adType, AdsPlacement adsPlacement, bool isComplete)
@@ -232,7 +214,7 @@ public abstract class CommonPlayerController : CardStack
             var c = SortCards[i];
             c.Transform.SetSiblingIndex(i);
             var x = HandSlot.PosX(i, n, maxDistance);
-            if (card != null && string.Equals(c.cardName, card.cardName, StringComparison.Ordinal))
+            if (c.SameCardAs(card))
             {
                 if (++arrived == n)
                 {
@@ -261,6 +243,22 @@ public abstract class CommonPlayerController : CardStack
         }
     }
 
+    /// <summary>The cards of <paramref name="cards"/> other than <paramref name="taken"/>, the card taken from
+    /// the discard pile this turn, which is never thrown back in the same turn.</summary>
+    protected static List<Card> CardsOtherThan(List<Card> cards, Card? taken)
+    {
+        var others = new List<Card>(cards.Count);
+        foreach (var card in cards)
+        {
+            if (!card.SameCardAs(taken))
+            {
+                others.Add(card);
+            }
+        }
+
+        return others;
+    }
+
     /// <summary>Takes an incoming card into the hand and makes room for it; returns the slot it flies to.</summary>
     public int GetCardIndex(Card card, float distance)
     {
@@ -269,7 +267,7 @@ public abstract class CommonPlayerController : CardStack
         CardPositionChangeAfterSort(card, distance, null);
         for (var i = 0; i < SortCards.Count; i++)
         {
-            if (string.Equals(SortCards[i].cardName, card.cardName, StringComparison.Ordinal))
+            if (SortCards[i].SameCardAs(card))
             {
                 return i;
             }

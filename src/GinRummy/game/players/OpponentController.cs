@@ -177,19 +177,12 @@ public sealed class OpponentController : CommonPlayerController
         }
 
         var taken = lastPickUpDiscardCard;
-        var candidates = new List<Card>(Cards.Count);
-        foreach (var card in Cards)
-        {
-            if (!SameCard(card, taken))
-            {
-                candidates.Add(card);
-            }
-        }
+        var candidates = CardsOtherThan(Cards, taken);
 
         Card? start = null;
         foreach (var card in deadWoodCards)
         {
-            if (!SameCard(card, taken))
+            if (!card.SameCardAs(taken))
             {
                 start = card;
                 break;
@@ -412,7 +405,4 @@ public sealed class OpponentController : CommonPlayerController
             }
         }, unscaled);
     }
-
-    private static bool SameCard(Card card, Card? other) =>
-        other != null && string.Equals(card.cardName, other.cardName, StringComparison.Ordinal);
 }

@@ -48,10 +48,7 @@ public sealed class PlayerController : CommonPlayerController
         passButton?.OnClick.AddListener(Pass);
         oppDeadWoodRewardButton?.OnClick.AddListener(ShowOpponentDeadWood);
         _subscribedCardManager = CardManager.Instance;
-        if (_subscribedCardManager != null)
-        {
-            _subscribedCardManager.OnCardMoveZeroEnd += CardMoveZeroEnd;
-        }
+        _subscribedCardManager?.OnCardMoveZeroEnd += CardMoveZeroEnd;
 
         _subscribedProfile = ProfileManager.Instance;
         if (_subscribedProfile != null)
@@ -71,17 +68,11 @@ public sealed class PlayerController : CommonPlayerController
         ginButton?.OnClick.RemoveListener(Gin);
         passButton?.OnClick.RemoveListener(Pass);
         oppDeadWoodRewardButton?.OnClick.RemoveAllListeners();
-        if (_subscribedCardManager != null)
-        {
-            _subscribedCardManager.OnCardMoveZeroEnd -= CardMoveZeroEnd;
-            _subscribedCardManager = null;
-        }
+        _subscribedCardManager?.OnCardMoveZeroEnd -= CardMoveZeroEnd;
+        _subscribedCardManager = null;
 
-        if (_subscribedProfile != null)
-        {
-            _subscribedProfile.OnProfileInfoUpdateEvent -= OnProfileInfoUpdateEvent;
-            _subscribedProfile = null;
-        }
+        _subscribedProfile?.OnProfileInfoUpdateEvent -= OnProfileInfoUpdateEvent;
+        _subscribedProfile = null;
 
         base.OnDestroy();
     }
@@ -269,14 +260,7 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         var taken = lastDiscardCard;
-        var candidates = new List<Card>(deadWoodCards.Count);
-        foreach (var card in deadWoodCards)
-        {
-            if (taken == null || !string.Equals(card.cardName, taken.cardName, StringComparison.Ordinal))
-            {
-                candidates.Add(card);
-            }
-        }
+        var candidates = CardsOtherThan(deadWoodCards, taken);
 
         lastDiscardCard = null;
         Card? chosen = null;
@@ -431,7 +415,7 @@ public sealed class PlayerController : CommonPlayerController
         Card? best = null;
         foreach (var card in Cards)
         {
-            if (taken != null && string.Equals(card.cardName, taken.cardName, StringComparison.Ordinal))
+            if (card.SameCardAs(taken))
             {
                 continue;
             }

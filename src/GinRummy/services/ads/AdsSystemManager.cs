@@ -28,10 +28,7 @@ public class AdsSystemManager : StaticInstance<AdsSystemManager>
         StudioHelper.OnRequestLoadAds -= OnRequestLoadAds;
         StudioHelper.OnRequestAd -= StudiosHelperOnOnRequestAd;
         StudioHelper.OnRemoteAdsDataLoad -= OnDataLoad;
-        if (AdsManager != null)
-        {
-            AdsManager.OnAdsEvent -= OnAdsEvent;
-        }
+        AdsManager?.OnAdsEvent -= OnAdsEvent;
 
         base.OnDestroy();
     }

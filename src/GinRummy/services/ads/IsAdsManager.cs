@@ -39,11 +39,8 @@ public sealed class IsAdsManager : AdsManager
     protected override void OnDestroy()
     {
         Runtime.CurrentOrNull?.App.PauseChanged -= OnApplicationPause;
-        if (mediation != null)
-        {
-            mediation.ImpressionDataReady -= OnImpressionDataReady;
-            mediation.InitializationComplete -= OnInitializationComplete;
-        }
+        mediation?.ImpressionDataReady -= OnImpressionDataReady;
+        mediation?.InitializationComplete -= OnInitializationComplete;
 
         InstanceSlot<IsAdsManager>.Release(this);
     }

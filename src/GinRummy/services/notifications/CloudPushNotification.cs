@@ -22,11 +22,8 @@ public sealed class CloudPushNotification : Behaviour
     {
         _analytics?.OnCloudSdkInitialized -= OnCloudSdkInitialized;
 
-        if (service != null)
-        {
-            service.TokenReceived -= OnTokenReceived;
-            service.MessageReceived -= OnMessageReceived;
-        }
+        service?.TokenReceived -= OnTokenReceived;
+        service?.MessageReceived -= OnMessageReceived;
     }
 
     /// <summary>Runs on the analytics worker thread; it only adds handlers.</summary>

@@ -27,11 +27,8 @@ public sealed class NotificationManager : Behaviour
     {
         StudioHelper.OnRemoteNotificationDataLoad -= OnRemoteDataLoad;
         var app = Runtime.CurrentOrNull?.App;
-        if (app != null)
-        {
-            app.PauseChanged -= OnApplicationPause;
-            app.Quitting -= OnApplicationQuit;
-        }
+        app?.PauseChanged -= OnApplicationPause;
+        app?.Quitting -= OnApplicationQuit;
     }
 
     public void OnRemoteDataLoad(NotificationData data) => notificationData = data;
