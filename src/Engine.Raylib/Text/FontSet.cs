@@ -110,6 +110,11 @@ public sealed class FontSet : IDisposable
             return default;
         }
 
+        if (!FontFileCheck.LooksLikeFont(file))
+        {
+            return default;
+        }
+
         var codepoints = Codepoints();
         var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
         fixed (byte* data = file)

@@ -14,6 +14,11 @@ public static class TrueTypeRasterizer
 
     public static unsafe PixelBuffer Rasterize(byte[] file, string text, int pixelSize)
     {
+        if (!FontFileCheck.LooksLikeFont(file))
+        {
+            throw new InvalidDataException("The font file couldn't be read as TrueType.");
+        }
+
         var codepoints = text.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
         GlyphInfo* glyphs;
         fixed (byte* data = file)

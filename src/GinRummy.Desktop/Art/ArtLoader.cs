@@ -20,7 +20,7 @@ public sealed class ArtLoader
     private readonly ArtCatalog _catalog = new();
     private readonly int[] _ids;
     private readonly string? _fontPath;
-    private Task<(byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures)> _prepared;
+    private Task<PreparedArt> _prepared;
 
     /// <summary>Defines every sprite, then on a worker thread reads the cache or, when it does not fit,
     /// paints; call before the window opens (the painters need no window when the font is a TrueType file).
@@ -50,7 +50,9 @@ public sealed class ArtLoader
             Log.Info($"The art cache {CachePath} is out of date or damaged; the art is painted again.");
         }
 
-        var pages = backend.LoadSprites(prepared.Pictures ?? Paint(backend), keepPages: true);
+        // A cache that was read but did not fit left nothing painted yet.
+        var pictures = prepared.Pictures ?? (prepared.Cached != null ? PaintWithFontFile() : null) ?? PaintWithWindowFont(backend);
+        var pages = backend.LoadSprites(pictures, keepPages: true);
         WriteCache(prepared.Key, backend.Atlas, pages);
     }
 
@@ -60,36 +62,30 @@ public sealed class ArtLoader
 
     /// <summary>The painted pictures by sprite id: those painted while the window opened, else painted now
     /// (with the window's font when the font file gave no lettering).</summary>
-    public Dictionary<int, PixelBuffer> Paint(RaylibBackend backend)
-    {
-        var pictures = Take().Pictures ?? PaintWithFontFile();
-        if (pictures != null)
-        {
-            return pictures;
-        }
+    public Dictionary<int, PixelBuffer> Paint(RaylibBackend backend) => Take().Pictures ?? PaintWithWindowFont(backend);
 
-        // The window's font rasterizes on this thread only; the painting itself goes wide.
-        return _catalog.Paint(_ids, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
-    }
+    /// <summary>The window's font rasterizes on this thread only; the painting itself goes wide.</summary>
+    private Dictionary<int, PixelBuffer> PaintWithWindowFont(RaylibBackend backend) =>
+        _catalog.Paint(_ids, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
 
     /// <summary>What the worker prepared, handed over once: this loader keeps no hold on the pixels.</summary>
-    private (byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures) Take()
+    private PreparedArt Take()
     {
         var prepared = _prepared.GetAwaiter().GetResult();
-        _prepared = Task.FromResult<(byte[], CachedAtlas?, bool, Dictionary<int, PixelBuffer>?)>((prepared.Key, null, false, null));
+        _prepared = Task.FromResult(new PreparedArt(prepared.Key, null, false, null));
         return prepared;
     }
 
-    private (byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures) Prepare(bool paint)
+    private PreparedArt Prepare(bool paint)
     {
         var key = CacheKey(_catalog, _fontPath);
         var cached = paint ? null : AtlasCacheFile.Read(CachePath, key);
         if (cached != null)
         {
-            return (key, cached, false, null);
+            return new PreparedArt(key, cached, false, null);
         }
 
-        return (key, null, !paint && File.Exists(CachePath), PaintWithFontFile());
+        return new PreparedArt(key, null, !paint && File.Exists(CachePath), PaintWithFontFile());
     }
 
     /// <summary>Null when there is no font file or it gives no lettering.</summary>

@@ -266,7 +266,7 @@ public sealed class AutoplayBot
         var worth = top != null && DiscardEvaluation.IsWorthTaking(player.Cards.ToDeckCards(_hand), top.ToDeckCard());
         if (top != null && (worth || (!stock.DiscardFirstCard && player.passButton == null)))
         {
-            TakeOrDraw(top.Transform, dragUp: false);
+            TakeOrDraw(top.Transform);
             return;
         }
 
@@ -301,16 +301,16 @@ public sealed class AutoplayBot
             return;
         }
 
-        TakeOrDraw(card, dragUp: false);
+        TakeOrDraw(card);
     }
 
-    /// <summary>A tap or, now and then, a drag that ends anywhere: both take the pile's top card.</summary>
-    private void TakeOrDraw(Transform card, bool dragUp)
+    /// <summary>A tap or, now and then, a drag towards the hand that ends anywhere: both take the pile's top card.</summary>
+    private void TakeOrDraw(Transform card)
     {
         if (_random.NextDouble() < 0.3)
         {
             var from = Centre(card);
-            Drag(from, from + new Vector2((float)(_random.NextDouble() * 200 - 100), dragUp ? 300f : -350f), 8);
+            Drag(from, from + new Vector2((float)(_random.NextDouble() * 200 - 100), -350f), 8);
         }
         else
         {

@@ -25,7 +25,6 @@ public sealed class MatchWatch : IDisposable
     private readonly Action<string> _report;
     private readonly CardCensus _census = new();
     private readonly List<string> _dealOrder = new(DeckCard.DeckSize);
-    private readonly List<Card> _laidOff = new();
     private readonly DeckCard[] _loose = new DeckCard[16];
     private readonly HandAnalysis _looseAnalysis = new();
     private readonly Func<Card, bool> _inFlight;
@@ -270,7 +269,6 @@ public sealed class MatchWatch : IDisposable
         _timeBreached = false;
         _endType = RoundEndType.DRAW;
         _knocker = PlayerType.None;
-        _laidOff.Clear();
         _roundStart = _runtime.Clock.Time;
         _dealOrder.Clear();
         var stock = _stock!.Cards;
@@ -417,7 +415,6 @@ public sealed class MatchWatch : IDisposable
     private void OnLayoff(Card card, int meld)
     {
         Progress();
-        _laidOff.Add(card);
         var defender = _knocker == PlayerType.Player ? PlayerType.Opponent : PlayerType.Player;
         _recorder?.Layoff(defender, card.cardName, meld);
         if (defender == PlayerType.Player)

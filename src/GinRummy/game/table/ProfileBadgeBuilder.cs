@@ -13,8 +13,9 @@ namespace GinRummy.Game.Table;
 /// as its profile panel and shows its identity there.</summary>
 public static class ProfileBadgeBuilder
 {
-    /// <summary>Clear of the banner strip along the bottom edge.</summary>
-    public static readonly Vector2 PlayerBadgePosition = new(-300f, -805f);
+    /// <summary>Clear of the banner strip along the bottom edge, and far enough in from the left edge that
+    /// the timer ring stays whole while the badge is grown for the player's turn.</summary>
+    public static readonly Vector2 PlayerBadgePosition = new(-280f, -805f);
 
     /// <summary>Right of the table's leave button, which takes the top left corner.</summary>
     public static readonly Vector2 OpponentBadgePosition = new(-60f, 872f);

@@ -82,7 +82,7 @@ public sealed class TableBuilder
         player.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, 480f)).Transform;
         player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, 400f));
 
-        var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(120f, 230f));
+        var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(150f, 230f));
         OwnCanvas(deadwood, BadgeOrder);
         AddImage(deadwood, GameSprites.ButtonPill).Color = Dark;
         var text = Child("DeadWoodText", deadwood.Transform, new Vector2(100f, 84f), new Vector2(120f, 0f));
