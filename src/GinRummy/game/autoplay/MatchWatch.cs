@@ -132,6 +132,14 @@ public sealed class MatchWatch : IDisposable
         CheckTime();
     }
 
+    /// <summary>A fault seen by whoever drives the run (an exception out of a frame): a breach, and the match
+    /// is stuck.</summary>
+    public void Fault(string message)
+    {
+        Stuck = true;
+        Breach(message);
+    }
+
     /// <summary>Counts the current match as cut short (the driver is about to replace it).</summary>
     public void Abandon()
     {
