@@ -49,6 +49,7 @@ public sealed class MatchWatch : IDisposable
     private double _roundStart;
     private double _lastProgress;
     private int _lastTurnSerial;
+    private PlayerType _turnSide = PlayerType.None;
     private RoundEndType _endType = RoundEndType.DRAW;
     private PlayerType _knocker = PlayerType.None;
     private int _playerDeadwood;
@@ -111,18 +112,7 @@ public sealed class MatchWatch : IDisposable
             Breach($"{count} error line(s) in the engine log, the last: {_runtime.Log.LastError}");
         }
 
-        if (_match != null && _match.TurnSerial != _lastTurnSerial)
-        {
-            _lastTurnSerial = _match.TurnSerial;
-            Progress();
-            if (_roundOpen && _match.Phase == MatchPhase.RoundEnding && _knocker == PlayerType.None)
-            {
-                // Ended by the stock: nothing is laid out, each side's loose points stand as they are.
-                _playerDeadwood = LoosePoints(_player!);
-                _opponentDeadwood = LoosePoints(_opponent!);
-            }
-        }
-
+        SyncTurn();
         if (_match is { Phase: MatchPhase.Turn } && _dealRecorded)
         {
             // Between landings too: a card that leaves one place must be flying to another.
@@ -406,8 +396,29 @@ public sealed class MatchWatch : IDisposable
         }
     }
 
+    /// <summary>Notes each hand-over of the turn: the side given it (a timeout moves the turn flow's side on
+    /// early, not this one) and, for a round ended by the stock, each side's loose points.</summary>
+    private void SyncTurn()
+    {
+        if (_match == null || _match.TurnSerial == _lastTurnSerial)
+        {
+            return;
+        }
+
+        _lastTurnSerial = _match.TurnSerial;
+        _turnSide = _match.Phase == MatchPhase.Turn ? _match.playerTurn : PlayerType.None;
+        Progress();
+        if (_roundOpen && _match.Phase == MatchPhase.RoundEnding && _knocker == PlayerType.None)
+        {
+            // Ended by the stock: nothing is laid out, each side's loose points stand as they are.
+            _playerDeadwood = LoosePoints(_player!);
+            _opponentDeadwood = LoosePoints(_opponent!);
+        }
+    }
+
     private void OnCardLanded()
     {
+        SyncTurn();
         Progress();
         if (_match == null || _match.Phase != MatchPhase.Turn)
         {
@@ -619,6 +630,10 @@ public sealed class MatchWatch : IDisposable
         if (p is < 10 or > 11 || o is < 10 or > 11 || (p == 11 && o == 11))
         {
             Breach($"hand sizes player {p}, opponent {o} during a turn");
+        }
+        else if ((p == 11 && _turnSide != PlayerType.Player) || (o == 11 && _turnSide != PlayerType.Opponent))
+        {
+            Breach($"hand sizes player {p}, opponent {o} in the {MatchRecorder.SideName(_turnSide)}'s turn");
         }
     }
 
