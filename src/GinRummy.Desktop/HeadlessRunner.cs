@@ -119,8 +119,17 @@ public sealed class HeadlessRunner
                 runtime.BuildDrawList();
             }
 
-            runtime.Frame(step);
-            watch.AfterFrame();
+            try
+            {
+                runtime.Frame(step);
+                watch.AfterFrame();
+            }
+            catch (Exception e)
+            {
+                // Whatever escaped the engine's own guards: counted, and the run goes on with a fresh table.
+                watch.Fault($"{e.GetType().Name} out of a frame: {e.Message}");
+            }
+
             if (watch.Stuck)
             {
                 watch.Abandon();

@@ -150,10 +150,7 @@ public sealed class GameMenu : Behaviour
 
     private void SetInput(bool on)
     {
-        if (canvasGroup != null)
-        {
-            canvasGroup.Interactable = on;
-            canvasGroup.BlocksRaycasts = on;
-        }
+        canvasGroup?.Interactable = on;
+        canvasGroup?.BlocksRaycasts = on;
     }
 }

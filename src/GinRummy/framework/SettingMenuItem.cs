@@ -29,10 +29,7 @@ public sealed class SettingMenuItem : Behaviour
     /// <summary>Moves the slider (which reports the change as a drag would) and shows the value.</summary>
     public void SetValue(float value)
     {
-        if (Slider != null)
-        {
-            Slider.Value = value;
-        }
+        Slider?.Value = value;
 
         UpdateUI(value);
     }
@@ -40,10 +37,7 @@ public sealed class SettingMenuItem : Behaviour
     public void UpdateUI(float value)
     {
         var on = value > 0f;
-        if (ButtonBGImage != null)
-        {
-            ButtonBGImage.Color = on ? EnableColor : DisableColor;
-        }
+        ButtonBGImage?.Color = on ? EnableColor : DisableColor;
 
         if (Button != null)
         {

@@ -27,11 +27,8 @@ public sealed class UITransition : Behaviour
     /// <summary>The proportions the circle is measured in, such as 9 by 16 for a portrait screen.</summary>
     public void SetAspect(float x, float y)
     {
-        if (transitionMaterial != null)
-        {
-            transitionMaterial.XRatio = x;
-            transitionMaterial.YRatio = y;
-        }
+        transitionMaterial?.XRatio = x;
+        transitionMaterial?.YRatio = y;
     }
 
     protected override void OnDestroy()

@@ -127,10 +127,7 @@ public sealed class AdMediationView : Behaviour
 
         _pausedGame = false;
         var runtime = Runtime.CurrentOrNull;
-        if (runtime != null)
-        {
-            runtime.Clock.TimeScale = _savedTimeScale;
-        }
+        runtime?.Clock.TimeScale = _savedTimeScale;
     }
 
     private void Build()

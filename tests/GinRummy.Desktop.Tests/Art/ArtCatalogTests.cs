@@ -2,7 +2,8 @@ using Engine.Hosting;
 using GinRummy.Desktop.Art;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
-using GinRummy.Game.Table;
+using GinRummy.Framework;
+using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop.Tests.Art;
 
@@ -24,9 +25,13 @@ public sealed class ArtCatalogTests : IDisposable
     [Fact]
     public void Every_sprite_the_scenes_ask_for_is_in_the_catalogue()
     {
+        // Every scene the window registers: the common scene, which brings up the lobby, then the table.
         _catalog.Define(_host.Runtime.Sprites);
-        new GameScene().Register(_host.Runtime.Scenes);
-        _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
+        AppScenes.Register(_host.Runtime.Scenes);
+        _host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        _host.Step(3f);
+        Assert.NotNull(_host.Runtime.Scenes.GetSceneByName(SceneID.LobbyScene));
+        _host.Runtime.Scenes.LoadSceneNow(SceneID.GameScene);
         _host.Step(5f);
 
         Assert.Empty(_host.Runtime.Log.Recent.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));

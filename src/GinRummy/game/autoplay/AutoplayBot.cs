@@ -20,7 +20,8 @@ namespace GinRummy.Game.Autoplay;
 /// releases through the engine's input queue (the same one the window and the headless host feed), and
 /// presses K and Escape. Its moves are legal ones from the rules core; with <see cref="OddMoveChance"/> it
 /// also makes a person's odd ones: taps before a card may be touched, a second quick tap, a hand card
-/// dragged and dropped nowhere, a turn left to the timer, the leave-match question opened and closed, the
+/// dragged and dropped nowhere, a turn left to the timer (before or after drawing, a card raised or not), the
+/// leave-match question opened and closed, the
 /// rewarded ad that reveals the computer's deadwood.
 /// It plays the lobby, the result screen and full-screen ads too. Its own random source, seeded, keeps a
 /// run replayable. Call <see cref="BeforeFrame"/> before every engine frame.</summary>
@@ -339,6 +340,16 @@ public sealed class AutoplayBot
         {
             // Nothing may be thrown (every loose card is the one just taken): the timer plays the turn.
             _leaveTurnToTimer = true;
+            return;
+        }
+
+        if (!_dragNowhereDone && Odd(0.3))
+        {
+            // A card raised by one tap, then the turn left to the timer, which throws the raised card.
+            _dragNowhereDone = true;
+            _leaveTurnToTimer = true;
+            OddMoves++;
+            Tap(card.Transform, 0.0);
             return;
         }
 

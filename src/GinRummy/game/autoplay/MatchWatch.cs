@@ -61,6 +61,7 @@ public sealed class MatchWatch : IDisposable
     private int _logErrors;
     private bool _timeBreached;
     private Card? _taken;
+    private int _timedOutTurn = -1;
     private int _takenTurn = -1;
 
     public MatchWatch(Runtime runtime, int seed, MatchRecorder? recorder, Action<string> report)
@@ -129,6 +130,14 @@ public sealed class MatchWatch : IDisposable
         }
 
         CheckTime();
+    }
+
+    /// <summary>A fault seen by whoever drives the run (an exception out of a frame): a breach, and the match
+    /// is stuck.</summary>
+    public void Fault(string message)
+    {
+        Stuck = true;
+        Breach(message);
     }
 
     /// <summary>Counts the current match as cut short (the driver is about to replace it).</summary>
@@ -320,12 +329,23 @@ public sealed class MatchWatch : IDisposable
                 break;
             case TableMoveKind.Timeout:
                 _recorder?.Timeout(move.Side);
+                if (move.Side == PlayerType.Player)
+                {
+                    _timedOutTurn = _match!.TurnSerial;
+                }
+
                 break;
         }
 
         if (move.Kind is TableMoveKind.Take or TableMoveKind.Draw or TableMoveKind.Discard)
         {
             CheckMoveSource(move);
+        }
+
+        if (move.Kind == TableMoveKind.Discard && move.Side == PlayerType.Player && move.Card != null &&
+            _match!.TurnSerial == _timedOutTurn && _match.Phase == MatchPhase.Turn)
+        {
+            CheckTimedOutDiscard(move.Card);
         }
 
         if (move.Kind == TableMoveKind.Take)
@@ -363,6 +383,26 @@ public sealed class MatchWatch : IDisposable
         else if (move.Kind != TableMoveKind.Discard && !ReferenceEquals(source[^1], move.Card))
         {
             Breach($"{MatchRecorder.SideName(move.Side)}'s {move.Kind} of {move.Card.cardName} is not the top card");
+        }
+    }
+
+    /// <summary>The player's timer throws the card the player raised, when exactly one loose card is raised
+    /// (never the card taken this turn).</summary>
+    private void CheckTimedOutDiscard(Card thrown)
+    {
+        Card? raised = null;
+        foreach (var card in _player!.deadWoodCards)
+        {
+            if (card.cardTapCount == 1 && !ReferenceEquals(card, _taken))
+            {
+                raised = card;
+                break;
+            }
+        }
+
+        if (raised != null && !ReferenceEquals(raised, thrown))
+        {
+            Breach($"the timer threw {thrown.cardName}, not the raised {raised.cardName}");
         }
     }
 

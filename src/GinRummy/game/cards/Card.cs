@@ -74,8 +74,8 @@ public sealed class Card : Behaviour
     public void Init()
     {
         var back = mCardFaceState == CardFaceState.Back;
-        SetHolderRotation(mBackHolder, back ? Vector3.Zero : EdgeOn);
-        SetHolderRotation(mFrontHolder, back ? EdgeOn : Vector3.Zero);
+        mBackHolder?.LocalEulerAngles = back ? Vector3.Zero : EdgeOn;
+        mFrontHolder?.LocalEulerAngles = back ? EdgeOn : Vector3.Zero;
     }
 
     /// <summary>Turns the card to the given face; each half of the flip takes <paramref name="dealy"/> seconds.</summary>
@@ -85,10 +85,7 @@ public sealed class Card : Behaviour
         this.isFaceUp = isFaceUp;
         if (isFaceUp)
         {
-            if (mFront != null)
-            {
-                mFront.Sprite = cardSprite;
-            }
+            mFront?.Sprite = cardSprite;
 
             mCardFaceState = CardFaceState.Front;
             StartFront();
@@ -120,10 +117,7 @@ public sealed class Card : Behaviour
     public void SetCardImage(Sprite? _sprite, bool isFace)
     {
         cardSprite = _sprite;
-        if (mFront != null)
-        {
-            mFront.Sprite = _sprite;
-        }
+        mFront?.Sprite = _sprite;
 
         if (isFace)
         {
@@ -139,10 +133,7 @@ public sealed class Card : Behaviour
 
     public void SetBackCardImage(Sprite? backSprite)
     {
-        if (mBack != null)
-        {
-            mBack.Sprite = backSprite;
-        }
+        mBack?.Sprite = backSprite;
 
         isFaceUp = false;
         mCardFaceState = CardFaceState.Back;
@@ -157,10 +148,7 @@ public sealed class Card : Behaviour
 
     public void SetCanvasOrder(int order)
     {
-        if (cardCanvas != null)
-        {
-            cardCanvas.SortingOrder = order;
-        }
+        cardCanvas?.SortingOrder = order;
     }
 
     public int CanvasOrder => cardCanvas?.SortingOrder ?? 0;
@@ -172,16 +160,16 @@ public sealed class Card : Behaviour
     /// <summary>Enables exactly the one input behaviour that matches <see cref="cardState"/>.</summary>
     public void SetCardDrag()
     {
-        SetEnabled(playerCardDrag, cardState == CardState.PLAYER);
-        SetEnabled(discardCardDrag, cardState == CardState.DISCARD);
-        SetEnabled(pilecardCardDrag, cardState == CardState.PILE);
+        playerCardDrag?.Enabled = cardState == CardState.PLAYER;
+        discardCardDrag?.Enabled = cardState == CardState.DISCARD;
+        pilecardCardDrag?.Enabled = cardState == CardState.PILE;
     }
 
     public void SetCardDragDisable()
     {
-        SetEnabled(playerCardDrag, false);
-        SetEnabled(discardCardDrag, false);
-        SetEnabled(pilecardCardDrag, false);
+        playerCardDrag?.Enabled = false;
+        discardCardDrag?.Enabled = false;
+        pilecardCardDrag?.Enabled = false;
     }
 
     /// <summary>Lowers a raised hand card over 0.3 s. Its tap count goes at once, so a lowered card
@@ -206,7 +194,7 @@ public sealed class Card : Behaviour
 
     public void SingleCardLock()
     {
-        SetFrontColor(cardOverlayColor);
+        mFront?.Color = cardOverlayColor;
         SetCardDragDisable();
     }
 
@@ -216,7 +204,7 @@ public sealed class Card : Behaviour
         StopLandingScale();
         Transform.LocalScale = new Vector3(LockedScale);
         cardLockIcon?.SetActive(isLockIconShow);
-        SetFrontColor(cardOverlayColor);
+        mFront?.Color = cardOverlayColor;
         SetCardDragDisable();
         SetLocalY(LockedY);
     }
@@ -247,7 +235,7 @@ public sealed class Card : Behaviour
         StopLandingScale();
         Transform.LocalScale = Vector3.One;
         cardLockIcon?.SetActive(false);
-        SetFrontColor(Color.White);
+        mFront?.Color = Color.White;
         cardImageBand?.GameObject.SetActive(false);
         SetLocalY(0f);
         cardTapCount = 0;
@@ -293,35 +281,11 @@ public sealed class Card : Behaviour
 
     private static readonly Vector3 EdgeOn = new(0f, 90f, 0f);
 
-    private static void SetHolderRotation(Transform? holder, Vector3 euler)
-    {
-        if (holder != null)
-        {
-            holder.LocalEulerAngles = euler;
-        }
-    }
-
     private static void ZeroXZ(Transform? holder)
     {
         if (holder != null)
         {
             holder.LocalEulerAngles = new Vector3(0f, holder.LocalEulerAngles.Y, 0f);
-        }
-    }
-
-    private static void SetEnabled(Behaviour? behaviour, bool enabled)
-    {
-        if (behaviour != null)
-        {
-            behaviour.Enabled = enabled;
-        }
-    }
-
-    private void SetFrontColor(Color color)
-    {
-        if (mFront != null)
-        {
-            mFront.Color = color;
         }
     }
 

@@ -323,10 +323,7 @@ public abstract class CommonPlayerController : CardStack
     public virtual void DeadWoodPoint()
     {
         _totalDeadWood = HandRules.DeadwoodPoints(ToDeckCards(deadWoodCards));
-        if (deadWoodText != null)
-        {
-            deadWoodText.Content = NumberText.Get(_totalDeadWood);
-        }
+        deadWoodText?.Content = NumberText.Get(_totalDeadWood);
     }
 
     /// <summary>Whether the deadwood is at most 10 points, or would be without one deadwood card (the one

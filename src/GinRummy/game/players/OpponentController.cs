@@ -209,10 +209,7 @@ public sealed class OpponentController : CommonPlayerController
             last.cardTapCount = 0;
             CDM.isCardDrag = true;
             last.isDrop = true;
-            if (last.canvasGroup != null)
-            {
-                last.canvasGroup.BlocksRaycasts = true;
-            }
+            last.canvasGroup?.BlocksRaycasts = true;
 
             HolderScale(1f, 0.3f);
         });
@@ -251,10 +248,7 @@ public sealed class OpponentController : CommonPlayerController
     /// <summary>Shows <paramref name="message"/> in capitals for about two seconds.</summary>
     public void PopMessage(string message, Action? endCallback)
     {
-        if (popText != null)
-        {
-            popText.Content = message.ToUpperInvariant();
-        }
+        popText?.Content = message.ToUpperInvariant();
 
         if (popCanvasGroup == null)
         {

@@ -305,10 +305,7 @@ public sealed class PlayerController : CommonPlayerController
             discard.cardTapCount = 0;
             CDM.isCardDrag = false;
             discard.isDrop = true;
-            if (discard.canvasGroup != null)
-            {
-                discard.canvasGroup.BlocksRaycasts = true;
-            }
+            discard.canvasGroup?.BlocksRaycasts = true;
 
             HolderScale(1f, 0.3f);
         });
@@ -321,10 +318,7 @@ public sealed class PlayerController : CommonPlayerController
             oppDeadWoodRewardButton.Interactable = isActive;
             // Nothing else tells a player that a press would do nothing.
             var look = oppDeadWoodRewardButton.GetComponent<CanvasGroup>();
-            if (look != null)
-            {
-                look.Alpha = isActive ? 1f : DimmedRevealAlpha;
-            }
+            look?.Alpha = isActive ? 1f : DimmedRevealAlpha;
         }
     }
 
@@ -358,10 +352,7 @@ public sealed class PlayerController : CommonPlayerController
     {
         base.RoundScoreEnd();
         lastDiscardCard = null;
-        if (deadWoodText != null)
-        {
-            deadWoodText.Content = "0";
-        }
+        deadWoodText?.Content = "0";
     }
 
     // ---- Round-end layout ----
@@ -470,9 +461,6 @@ public sealed class PlayerController : CommonPlayerController
 
     private static void SetInteractable(Button? button, bool value)
     {
-        if (button != null)
-        {
-            button.Interactable = value;
-        }
+        button?.Interactable = value;
     }
 }

@@ -24,15 +24,8 @@ public sealed class ConfirmationPanel : UIView
         var wasShown = IsShown;
         OnYesClick = yesCallBack;
         OnHideEvent = noCallBack;
-        if (title != null)
-        {
-            title.Content = _title;
-        }
-
-        if (message != null)
-        {
-            message.Content = _message;
-        }
+        title?.Content = _title;
+        message?.Content = _message;
 
         Show();
         if (!wasShown)

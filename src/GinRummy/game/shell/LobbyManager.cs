@@ -72,14 +72,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     private void SetButtons(bool on)
     {
-        if (classicButton != null)
-        {
-            classicButton.Interactable = on;
-        }
-
-        if (quickButton != null)
-        {
-            quickButton.Interactable = on;
-        }
+        classicButton?.Interactable = on;
+        quickButton?.Interactable = on;
     }
 }

@@ -125,10 +125,7 @@ public sealed class SettingManager : Behaviour
         ApplyVibration();
         _listenedRateUs = rateUs;
         _listenedRateUs?.OnClick.AddListener(RateUs);
-        if (settingBackground != null)
-        {
-            settingBackground.FillAmount = 0f;
-        }
+        settingBackground?.FillAmount = 0f;
 
         ShowContent();
     }

@@ -24,10 +24,7 @@ public sealed class SplashImageController : Behaviour
     protected override void Start()
     {
         var (wide, x, y) = Choose(Display.CanvasWidth / Display.CanvasHeight);
-        if (SplashImage != null)
-        {
-            SplashImage.Sprite = wide ? WideSplashImageSprite : LongSplashImageSprite;
-        }
+        SplashImage?.Sprite = wide ? WideSplashImageSprite : LongSplashImageSprite;
 
         Transition?.SetAspect(x, y);
     }

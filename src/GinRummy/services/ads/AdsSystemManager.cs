@@ -77,10 +77,7 @@ public class AdsSystemManager : StaticInstance<AdsSystemManager>
     public void OnDataLoad(AdsData adsData)
     {
         Log.Info("Data Load");
-        if (AdsManager != null)
-        {
-            AdsManager.remoteAdsData = adsData.remoteAdsData;
-        }
+        AdsManager?.remoteAdsData = adsData.remoteAdsData;
 
         if (adsData.remoteAdsData.adsEnable)
         {
