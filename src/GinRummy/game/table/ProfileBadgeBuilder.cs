@@ -56,7 +56,8 @@ public static class ProfileBadgeBuilder
         AddImage(Child("Ring", holder.Transform, new Vector2(AvatarSize + 12f, AvatarSize + 12f), avatarAt), GameSprites.Circle, Color.White);
         badge.profileImage = AddImage(Child("Avatar", holder.Transform, new Vector2(AvatarSize, AvatarSize), avatarAt), GameSprites.AvatarDefault, Color.White);
 
-        var textLeft = avatarAt.X + AvatarSize / 2f + 20f;
+        // Clear of the timer ring around the avatar, which is wider than the avatar's own white ring.
+        var textLeft = avatarAt.X + AvatarSize / 2f + 36f;
         var textWidth = BadgeSize.X / 2f - 28f - textLeft;
         var textX = textLeft + textWidth / 2f;
         badge.profileName = AddText(Child("Name", holder.Transform, new Vector2(textWidth, 60f), new Vector2(textX, 28f)), string.Empty, 44f, Color.White, TextAlignment.Left);

@@ -122,10 +122,11 @@ public sealed class TableBuilder
             "0", 48f, Gold);
         opponent.deadWoodHolder = panel.Transform;
 
-        var revealGo = Child("RevealButton", side.Transform, new Vector2(200f, 76f), new Vector2(110f, 80f));
+        // On the badge's second row, right of the score, so a long name on the first row runs clear of it.
+        var revealGo = Child("RevealButton", side.Transform, new Vector2(150f, 56f), new Vector2(70f, 68f));
         OwnCanvas(revealGo, ButtonOrder);
         AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
-        Label(Child("Label", revealGo.Transform, new Vector2(200f, 80f), Vector2.Zero), "REVEAL", 34f, Color.White);
+        Label(Child("Label", revealGo.Transform, new Vector2(150f, 56f), Vector2.Zero), "REVEAL", 28f, Color.White);
         // Dimmed by the player controller whenever the button cannot be pressed.
         revealGo.AddComponent<CanvasGroup>();
         reveal = revealGo.AddComponent<Button>();
@@ -161,6 +162,8 @@ public sealed class TableBuilder
         glow.RaycastTarget = false;
 
         var ringGo = Child("TimerFill", badge, new Vector2(172f, 172f), avatarAt);
+        // Drawn right after the glow, under the name and score.
+        ringGo.Transform.SetSiblingIndex(1);
         var ring = AddImage(ringGo, GameSprites.Ring);
         ring.Color = Gold;
         ring.FillMethod = FillMethod.Radial360;
