@@ -408,6 +408,12 @@ public sealed class MatchWatch : IDisposable
         _lastTurnSerial = _match.TurnSerial;
         _turnSide = _match.Phase == MatchPhase.Turn ? _match.playerTurn : PlayerType.None;
         Progress();
+        if (_match.Phase == MatchPhase.Turn)
+        {
+            // The first turn has begun: the deal is complete, whether or not anyone moves.
+            RecordDeal();
+        }
+
         if (_roundOpen && _match.Phase == MatchPhase.RoundEnding && _knocker == PlayerType.None)
         {
             // Ended by the stock: nothing is laid out, each side's loose points stand as they are.
