@@ -55,7 +55,8 @@ public sealed class UIRenderer
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            DrawNode(canvas.Transform, InheritedAlpha(canvas.Transform), true, list);
+            // Alpha decides only what is drawn, never what takes hits.
+            DrawNode(canvas.Transform, list == null ? 1f : InheritedAlpha(canvas.Transform), true, list);
         }
     }
 
@@ -67,7 +68,7 @@ public sealed class UIRenderer
             return;
         }
 
-        var canvas = go.GetComponent<Canvas>();
+        var canvas = CanvasOf(go);
         if (canvas != null && canvas.Enabled && canvas.SortsOnItsOwn)
         {
             _canvases.Add(canvas);
@@ -78,6 +79,22 @@ public sealed class UIRenderer
         {
             CollectCanvases(children[i]);
         }
+    }
+
+    /// <summary>What GetComponent&lt;Canvas&gt; gives, without the generic lookup: this runs for every object
+    /// of every scene in every build.</summary>
+    private static Canvas? CanvasOf(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     private void SortCanvases()
