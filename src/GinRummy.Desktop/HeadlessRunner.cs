@@ -115,8 +115,8 @@ public sealed class HeadlessRunner
             bot.BeforeFrame();
             if (bot.Injected)
             {
-                // The pointer hits what the last frame drew; without a window nothing else needs the list.
-                runtime.BuildDrawList();
+                // The pointer hits what the last frame drew; without a window nothing reads the draw commands.
+                runtime.RefreshHitTargets();
             }
 
             try

@@ -97,6 +97,18 @@ public sealed class Runtime : IDisposable
 
     internal Scheduler Scheduler { get; }
 
+    /// <summary>Moves whenever something the pointer hit list is made of changes: scenes and roots, parents
+    /// and sibling order, active flags, components added or destroyed, enabled flags, canvas sorting.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal static void HierarchyChanged()
+    {
+        if (_current != null)
+        {
+            _current.HierarchyVersion++;
+        }
+    }
+
     internal BehaviourRegistry Behaviours { get; }
 
     /// <summary>Reference fields per component type, for object copies.</summary>
@@ -122,6 +134,10 @@ public sealed class Runtime : IDisposable
         Renderer.Build(Scenes, DrawList);
         return DrawList;
     }
+
+    /// <summary>What <see cref="BuildDrawList"/> does for pointer hits alone, for a host that shows nothing;
+    /// <see cref="DrawList"/> is left as it was.</summary>
+    public void RefreshHitTargets() => Renderer.CollectHitTargets(Scenes);
 
     public void Dispose()
     {

@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
+            Runtime.HierarchyChanged();
             if (!Awoken || IsDestroyed)
             {
                 return;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine.Hosting;
 
 namespace Engine.Scenes;
@@ -6,7 +7,15 @@ namespace Engine.Scenes;
 /// destroy queue. Lists are walked by index so callbacks may add behaviours safely.</summary>
 internal sealed class BehaviourRegistry
 {
+    private static readonly MethodInfo BaseUpdate =
+        typeof(Behaviour).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
+
     private readonly List<Behaviour> _all = new();
+
+    // Only the few types with an Update of their own are walked each frame; a table holds hundreds of
+    // images and texts whose Update does nothing.
+    private readonly List<Behaviour> _updating = new();
+    private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<object> _destroyBatch = new();
@@ -14,7 +23,14 @@ internal sealed class BehaviourRegistry
 
     public int Count => _all.Count;
 
-    public void Register(Behaviour b) => _all.Add(b);
+    public void Register(Behaviour b)
+    {
+        _all.Add(b);
+        if (HasOwnUpdate(b.GetType()))
+        {
+            _updating.Add(b);
+        }
+    }
 
     public void Unregister(Behaviour b) => _needsCompaction = true;
 
@@ -26,10 +42,10 @@ internal sealed class BehaviourRegistry
     public void RunStartAndUpdate()
     {
         RunStarts();
-        var count = _all.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _all[i];
+            var b = _updating[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 Lifecycle.Guard(b, static x => x.Update());
@@ -79,7 +95,31 @@ internal sealed class BehaviourRegistry
         if (_needsCompaction)
         {
             _all.RemoveAll(static b => b.IsDestroyed);
+            _updating.RemoveAll(static b => b.IsDestroyed);
             _needsCompaction = false;
         }
+    }
+
+    /// <summary>Whether the type (or a base between it and <see cref="Behaviour"/>) overrides Update.</summary>
+    private bool HasOwnUpdate(Type type)
+    {
+        if (!_hasUpdate.TryGetValue(type, out var has))
+        {
+            has = false;
+            for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+            {
+                var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                              BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m != null && m.GetBaseDefinition() == BaseUpdate)
+                {
+                    has = true;
+                    break;
+                }
+            }
+
+            _hasUpdate[type] = has;
+        }
+
+        return has;
     }
 }

@@ -71,6 +71,7 @@ public sealed class GameObject
     {
         c.Attach(this);
         _components.Add(c);
+        Runtime.HierarchyChanged();
         if (c is Behaviour b)
         {
             Runtime.Current.Behaviours.Register(b);
@@ -167,6 +168,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Runtime.HierarchyChanged();
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {
@@ -288,6 +290,7 @@ public sealed class GameObject
         }
 
         IsDestroyed = true;
+        Runtime.HierarchyChanged();
         Runtime.Current.Scheduler.StopAllCoroutines(this);
     }
 
@@ -315,12 +318,14 @@ public sealed class GameObject
         }
 
         c.IsDestroyed = true;
+        Runtime.HierarchyChanged();
     }
 
     internal void RemoveComponentNow(Component c)
     {
         DestroyComponentNow(c, ActiveInHierarchy);
         _components.Remove(c);
+        Runtime.HierarchyChanged();
     }
 
     /// <summary>Copies <paramref name="template"/> with its children and components. References between
@@ -332,6 +337,7 @@ public sealed class GameObject
     {
         c.Attach(this);
         _components.Add(c);
+        Runtime.HierarchyChanged();
         if (c is Behaviour b)
         {
             // Registered now, woken later: a part that an Awake moves out of the copy still updates.
@@ -374,7 +380,11 @@ public sealed class GameObject
         }
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        Runtime.HierarchyChanged();
+    }
 
     /// <summary>The children as they are now, in a pooled array, for walks whose callbacks may move them.</summary>
     private Transform[] RentChildren(out int count)

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine.Scenes;
 
 /// <summary>A named set of root objects, loaded and unloaded as a whole.</summary>
@@ -21,17 +23,31 @@ public sealed class Scene
         if (!_roots.Contains(obj))
         {
             _roots.Add(obj);
+            Runtime.HierarchyChanged();
         }
     }
 
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            Runtime.HierarchyChanged();
+        }
+    }
 
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 
     internal void MoveRoot(GameObject obj, int index)
     {
+        var at = _roots.IndexOf(obj);
+        if (at >= 0 && at == Math.Clamp(index, 0, _roots.Count - 1))
+        {
+            return;
+        }
+
         _roots.Remove(obj);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        Runtime.HierarchyChanged();
     }
 
     public override string ToString() => Name;

@@ -177,6 +177,7 @@ public sealed class SceneManager
 
         var scene = new Scene(name) { IsLoaded = true };
         _loaded.Add(scene);
+        Runtime.HierarchyChanged();
         if (ActiveScene.Name == "Untitled" && ActiveScene.RootObjects.Count == 0)
         {
             _loaded.Remove(ActiveScene);
@@ -208,6 +209,7 @@ public sealed class SceneManager
 
         scene.IsLoaded = false;
         _loaded.Remove(scene);
+        Runtime.HierarchyChanged();
         if (ActiveScene == scene)
         {
             ActiveScene = _loaded.Count > 0 ? _loaded[^1] : new Scene("Untitled") { IsLoaded = true };

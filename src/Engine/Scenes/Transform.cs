@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 
 namespace Engine.Scenes;
 
@@ -108,8 +109,16 @@ public class Transform : Component
         }
 
         var list = Parent._children;
+        var target = Math.Clamp(index, 0, list.Count - 1);
+        if (list[target] == this)
+        {
+            // Already there (cards are raised to the top again and again): nothing moves.
+            return;
+        }
+
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(target, this);
+        Runtime.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -135,6 +144,7 @@ public class Transform : Component
         if (Parent != null)
         {
             Parent._children.Remove(this);
+            Runtime.HierarchyChanged();
         }
         else
         {
@@ -145,6 +155,7 @@ public class Transform : Component
         if (parent != null)
         {
             parent._children.Add(this);
+            Runtime.HierarchyChanged();
             MoveToScene(parent.GameObject.Scene);
         }
         else
@@ -174,7 +185,11 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent?._children.Remove(this) == true)
+        {
+            Runtime.HierarchyChanged();
+        }
+
         Parent = null;
     }
 

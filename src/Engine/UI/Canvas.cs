@@ -11,10 +11,35 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(Display.CanvasWidth, Display.CanvasHeight);
 
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+    private bool _overrideSorting;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                Runtime.HierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>For nested canvases: draw by <see cref="SortingOrder"/> rather than inside the parent.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting != value)
+            {
+                _overrideSorting = value;
+                Runtime.HierarchyChanged();
+            }
+        }
+    }
 
     public bool IsRootCanvas => Transform.Parent == null || GetAncestorCanvas() == null;
 

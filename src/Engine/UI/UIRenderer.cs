@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -12,6 +13,8 @@ public sealed class UIRenderer
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _drawn = new();
     private readonly List<Component> _scratch = new();
+    private SceneManager? _walkedScenes;
+    private long? _walkedAt;
 
     /// <summary>Graphics of the last build, back to front.</summary>
     public IReadOnlyList<Graphic> DrawnGraphics => _drawn;
@@ -19,6 +22,26 @@ public sealed class UIRenderer
     public void Build(SceneManager scenes, DrawList list)
     {
         list.Clear();
+        Walk(scenes, list);
+    }
+
+    /// <summary>Records the graphics a build would, in the same order, without making any draw commands:
+    /// all that pointer hits need where nothing shows the frame. The walk is skipped while nothing it reads
+    /// has changed since the last one.</summary>
+    public void CollectHitTargets(SceneManager scenes)
+    {
+        if (scenes == _walkedScenes && Runtime.CurrentOrNull?.HierarchyVersion is { } now && now == _walkedAt)
+        {
+            return;
+        }
+
+        Walk(scenes, null);
+    }
+
+    private void Walk(SceneManager scenes, DrawList? list)
+    {
+        _walkedScenes = scenes;
+        _walkedAt = Runtime.CurrentOrNull?.HierarchyVersion;
         _drawn.Clear();
         _canvases.Clear();
         _roots.Clear();
@@ -32,7 +55,8 @@ public sealed class UIRenderer
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            DrawNode(canvas.Transform, InheritedAlpha(canvas.Transform), true, list);
+            // Alpha decides only what is drawn, never what takes hits.
+            DrawNode(canvas.Transform, list == null ? 1f : InheritedAlpha(canvas.Transform), true, list);
         }
     }
 
@@ -44,7 +68,7 @@ public sealed class UIRenderer
             return;
         }
 
-        var canvas = go.GetComponent<Canvas>();
+        var canvas = CanvasOf(go);
         if (canvas != null && canvas.Enabled && canvas.SortsOnItsOwn)
         {
             _canvases.Add(canvas);
@@ -55,6 +79,22 @@ public sealed class UIRenderer
         {
             CollectCanvases(children[i]);
         }
+    }
+
+    /// <summary>What GetComponent&lt;Canvas&gt; gives, without the generic lookup: this runs for every object
+    /// of every scene in every build.</summary>
+    private static Canvas? CanvasOf(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     private void SortCanvases()
@@ -74,7 +114,7 @@ public sealed class UIRenderer
         }
     }
 
-    private void DrawNode(Transform t, float alpha, bool isBatchRoot, DrawList list)
+    private void DrawNode(Transform t, float alpha, bool isBatchRoot, DrawList? list)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf)
@@ -101,10 +141,10 @@ public sealed class UIRenderer
 
         // A subtree faded out by its group draws nothing but still takes pointer hits; whether it
         // blocks them is the group's blocksRaycasts, not its alpha.
-        var visible = alpha > 0f;
-        if (mask != null && visible && t is RectTransform mrt)
+        var emit = list != null && alpha > 0f;
+        if (mask != null && emit && t is RectTransform mrt)
         {
-            ref var push = ref list.Add(DrawKind.PushClip);
+            ref var push = ref list!.Add(DrawKind.PushClip);
             Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
             mrt.GetWorldCorners(corners);
             push.BottomLeft = corners[0];
@@ -117,9 +157,9 @@ public sealed class UIRenderer
         {
             if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed && t is RectTransform)
             {
-                if (visible)
+                if (emit)
                 {
-                    g.Emit(list, alpha);
+                    g.Emit(list!, alpha);
                 }
 
                 _drawn.Add(g);
@@ -132,9 +172,9 @@ public sealed class UIRenderer
             DrawNode(children[i], alpha, false, list);
         }
 
-        if (mask != null && visible && t is RectTransform)
+        if (mask != null && emit && t is RectTransform)
         {
-            list.Add(DrawKind.PopClip);
+            list!.Add(DrawKind.PopClip);
         }
     }
 

@@ -47,6 +47,33 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "Update", "OnDisable", "OnDestroy" }, r.Calls);
     }
 
+    private class CountsUpdates : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class InheritsUpdate : CountsUpdates
+    {
+    }
+
+    [Fact]
+    public void An_update_inherited_from_a_base_class_runs_and_stops_with_the_object()
+    {
+        var go = new GameObject("a");
+        var own = go.AddComponent<CountsUpdates>();
+        var inherited = go.AddComponent<InheritsUpdate>();
+
+        _host.Step();
+        _host.Step();
+        GameObject.Destroy(go);
+        _host.Step();
+        _host.Step();
+
+        Assert.Equal((3, 3), (own.Updates, inherited.Updates));
+    }
+
     [Fact]
     public void Deactivating_an_object_disables_its_own_behaviours_and_its_children()
     {

@@ -13,8 +13,8 @@ public sealed class SoakTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData(GameMode.Quick, 40, 11)]
-    [InlineData(GameMode.Classic, 4, 12)]
+    [InlineData(GameMode.Quick, 200, 11)]
+    [InlineData(GameMode.Classic, 20, 12)]
     public void Matches_play_through_with_no_error_and_a_record_the_referee_accepts(GameMode mode, int matches, int seed)
     {
         var record = Path.Combine(_dir, "record.jsonl");

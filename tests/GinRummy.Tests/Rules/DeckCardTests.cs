@@ -33,6 +33,11 @@ public sealed class DeckCardTests
     [InlineData("X5")]
     [InlineData("sk")]
     [InlineData("SK ")]
+    [InlineData("S10 ")]
+    [InlineData("S01")]
+    [InlineData("S20")]
+    [InlineData("S0")]
+    [InlineData("S1O")]
     public void A_name_outside_the_deck_is_no_card(string name)
     {
         Assert.False(DeckCard.TryParse(name, out var card));

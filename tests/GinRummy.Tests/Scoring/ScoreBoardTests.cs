@@ -83,10 +83,20 @@ public sealed class ScoreBoardTests : IDisposable
             RoundEndType.KNOCK);
         Assert.True(_table.Host.RunUntil(() => _table.LogContains("Same"), 15f));
 
-        Assert.True(_table.Host.RunUntil(() => _table.Scorer.roundResult == MatchResult.DRAW
-                                             && _table.Opponent.popText!.Content == "DRAW", 10f));
+        // A drawn round announces no bonus: the merged holder shows the 0 difference, never a round score.
+        var shown = new HashSet<string>();
+        Assert.True(_table.Host.RunUntil(() =>
+        {
+            shown.Add(_table.Scorer.playerScoreText!.Content);
+            return _table.Scorer.roundResult == MatchResult.DRAW && _table.Opponent.popText!.Content == "DRAW";
+        }, 10f));
         Assert.Equal(0, _table.RoundEnds);
-        Assert.True(_table.Host.RunUntil(() => _table.RoundEnds == 1, 5f));
+        Assert.True(_table.Host.RunUntil(() =>
+        {
+            shown.Add(_table.Scorer.playerScoreText!.Content);
+            return _table.RoundEnds == 1;
+        }, 5f));
+        Assert.DoesNotContain("15", shown);
         Assert.Equal(0, _table.Player.totalScore + _table.Opponent.totalScore);
         Assert.Equal(["round_end", "round_end"], _table.Events);
     }

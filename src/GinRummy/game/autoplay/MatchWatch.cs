@@ -76,7 +76,8 @@ public sealed class MatchWatch : IDisposable
         runtime.Scenes.SceneBuilt += OnSceneBuilt;
     }
 
-    /// <summary>Game seconds without any move, landing, deal or scene change before a run counts as stuck;
+    /// <summary>Seconds of the engine's unscaled clock (a pause counts) without any move, landing, deal or
+    /// scene change before a run counts as stuck;
     /// null (a person at the table may take all the time they like) checks nothing.</summary>
     public double? StallSeconds { get; init; }
 

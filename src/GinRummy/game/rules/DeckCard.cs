@@ -52,17 +52,40 @@ public readonly struct DeckCard : IEquatable<DeckCard>
 
     public static bool TryParse(ReadOnlySpan<char> name, out DeckCard card)
     {
-        for (var i = 0; i < DeckSize; i++)
+        // Read by position rather than compared with all 52 names: the autoplay watch parses the whole
+        // table every frame.
+        card = default;
+        if (name.Length is < 2 or > 3)
         {
-            if (name.SequenceEqual(Names[i]))
-            {
-                card = new DeckCard(i);
-                return true;
-            }
+            return false;
         }
 
-        card = default;
-        return false;
+        var suit = name[0] switch
+        {
+            'C' => 0,
+            'D' => 1,
+            'H' => 2,
+            'S' => 3,
+            _ => -1,
+        };
+        var rank = name.Length == 3
+            ? name[1] == '1' && name[2] == '0' ? 10 : 0
+            : name[1] switch
+            {
+                'A' => 1,
+                >= '2' and <= '9' => name[1] - '0',
+                'J' => 11,
+                'Q' => 12,
+                'K' => 13,
+                _ => 0,
+            };
+        if (suit < 0 || rank == 0)
+        {
+            return false;
+        }
+
+        card = new DeckCard(suit * RanksPerSuit + rank - 1);
+        return true;
     }
 
     public static DeckCard Parse(string name) =>

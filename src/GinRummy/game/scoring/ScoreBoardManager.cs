@@ -389,13 +389,17 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         {
             var difference = Math.Abs(playerS - opponentS);
             SetText(playerScoreText, difference);
-            var bonus = RoundScoring.Bonus(roundEndType);
-            var bonusText = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                roundEndType == RoundEndType.GIN ? "+{0} Gin" : "+{0} Round", bonus);
             _roundScore = RoundScoring.Score(roundEndType, playerS, opponentS);
-            UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
-            var score = _roundScore;
-            Tweens.Counter(difference, score, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
+            // A drawn round scores nothing, so it announces no bonus and counts nothing up.
+            var drawn = RoundScoring.Result(roundEndType, playerType, playerS, opponentS) == MatchResult.DRAW;
+            if (!drawn)
+            {
+                var bonus = RoundScoring.Bonus(roundEndType);
+                var bonusText = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    roundEndType == RoundEndType.GIN ? "+{0} Gin" : "+{0} Round", bonus);
+                UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
+                Tweens.Counter(difference, _roundScore, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
+            }
             player.Move(mergePoint?.Position ?? Vector3.Zero, 0.3f).OnComplete(() =>
                 Tweens.Sequence()
                     .Append(player.ScaleTo(1.3f, 0.3f).SetEase(Ease.Linear))

@@ -1,0 +1,135 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The hit list a host refreshes without drawing is the one a full build makes, after any change to
+/// the hierarchy, even though the refresh skips its walk while nothing has changed.</summary>
+public sealed class HitTargetTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Canvas _canvas;
+    private readonly GameObject _a;
+    private readonly GameObject _b;
+    private readonly GameObject _hidden;
+    private readonly Image _off;
+    private readonly Canvas _card;
+    private readonly GameObject _other;
+
+    public HitTargetTests()
+    {
+        _canvas = TestUi.Canvas();
+        _a = TestUi.Box("a", _canvas.Transform, 100, 100);
+        _b = TestUi.Box("b", _canvas.Transform, 100, 100);
+        _hidden = TestUi.Box("hidden", _canvas.Transform, 100, 100);
+        _hidden.SetActive(false);
+        _off = TestUi.Box("off", _canvas.Transform, 100, 100).GetComponent<Image>()!;
+        _off.Enabled = false;
+        var card = TestUi.Box("card", _canvas.Transform, 100, 100);
+        _card = card.AddComponent<Canvas>();
+        _card.OverrideSorting = true;
+        TestUi.Box("face", card.Transform, 100, 100);
+        TestUi.Box("c", _canvas.Transform, 100, 100);
+        _other = TestUi.Canvas(name: "other").GameObject;
+        TestUi.Box("other box", _other.Transform, 100, 100);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string> Changes() => new(
+        "activate", "deactivate", "reparent", "sibling", "root order", "add image", "destroy", "destroy image",
+        "disable image", "enable image", "sorting order", "override sorting", "disable canvas", "new root");
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_refresh_after_a_change_matches_a_full_build(string change)
+    {
+        var runtime = _host.Runtime;
+        runtime.RefreshHitTargets();
+        var before = runtime.Renderer.DrawnGraphics.ToList();
+        Assert.Equal(before, Built());
+
+        Apply(change);
+        runtime.Frame(0f);
+        runtime.RefreshHitTargets();
+        var after = runtime.Renderer.DrawnGraphics.ToList();
+
+        Assert.NotEqual(before, after);
+        Assert.Equal(Built(), after);
+    }
+
+    [Fact]
+    public void Setting_a_value_it_already_has_keeps_the_walk_skipped()
+    {
+        var runtime = _host.Runtime;
+        runtime.RefreshHitTargets();
+        var version = runtime.HierarchyVersion;
+
+        _a.SetActive(true);
+        _card.SortingOrder = _card.SortingOrder;
+        _card.OverrideSorting = true;
+        _b.GetComponent<Image>()!.Enabled = true;
+        _other.Transform.SetAsLastSibling();
+        _card.Transform.SetSiblingIndex(_card.Transform.GetSiblingIndex());
+
+        Assert.Equal(version, runtime.HierarchyVersion);
+    }
+
+    private List<Graphic> Built()
+    {
+        var runtime = _host.Runtime;
+        runtime.BuildDrawList();
+        return runtime.Renderer.DrawnGraphics.ToList();
+    }
+
+    private void Apply(string change)
+    {
+        var image = _a.GetComponent<Image>()!;
+        switch (change)
+        {
+            case "activate":
+                _hidden.SetActive(true);
+                break;
+            case "deactivate":
+                _a.SetActive(false);
+                break;
+            case "reparent":
+                _a.Transform.SetParent(_b.Transform);
+                break;
+            case "sibling":
+                _a.Transform.SetAsLastSibling();
+                break;
+            case "root order":
+                _other.Transform.SetAsFirstSibling();
+                break;
+            case "add image":
+                TestUi.Box("new", _b.Transform, 100, 100);
+                break;
+            case "destroy":
+                GameObject.Destroy(_b);
+                break;
+            case "destroy image":
+                GameObject.Destroy(image);
+                break;
+            case "disable image":
+                image.Enabled = false;
+                break;
+            case "enable image":
+                _off.Enabled = true;
+                break;
+            case "sorting order":
+                _card.SortingOrder = 5;
+                break;
+            case "override sorting":
+                _card.OverrideSorting = false;
+                break;
+            case "disable canvas":
+                _card.Enabled = false;
+                break;
+            case "new root":
+                TestUi.Box("loose", TestUi.Canvas(-1).Transform, 100, 100);
+                break;
+        }
+    }
+}
