@@ -21,14 +21,25 @@ public static class AtlasCacheFile
     /// reads back whole; null when it is missing, for another key, cut short or garbled.</summary>
     public static CachedAtlas? Read(string path, ReadOnlySpan<byte> key)
     {
+        FileStream? stream = null;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            return Read(stream, key.ToArray());
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
+            var cached = Read(stream, key.ToArray());
+            if (cached != null)
+            {
+                stream = null;
+            }
+
+            return cached;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
         {
             return null;
+        }
+        finally
+        {
+            stream?.Dispose();
         }
     }
 
@@ -134,20 +145,28 @@ public static class AtlasCacheFile
             return null;
         }
 
-        var pages = new List<AtlasPage>();
-        foreach (var (width, height, pageHash) in sizes)
+        // Checked a piece at a time and not kept: the pages are read again as they go to the GPU.
+        var offsets = new long[pageCount];
+        var buffer = new byte[1 << 20];
+        using var pageHasher = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        for (var i = 0; i < pageCount; i++)
         {
-            var levels = new byte[PageBytes(width, height)];
-            stream.ReadExactly(levels);
-            if (!SHA256.HashData(levels).AsSpan().SequenceEqual(pageHash))
+            offsets[i] = stream.Position;
+            for (var left = PageBytes(sizes[i].Width, sizes[i].Height); left > 0;)
+            {
+                var piece = buffer.AsSpan(0, Math.Min(left, buffer.Length));
+                stream.ReadExactly(piece);
+                pageHasher.AppendData(piece);
+                left -= piece.Length;
+            }
+
+            if (!pageHasher.GetHashAndReset().AsSpan().SequenceEqual(sizes[i].Hash))
             {
                 return null;
             }
-
-            pages.Add(new AtlasPage(width, height, levels));
         }
 
-        return new CachedAtlas(white, regions, pages);
+        return new CachedAtlas(white, regions, sizes.Select(s => (s.Width, s.Height)).ToArray(), stream, offsets);
     }
 
     private static void WriteRegion(BinaryWriter w, AtlasRegion region)

@@ -1,18 +1,24 @@
 namespace Engine.Raylib.Rendering;
 
 /// <summary>A packed atlas as an earlier run uploaded it: the white block, each sprite's place by name, and
-/// the pages with their mipmap levels. Each page is handed over once (<see cref="TakePage"/>), so its bytes
-/// can go as soon as the GPU has them.</summary>
-public sealed class CachedAtlas
+/// the pages with their mipmap levels, read from the cache file (checked already, and held open, so a newer
+/// cache renamed over it changes nothing) when each is handed over, once. Holding no page in memory lets a
+/// page go to the GPU a few rows at a time.</summary>
+public sealed class CachedAtlas : IDisposable
 {
-    private readonly AtlasPage?[] _pages;
+    private readonly Stream _file;
+    private readonly long[] _offsets;
+    private readonly bool[] _taken;
 
-    public CachedAtlas(AtlasRegion white, IReadOnlyList<(string Name, AtlasRegion Region)> regions, IReadOnlyList<AtlasPage> pages)
+    public CachedAtlas(AtlasRegion white, IReadOnlyList<(string Name, AtlasRegion Region)> regions,
+        IReadOnlyList<(int Width, int Height)> pageSizes, Stream file, long[] offsets)
     {
         White = white;
         Regions = regions;
-        _pages = pages.ToArray();
-        PageSizes = pages.Select(p => (p.Width, p.Height)).ToArray();
+        PageSizes = pageSizes;
+        _file = file;
+        _offsets = offsets;
+        _taken = new bool[pageSizes.Count];
     }
 
     public AtlasRegion White { get; }
@@ -21,11 +27,54 @@ public sealed class CachedAtlas
 
     public IReadOnlyList<(int Width, int Height)> PageSizes { get; }
 
-    /// <summary>Page <paramref name="index"/>; the cache keeps no hold on it afterwards.</summary>
+    /// <summary>Page <paramref name="index"/> whole.</summary>
     public AtlasPage TakePage(int index)
     {
-        var page = _pages[index] ?? throw new InvalidOperationException($"Page {index} was handed over already.");
-        _pages[index] = null;
-        return page;
+        var (width, height) = PageSizes[index];
+        var levels = new byte[AtlasCacheFile.PageBytes(width, height)];
+        Seek(index);
+        _file.ReadExactly(levels);
+        return new AtlasPage(width, height, levels);
+    }
+
+    /// <summary>Page <paramref name="index"/> level by level, as many whole rows at a time as fit in
+    /// <paramref name="buffer"/> (which must hold a row of the first level).</summary>
+    public void TakePage(int index, byte[] buffer, PageRows rows)
+    {
+        var (width, height) = PageSizes[index];
+        if (buffer.Length < width * 4)
+        {
+            throw new ArgumentException("The buffer cannot hold one row of the page.", nameof(buffer));
+        }
+
+        Seek(index);
+        var levels = MipChain.LevelCount(width, height);
+        for (var level = 0; level < levels; level++)
+        {
+            var rowBytes = width * 4;
+            var perPiece = buffer.Length / rowBytes;
+            for (var y = 0; y < height; y += perPiece)
+            {
+                var count = Math.Min(perPiece, height - y);
+                var piece = buffer.AsSpan(0, count * rowBytes);
+                _file.ReadExactly(piece);
+                rows(level, y, width, count, piece);
+            }
+
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    private void Seek(int index)
+    {
+        if (_taken[index])
+        {
+            throw new InvalidOperationException($"Page {index} was handed over already.");
+        }
+
+        _taken[index] = true;
+        _file.Position = _offsets[index];
     }
 }

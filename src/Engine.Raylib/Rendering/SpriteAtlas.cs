@@ -136,9 +136,10 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Uploads a cached atlas, its sprites found by name in <paramref name="sprites"/>, the largest
-    /// page first; <paramref name="afterPage"/> runs once each page is on the GPU and let go (a moment to give
-    /// its memory back before the next). False, with nothing loaded, when the cache names a sprite that is not
-    /// defined (it is then out of date).</summary>
+    /// page first, each a few rows at a time where the GL loader allows, else whole, with
+    /// <paramref name="afterPage"/> run once each whole page is on the GPU and let go (a moment to give its
+    /// memory back before the next). False, with nothing loaded, when the cache names a sprite that is not
+    /// defined (it is then out of date) or its file can no longer be read.</summary>
     public bool TryLoad(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null)
     {
         Unload();
@@ -156,10 +157,35 @@ public sealed class SpriteAtlas : IDisposable
         var textures = new Texture2D[cache.PageSizes.Count];
         var largestFirst = Enumerable.Range(0, textures.Length)
             .OrderByDescending(i => AtlasCacheFile.PageBytes(cache.PageSizes[i].Width, cache.PageSizes[i].Height));
-        foreach (var index in largestFirst)
+        var rows = new byte[1 << 20];
+        try
         {
-            textures[index] = Upload(cache.TakePage(index));
-            afterPage?.Invoke();
+            foreach (var index in largestFirst)
+            {
+                var (width, height) = cache.PageSizes[index];
+                if (TextureUpload.Empty(width, height) is { } texture)
+                {
+                    textures[index] = texture;
+                    cache.TakePage(index, rows, (level, y, w, count, pixels) => TextureUpload.Rows(texture, level, y, w, count, pixels));
+                }
+                else
+                {
+                    textures[index] = Upload(cache.TakePage(index));
+                    afterPage?.Invoke();
+                }
+            }
+        }
+        catch (IOException)
+        {
+            foreach (var t in textures)
+            {
+                if (t.Id != 0)
+                {
+                    RL.UnloadTexture(t);
+                }
+            }
+
+            return false;
         }
 
         _pages.AddRange(textures);

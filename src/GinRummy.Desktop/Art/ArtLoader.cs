@@ -40,9 +40,12 @@ public sealed class ArtLoader
     public void Upload(RaylibBackend backend)
     {
         var prepared = Take();
-        if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites, ReleasePixels))
+        using (prepared.Cached)
         {
-            return;
+            if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites, ReleasePixels))
+            {
+                return;
+            }
         }
 
         if (prepared.Refused || prepared.Cached != null)

@@ -37,7 +37,7 @@ public sealed class AtlasCacheFileTests : IDisposable
     [Fact]
     public void A_written_atlas_reads_back_whole()
     {
-        var cached = AtlasCacheFile.Read(WriteSample(), _key);
+        using var cached = AtlasCacheFile.Read(WriteSample(), _key);
 
         Assert.NotNull(cached);
         Assert.Equal(new AtlasRegion(0, 0.9f, 0.5f, 0.9f, 0.5f), cached.White);
@@ -46,6 +46,17 @@ public sealed class AtlasCacheFileTests : IDisposable
         Assert.Equal(new[] { (4, 2), (3, 3) }, cached.PageSizes);
         Assert.Equal(Page(3, 3, 90).Levels, cached.TakePage(1).Levels);
         Assert.Throws<InvalidOperationException>(() => cached.TakePage(1));
+
+        // Streamed in pieces of whole rows, level by level, the bytes come out the same.
+        var streamed = new List<byte>();
+        var pieces = new List<(int, int, int, int)>();
+        cached.TakePage(0, new byte[20], (level, y, width, rows, pixels) =>
+        {
+            pieces.Add((level, y, width, rows));
+            streamed.AddRange(pixels.ToArray());
+        });
+        Assert.Equal(new[] { (0, 0, 4, 1), (0, 1, 4, 1), (1, 0, 2, 1), (2, 0, 1, 1) }, pieces);
+        Assert.Equal(Page(4, 2, 7).Levels, streamed);
     }
 
     public static TheoryData<string> Damage => new() { "other key", "missing", "empty", "cut short", "longer", "header byte", "page byte", "last byte" };
@@ -91,5 +102,12 @@ public sealed class AtlasCacheFileTests : IDisposable
         }
 
         Assert.Null(AtlasCacheFile.Read(path, key));
+    }
+
+    [Fact]
+    public void A_page_streams_only_into_a_buffer_that_holds_a_row()
+    {
+        using var cached = AtlasCacheFile.Read(WriteSample(), _key)!;
+        Assert.Throws<ArgumentException>(() => cached.TakePage(0, new byte[15], (_, _, _, _, _) => { }));
     }
 }

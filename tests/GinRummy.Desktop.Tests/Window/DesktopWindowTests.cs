@@ -92,7 +92,9 @@ public sealed class DesktopWindowTests : IDisposable
         var written = File.ReadAllBytes(cache);
         Assert.True(written.Length > 1 << 20, "the cache should hold the packed pages");
 
-        var reused = DesktopProgram.Run(env, args);
+        // The cached pages go to the GPU a few rows at a time: the table shows the same felt either way.
+        var reusedShot = Path.Combine(_dir, "reused.png");
+        var reused = DesktopProgram.Run(env, [.. args, "--screenshot", reusedShot]);
         Assert.Equal(0, reused.ExitCode);
         Assert.DoesNotContain("art cache", reused.Stderr);
         Assert.Equal(written, File.ReadAllBytes(cache));
@@ -109,6 +111,7 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(written, File.ReadAllBytes(cache));
         var (r, g, b) = PngImage.Read(shot).At(270, 480);
         Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
+        Assert.Equal((r, g, b), PngImage.Read(reusedShot).At(270, 480));
     }
 
     public void Dispose()
