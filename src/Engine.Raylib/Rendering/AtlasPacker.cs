@@ -1,8 +1,8 @@
 namespace Engine.Raylib.Rendering;
 
 /// <summary>Shelf packing of pictures into as few pages as fit: tallest first, left to right, each with a
-/// border of padding. A picture larger than half a page gets a page of its own size, so a big background
-/// does not waste a whole page of small cards.</summary>
+/// border of padding. A picture larger than half a page on a side, or than a quarter of one on both, gets a
+/// page of its own size: on a shelf of small cards a big background would leave most of its height empty.</summary>
 public sealed class AtlasPacker
 {
     private readonly int _pageSize;
@@ -29,7 +29,7 @@ public sealed class AtlasPacker
         {
             var w = item.Width + 2 * _padding;
             var h = item.Height + 2 * _padding;
-            if (w > _pageSize / 2 || h > _pageSize / 2)
+            if (w > _pageSize / 2 || h > _pageSize / 2 || (w > _pageSize / 4 && h > _pageSize / 4))
             {
                 Pages.Add((w, h));
                 Placements.Add(new AtlasPlacement(item.Key, Pages.Count - 1, _padding, _padding, item.Width, item.Height));

@@ -45,7 +45,7 @@ public static class MipChain
         }
     }
 
-    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int bpp)
+    internal static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int bpp)
     {
         var rowBytes = sw * bpp;
         for (var y = 0; y < dh; y++)

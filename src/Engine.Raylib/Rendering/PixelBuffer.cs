@@ -23,6 +23,15 @@ public sealed class PixelBuffer
 
     public byte AlphaAt(int x, int y) => Rgba[(y * Width + x) * 4 + 3];
 
+    /// <summary>The picture at half the size (rounded down, at least one pixel), each pixel the 2 × 2 box
+    /// average, the same filter as the first mipmap level.</summary>
+    public PixelBuffer Halved()
+    {
+        var half = new PixelBuffer(Math.Max(1, Width / 2), Math.Max(1, Height / 2));
+        MipChain.Halve(Rgba, Width, Height, half.Rgba, half.Width, half.Height, 4);
+        return half;
+    }
+
     private bool HasEmptyPixel()
     {
         var rgba = Rgba;

@@ -27,7 +27,9 @@ public sealed class ArtCatalog
         Add(GameSprites.CardLock, ShapePainter.Lock);
         Add(GameSprites.CardBand, ShapePainter.Band);
         Add(GameSprites.CardHighlight, GlowPainter.Highlight);
-        Add(GameSprites.Felt, FeltPainter.Paint);
+        // The window shows the canvas at half size or less on most screens; painted whole and halved, the
+        // felt gives the same pixels there as its first mipmap level did.
+        Add(GameSprites.Felt, (p, _) => FeltPainter.Paint(p), halvings: 1);
         Add(GameSprites.PileGlow, GlowPainter.PileGlow);
         Add(GameSprites.PileOverlay, GlowPainter.PileOverlay);
         Add(GameSprites.ButtonRound, ShapePainter.RoundButton);
@@ -77,14 +79,20 @@ public sealed class ArtCatalog
             var entry = _entries[i];
             var painter = new Painter(entry.Width, entry.Height);
             entry.Paint(painter, glyphs);
-            painter.Target.BleedColourIntoTransparent();
-            painted[ids[i]] = painter.Target;
+            var picture = painter.Target;
+            picture.BleedColourIntoTransparent();
+            for (var h = 0; h < entry.Halvings; h++)
+            {
+                picture = picture.Halved();
+            }
+
+            painted[ids[i]] = picture;
         });
         return new Dictionary<int, PixelBuffer>(painted);
     }
 
     private void Add(SpriteDefinition sprite, Action<Painter> paint) => Add(sprite, (p, _) => paint(p));
 
-    private void Add(SpriteDefinition sprite, Action<Painter, GlyphCache> paint) =>
-        _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint));
+    private void Add(SpriteDefinition sprite, Action<Painter, GlyphCache> paint, int halvings = 0) =>
+        _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint, halvings));
 }

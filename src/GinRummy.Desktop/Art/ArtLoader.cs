@@ -152,7 +152,7 @@ public sealed class ArtLoader
         hash.AppendData(typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         foreach (var entry in catalog.Entries)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes($"{entry.Name} {entry.Width}x{entry.Height}\n"));
+            hash.AppendData(Encoding.UTF8.GetBytes($"{entry.Name} {entry.Width}x{entry.Height}/{entry.Halvings}\n"));
         }
 
         if (fontPath == null)

@@ -4,14 +4,20 @@ namespace GinRummy.Desktop.Tests.Rendering;
 
 public sealed class AtlasPackerTests
 {
-    [Fact]
-    public void Places_every_picture_inside_its_page_without_overlap_and_gives_a_big_one_its_own_page()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1200, 300)]
+    public void Places_every_picture_inside_its_page_without_overlap_and_gives_a_big_one_its_own_page(int bigWidth, int bigHeight)
     {
-        var items = new List<(int, int, int)> { (0, 1080, 1920) };
+        const int panel = 71;
+        var items = new List<(int, int, int)> { (0, bigWidth, bigHeight) };
         for (var i = 1; i <= 70; i++)
         {
             items.Add((i, 160 + i % 3 * 8, 224 + i % 5 * 8));
         }
+
+        items.Add((panel, 600, 400));
 
         var packer = new AtlasPacker(2048, 4);
         packer.Pack(items);
@@ -19,6 +25,7 @@ public sealed class AtlasPackerTests
         Assert.Equal(items.Count, packer.Placements.Count);
         var felt = packer.Placements.Single(p => p.Key == 0);
         Assert.DoesNotContain(packer.Placements, p => p.Key != 0 && p.Page == felt.Page);
+        Assert.Contains(packer.Placements, p => p.Key != panel && p.Page == packer.Placements.Single(q => q.Key == panel).Page);
         foreach (var p in packer.Placements)
         {
             var page = packer.Pages[p.Page];
