@@ -8,12 +8,40 @@ namespace GinRummy.Game.Autoplay;
 /// any other card must be in exactly one place, and together the places hold all 52 names.</summary>
 public sealed class CardCensus
 {
+    private const ulong WholeDeck = (1UL << DeckCard.DeckSize) - 1;
+
     private readonly string[] _placeOf = new string[DeckCard.DeckSize];
     private ulong _seen;
 
     /// <summary>What is wrong, or null when the deck is whole. <paramref name="inFlight"/> tells whether a card
     /// is moving between two places.</summary>
-    public string? Check(ReadOnlySpan<(string Place, List<Card> Cards)> places, Func<Card, bool> inFlight)
+    public string? Check(ReadOnlySpan<(string Place, List<Card> Cards)> places, Func<Card, bool> inFlight) =>
+        IsWhole(places, inFlight) ? null : Describe(places, inFlight);
+
+    /// <summary>The same test with masks alone, run every frame; only a deck that fails it is described.</summary>
+    private static bool IsWhole(ReadOnlySpan<(string Place, List<Card> Cards)> places, Func<Card, bool> inFlight)
+    {
+        ulong seen = 0;
+        foreach (var (_, cards) in places)
+        {
+            ulong here = 0;
+            foreach (var card in cards)
+            {
+                if (!DeckCard.TryParse(card.cardName, out var value) || (here & value.Bit) != 0 ||
+                    ((seen & value.Bit) != 0 && !inFlight(card)))
+                {
+                    return false;
+                }
+
+                here |= value.Bit;
+                seen |= value.Bit;
+            }
+        }
+
+        return seen == WholeDeck;
+    }
+
+    private string? Describe(ReadOnlySpan<(string Place, List<Card> Cards)> places, Func<Card, bool> inFlight)
     {
         _seen = 0;
         Array.Clear(_placeOf);
@@ -43,8 +71,7 @@ public sealed class CardCensus
             }
         }
 
-        const ulong wholeDeck = (1UL << DeckCard.DeckSize) - 1;
-        if (_seen == wholeDeck)
+        if (_seen == WholeDeck)
         {
             return null;
         }
