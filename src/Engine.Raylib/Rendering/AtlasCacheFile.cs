@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Engine.Raylib.Rendering;
@@ -9,11 +9,11 @@ namespace Engine.Raylib.Rendering;
 /// for another key, cut short or changed in any byte is refused, never half used.</summary>
 public static class AtlasCacheFile
 {
-    public const int KeyLength = 32;
+    public const int KeyLength = 16;
 
-    private const int HashLength = 32;
+    private const int HashLength = 16;
     private const int MaxHeaderBytes = 1 << 20;
-    private static readonly byte[] Magic = "GRATLAS1"u8.ToArray();
+    private static readonly byte[] Magic = "GRATLAS2"u8.ToArray();
 
     public static int PageBytes(int width, int height) => MipChain.TotalBytes(width, height, 4);
 
@@ -74,7 +74,7 @@ public static class AtlasCacheFile
 
                 w.Write(page.Width);
                 w.Write(page.Height);
-                w.Write(SHA256.HashData(page.Levels.AsSpan(0, PageBytes(page.Width, page.Height))));
+                w.Write(XxHash128.Hash(page.Levels.AsSpan(0, PageBytes(page.Width, page.Height))));
             }
         }
 
@@ -83,7 +83,7 @@ public static class AtlasCacheFile
         stream.Write(key);
         stream.Write(BitConverter.GetBytes(headerBytes.Length));
         stream.Write(headerBytes);
-        stream.Write(SHA256.HashData(headerBytes));
+        stream.Write(XxHash128.Hash(headerBytes));
         foreach (var page in pages)
         {
             stream.Write(page.Levels, 0, PageBytes(page.Width, page.Height));
@@ -109,7 +109,7 @@ public static class AtlasCacheFile
         stream.ReadExactly(headerBytes);
         var hash = new byte[HashLength];
         stream.ReadExactly(hash);
-        if (!SHA256.HashData(headerBytes).AsSpan().SequenceEqual(hash))
+        if (!XxHash128.Hash(headerBytes).AsSpan().SequenceEqual(hash))
         {
             return null;
         }
@@ -148,7 +148,7 @@ public static class AtlasCacheFile
         // Checked a piece at a time and not kept: the pages are read again as they go to the GPU.
         var offsets = new long[pageCount];
         var buffer = new byte[1 << 20];
-        using var pageHasher = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var pageHasher = new XxHash128();
         for (var i = 0; i < pageCount; i++)
         {
             offsets[i] = stream.Position;
@@ -156,7 +156,7 @@ public static class AtlasCacheFile
             {
                 var piece = buffer.AsSpan(0, Math.Min(left, buffer.Length));
                 stream.ReadExactly(piece);
-                pageHasher.AppendData(piece);
+                pageHasher.Append(piece);
                 left -= piece.Length;
             }
 

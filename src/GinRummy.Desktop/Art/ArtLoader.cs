@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Engine.Hosting;
 using Engine.Raylib.Rendering;
@@ -149,30 +149,30 @@ public sealed class ArtLoader
     /// name and size, and the font files the lettering comes from.</summary>
     private static byte[] CacheKey(ArtCatalog catalog, string? fontPath)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData("gin-rummy art 1\n"u8);
-        hash.AppendData(typeof(ArtCatalog).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        hash.AppendData(typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        var hash = new XxHash128();
+        hash.Append("gin-rummy art 1\n"u8);
+        hash.Append(typeof(ArtCatalog).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         foreach (var entry in catalog.Entries)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes($"{entry.Name} {entry.Width}x{entry.Height}/{entry.Halvings}\n"));
+            hash.Append(Encoding.UTF8.GetBytes($"{entry.Name} {entry.Width}x{entry.Height}/{entry.Halvings}\n"));
         }
 
         if (fontPath == null)
         {
-            hash.AppendData("built-in font"u8);
+            hash.Append("built-in font"u8);
         }
         else
         {
             try
             {
                 var (regular, bold) = ReadFonts(fontPath);
-                hash.AppendData(regular);
-                hash.AppendData(bold);
+                hash.Append(regular);
+                hash.Append(bold);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                hash.AppendData("unreadable font"u8);
+                hash.Append("unreadable font"u8);
             }
         }
 
