@@ -136,6 +136,8 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
                 SaveData();
             }
 
+            // The placeholder too: emptied in a later edit, the field should show the name it would keep.
+            Header?.SetPlayerName(name);
             Header?.SetNameFieldContent(name);
         }
 
