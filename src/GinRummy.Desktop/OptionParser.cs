@@ -42,6 +42,7 @@ public static class OptionParser
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -60,13 +61,17 @@ public static class OptionParser
                     return inline;
                 }
 
-                if (i + 1 >= args.Count)
+                // "--data-dir --seed 3" lost its value; taking "--seed" as a folder name would hide that.
+                // A value that really starts with "--" can still be given as --option=value.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new OptionException($"{arg} needs a value.");
                 }
 
                 return args[++i];
             }
+
+            given.Add(arg);
 
             try
             {
@@ -101,12 +106,12 @@ public static class OptionParser
             }
         }
 
-        var clash = Clash(o);
+        var clash = Clash(o, given);
         return clash == null ? (o, null) : (null, clash);
     }
 
     /// <summary>Options that make no sense together, or one without the other it needs.</summary>
-    private static string? Clash(DesktopOptions o)
+    private static string? Clash(DesktopOptions o, List<string> given)
     {
         if (o.Headless && !o.Autoplay)
         {
@@ -118,9 +123,25 @@ public static class OptionParser
             return "--matches needs --autoplay.";
         }
 
-        if (o.Headless && (o.ScreenshotPath != null || o.FrameStats || o.EmptyWindow || o.BenchReference || o.ExportArtDirectory != null || o.QuitAfterSeconds != null))
+        // Without the bot these would be dropped without a word.
+        foreach (var botOption in new[] { "--speed", "--odd-moves" })
         {
-            return "--headless has no window: --screenshot, --quit-after, --frame-stats, --empty-window, --bench-reference and --export-art need one.";
+            if (given.Contains(botOption) && !o.Autoplay)
+            {
+                return $"{botOption} needs --autoplay.";
+            }
+        }
+
+        if (o.Headless && (o.ScreenshotPath != null || o.FrameStats || o.EmptyWindow || o.BenchReference || o.ExportArtDirectory != null || o.QuitAfterSeconds != null || given.Contains("--window")))
+        {
+            return "--headless has no window: --screenshot, --quit-after, --frame-stats, --window, --empty-window, --bench-reference and --export-art need one.";
+        }
+
+        // Each of these replaces the game, so only one of them can run.
+        var modes = (o.EmptyWindow ? 1 : 0) + (o.BenchReference ? 1 : 0) + (o.ExportArtDirectory != null ? 1 : 0);
+        if (modes > 1)
+        {
+            return "--empty-window, --bench-reference and --export-art each run on their own: choose one.";
         }
 
         return null;

@@ -13,6 +13,7 @@ internal sealed class RecordReferee
     private readonly Dictionary<string, List<List<string>>> _melds = new();
     private readonly Dictionary<string, List<string>> _deadwood = new();
     private readonly Dictionary<string, int> _totals = new() { ["player"] = 0, ["opponent"] = 0 };
+    private readonly Dictionary<string, string?> _taken = new() { ["player"] = null, ["opponent"] = null };
     private string _mode = string.Empty;
     private string? _ender;
     private string? _endKind;
@@ -103,6 +104,8 @@ internal sealed class RecordReferee
         _deadwood.Clear();
         _ender = null;
         _endKind = null;
+        _taken["player"] = null;
+        _taken["opponent"] = null;
         var player = Names(e.GetProperty("player"));
         var opponent = Names(e.GetProperty("opponent"));
         var upcard = e.GetProperty("upcard").GetString()!;
@@ -149,6 +152,7 @@ internal sealed class RecordReferee
         }
 
         _hands[side].Add(card);
+        _taken[side] = fromStock ? null : card;
         return null;
     }
 
@@ -160,6 +164,14 @@ internal sealed class RecordReferee
         {
             return $"{side} cannot throw {card} from {_hands[side].Count} cards";
         }
+
+        // The discard that goes with a knock or gin belongs to the same turn as the take.
+        if (_taken[side] == card)
+        {
+            return $"{side} throws {card} back in the turn it was taken";
+        }
+
+        _taken[side] = null;
 
         _discard.Push(card);
         return null;

@@ -53,6 +53,24 @@ public sealed class SoakTests : IDisposable
     }
 
     [Fact]
+    public void A_record_that_throws_the_taken_card_straight_back_is_refused()
+    {
+        var record = Path.Combine(_dir, "record.jsonl");
+        Assert.Equal(0, Run(GameMode.Classic, 1, 3, record).Code);
+        var lines = File.ReadAllLines(record);
+
+        // The first take, and the same side's discard that closes its turn, made to throw the taken card.
+        var take = Array.FindIndex(lines, l => l.Contains("\"e\":\"take\"", StringComparison.Ordinal));
+        Assert.True(take >= 0, "no card was taken from the discard pile");
+        var side = Field(lines[take], "side");
+        var discard = Array.FindIndex(lines, take, l => l.Contains("\"e\":\"discard\"", StringComparison.Ordinal) &&
+                                                        Field(l, "side") == side);
+        lines[discard] = lines[discard].Replace(Field(lines[discard], "card"), Field(lines[take], "card"), StringComparison.Ordinal);
+
+        Assert.Contains("back in the turn it was taken", new RecordReferee().Check(lines));
+    }
+
+    [Fact]
     public void The_same_seed_prints_the_same_lines_and_another_seed_does_not()
     {
         var first = Run(GameMode.Quick, 6, 5, null).Lines;
@@ -116,4 +134,7 @@ public sealed class SoakTests : IDisposable
         var code = new HeadlessRunner(options, output, progress: null).Run();
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList());
     }
+
+    private static string Field(string line, string name) =>
+        System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty(name).GetString()!;
 }

@@ -67,6 +67,30 @@ public sealed class OptionParserTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("--data-dir needs a value", "--data-dir", "--seed", "3")]
+    [InlineData("--record needs a value", "--autoplay", "--record", "--headless")]
+    [InlineData("--speed needs --autoplay", "--speed", "4")]
+    [InlineData("--odd-moves needs --autoplay", "--mode", "quick", "--odd-moves", "0.5")]
+    [InlineData("--window", "--autoplay", "--headless", "--window", "300x300")]
+    [InlineData("choose one", "--empty-window", "--bench-reference")]
+    [InlineData("choose one", "--empty-window", "--export-art", "/tmp/art")]
+    public void A_lost_value_or_an_option_that_would_be_ignored_is_named(string named, params string[] args)
+    {
+        var (o, error) = OptionParser.Parse(args);
+        Assert.Null(o);
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void A_value_that_starts_with_dashes_can_still_be_given_after_an_equals_sign()
+    {
+        var (o, error) = OptionParser.Parse(new[] { "--data-dir=--saves", "--seed", "-1" });
+        Assert.Null(error);
+        Assert.Equal("--saves", o!.DataDirectory);
+        Assert.Equal(-1, o.Seed);
+    }
+
     [Fact]
     public void Main_prints_usage_and_exits_2_on_a_mistake()
     {

@@ -1,5 +1,7 @@
 using Engine.Hosting;
+using GinRummy.Framework;
 using GinRummy.Game;
+using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Autoplay;
@@ -52,22 +54,78 @@ public sealed class MatchWatchTests
         Assert.True(app.Watch.Errors >= 1);
     }
 
-    [Fact]
-    public void The_card_taken_from_the_discard_pile_thrown_back_in_the_same_turn_is_a_breach()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_card_taken_from_the_discard_pile_thrown_back_in_the_same_turn_is_a_breach(bool withKnock)
     {
         using var app = new AutoplayApp();
         Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
         app.Bot.Stop();
         var table = CardDragManager.Instance!;
+        var player = table.playerController!;
         var top = table.cardDiscard!.Cards[^1];
 
-        // As if a gate were missing: the take, then the same card straight back.
+        // As if a gate were missing: the take, then the same card straight back, as the turn's discard or
+        // as the one that goes with a knock.
         table.DivideDiscardCardToPlayer(top);
         Assert.True(app.RunUntil(() => !table.IsTransferring, 5f));
-        table.PlayerCardToDiscardCard(top, 0.3f, null, null);
+        if (withKnock)
+        {
+            // Everything else melded and the lock forgotten: the taken card is what the round end gives up.
+            var suit = top.cardName[0] == 'S' ? "H" : "S";
+            var melded = new[] { "2", "3", "4", "5", "7", "8", "9", "10", "J", "Q" };
+            var others = player.Cards.Where(c => c != top).ToList();
+            for (var i = 0; i < others.Count; i++)
+            {
+                var named = CardManager.Instance!.generateCard.First(c => c.cardName == suit + melded[i]);
+                table.opponentController!.CardExchange(others[i], named);
+            }
+
+            player.CardSort();
+            player.lastDiscardCard = null;
+            app.Match!.RoundEnd(PlayerType.Player, RoundEndType.GIN);
+            Assert.True(app.RunUntil(() => table.cardDiscard.Cards.Contains(top), 5f));
+        }
+        else
+        {
+            table.PlayerCardToDiscardCard(top, 0.3f, null, null);
+        }
+
         app.Frame();
 
         Assert.Contains(app.Reports, r => r.Contains($"player threw {top.cardName} back in the turn it was taken", StringComparison.Ordinal));
+    }
+
+    /// <summary>Each match's table counts its turns from the start again, so a timeout in one match says
+    /// nothing about the same turn number of the next.</summary>
+    [Fact]
+    public void A_timeout_in_one_match_does_not_make_the_next_match_throw_the_raised_card()
+    {
+        using var app = new AutoplayApp();
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        var serial = app.Match!.TurnSerial;
+        // The opening turn runs out: the timer passes.
+        Assert.True(app.RunUntil(() => app.Match is { IsOpponentTurn: true }, 30f));
+
+        var first = CardDragManager.Instance;
+        app.Host.Runtime.Scenes.UnloadSceneAsync(SceneID.GameScene);
+        app.Host.Runtime.Scenes.LoadSceneAsync(SceneID.GameScene);
+        Assert.True(app.RunUntil(() => CardDragManager.Instance != first && app.Match is { IsPlayerTurn: true }, 30f));
+        Assert.Equal(serial, app.Match!.TurnSerial);
+        var table = CardDragManager.Instance!;
+        var player = table.playerController!;
+        table.DivideDiscardCardToPlayer(table.cardDiscard!.Cards[^1]);
+        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+
+        // One loose card raised, another thrown by the player's own hand, in time.
+        var loose = player.deadWoodCards.Where(c => c != player.lastDiscardCard).ToList();
+        loose[0].cardTapCount = 1;
+        table.PlayerCardToDiscardCard(loose[1], 0.3f, null, null);
+        app.Frame();
+
+        Assert.Empty(app.Reports);
     }
 
     [Fact]

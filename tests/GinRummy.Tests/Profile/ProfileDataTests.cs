@@ -66,6 +66,29 @@ public sealed class ProfileDataTests : ProfileFixture
         Assert.True(Menu.GetTabMenu(ItemType.Avatar)!.GetProfileItem(2)!.usedImage!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void After_a_rename_an_emptied_field_shows_the_new_name_not_the_old_one()
+    {
+        Start();
+        Manager.ShowMenu();
+        Host.Step(0.5f);
+        var field = Menu.playerProfile!.playerNameField!;
+        Tap(field.GameObject);
+        Host.TypeText("Ada");
+        Host.PressKey(Key.Enter);
+
+        // Editing again and clearing the field shows what clicking away would keep.
+        Tap(field.GameObject);
+        field.SelectAll();
+        Host.PressKey(Key.Backspace);
+        Assert.Equal(string.Empty, field.Text);
+        Assert.True(field.Placeholder!.Enabled);
+        Assert.Equal("Ada", ((Engine.UI.Text)field.Placeholder).Content);
+
+        Tap(Menu.closeButton!.GameObject);
+        Assert.Equal("Ada", Profile.playerName);
+    }
+
     [Theory]
     [InlineData("  Bob  ", "Bob")]
     [InlineData("Al\u0007i\nce", "Alice")]

@@ -7,7 +7,9 @@ namespace GinRummy.Tests.Rules;
 /// <c>hand;runs;sets;deadwood;points;knock;gin;discard;display</c>. The hand is its deck names in arrival
 /// order; every other card is its place in the hand as one hex digit; melds are split by '/'. Knock is
 /// y or n, then t when "total" was logged and the hex place of the card that "totalWoodPoint" named.
-/// Discard is the card given up at the round end, or '-'.</summary>
+/// Discard is the card given up at the round end, or '-'. Every line is a hand with no card taken from the
+/// discard pile this turn, so nothing is locked against the discard; the taken card's rules have their own
+/// cases.</summary>
 internal static class HandFixture
 {
     public const string FileName = "hands.txt";

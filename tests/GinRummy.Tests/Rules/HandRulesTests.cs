@@ -36,4 +36,35 @@ public sealed class HandRulesTests
         Assert.Equal((knock, gin), (analysis.CanKnock, analysis.CanGin));
         Assert.Equal(roundEndDiscard, analysis.RoundEndDiscard?.Name);
     }
+
+    public static TheoryData<string, string, bool, string?, bool, string?> TakenHands => new()
+    {
+        // hand, card taken this turn (it may not go back), knock, card that makes the knock, gin, round-end discard
+        // 19: only the king itself would bring it to 9
+        { "HA H2 H3 H4 C7 D7 H7 S7 D5 C4 SK", "SK", false, null, false, "D5" },
+        // 19 again, but a taken 4 leaves the king free to go
+        { "HA H2 H3 H4 C7 D7 H7 S7 D5 C4 SK", "C4", true, "SK", false, "SK" },
+        // 8: a knock, giving up the 2 rather than the 5
+        { "HA H2 H3 H4 C7 D7 H7 S7 C2 DA S5", "S5", true, null, false, "C2" },
+        // the one loose card is the taken one: neither gin nor knock, nothing to give up
+        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", "SK", false, null, false, null },
+        // a taken card that melds changes nothing
+        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", "H2", true, null, true, "SK" },
+        { "HA H2 H3 H4 C7 D7 H7 S7 C9 D9 S9", "S9", true, null, true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(TakenHands))]
+    public void The_card_taken_this_turn_is_never_counted_on_as_the_discard(string hand, string taken, bool knock,
+        string? without, bool gin, string? roundEndDiscard)
+    {
+        var analysis = new HandAnalysis();
+        analysis.Analyse(Hand(hand));
+        var lockedCard = DeckCard.Parse(taken);
+
+        Assert.Equal(knock, HandRules.CanKnock(analysis.Deadwood, out var card, lockedCard));
+        Assert.Equal(without, card?.Name);
+        Assert.Equal(gin, HandRules.CanGin(analysis.Deadwood, lockedCard));
+        Assert.Equal(roundEndDiscard, HandRules.RoundEndDiscard(analysis.HandSize, analysis.Deadwood, lockedCard)?.Name);
+    }
 }

@@ -164,25 +164,40 @@ public sealed class OpponentTurnTests : IDisposable
         Assert.Equal(0f, _t.Opponent.deadWoodHolder.LocalPosition.Y, 1);
     }
 
-    private Card Named(string name) => _t.Cards.generateCard.First(c => c.cardName == name);
-
-    private void Identity(Card card, string name)
+    [Theory]
+    // 19 with the king, 9 without it: no knock, and the king stays.
+    [InlineData("D5 C4", "DK", false)]
+    // 8: it may knock, and then gives up the 2, not the 5 it took.
+    [InlineData("C2 DA", "S5", true)]
+    public void The_card_it_takes_from_the_pile_never_goes_back(string loose, string faceUp, bool knock)
     {
-        if (card.cardName != name)
+        SetHand(Melded.Concat(TestCards.Split(loose)).ToArray());
+        Identity(_t.DiscardTop, faceUp);
+        var taken = _t.DiscardTop;
+        // The stock is closed: the first draw below 0.8 takes the face-up card.
+        SeedSoThat(r => r.Value <= 0.8f);
+        _t.Opponent.Pass();
+        Assert.True(_t.Host.RunUntil(() => _t.Opponent.Cards.Contains(taken) && !_t.Cdm.IsTransferring, 5f));
+        Assert.Equal((knock, false), (_t.Opponent.CheckKnockAvailable(), _t.Opponent.CheckGinAvailable()));
+
+        if (knock)
         {
-            _t.Opponent.CardExchange(card, Named(name));
+            _t.Opponent.Knock();
+            Assert.True(_t.Host.RunUntil(() => _t.Opponent.Cards.Count == 10 && !_t.Cdm.IsTransferring, 10f));
         }
+        else
+        {
+            Assert.True(_t.Host.RunUntil(() => _t.Match.IsPlayerTurn, 10f));
+        }
+
+        Assert.Equal(knock ? "C2" : "D5", _t.DiscardTop.cardName);
+        Assert.Contains(_t.Opponent.Cards, c => c.cardName == faceUp);
+        Assert.Empty(_t.Faults);
     }
 
-    private void SetHand(IReadOnlyList<string> names)
-    {
-        for (var i = 0; i < names.Count; i++)
-        {
-            Identity(_t.Opponent.Cards[i], names[i]);
-        }
+    private void Identity(Card card, string name) => _t.Identity(card, name);
 
-        _t.Opponent.CardSort();
-    }
+    private void SetHand(IReadOnlyList<string> names) => _t.SetHand(_t.Opponent, names);
 
     /// <summary>The stock's top card, given this identity, comes into the hand as a draw leaves it.</summary>
     private void TakeIntoHand(string name)

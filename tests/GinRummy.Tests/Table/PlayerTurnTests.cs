@@ -157,6 +157,41 @@ public sealed class PlayerTurnTests : IDisposable
         Assert.Equal((1, 10, 10), (laidOut, _t.Player.Cards.Count, _t.Opponent.Cards.Count));
     }
 
+    [Theory]
+    // 19 with the king, 9 without it: only throwing the king straight back would make the knock.
+    [InlineData("SK", "D5 C4", false, null)]
+    // 8: the knock stands, and the 2 goes at the round end, not the 5 just taken.
+    [InlineData("S5", "C2 DA", true, "C2")]
+    public void The_card_taken_from_the_pile_is_never_what_a_knock_throws_back(string faceUp, string loose,
+        bool knock, string? givenUp)
+    {
+        _t.SetHand(_t.Player, ["HA", "H2", "H3", "H4", "C7", "D7", "H7", "S7", .. TestCards.Split(loose)]);
+        var taken = _t.DiscardTop;
+        _t.Identity(taken, faceUp);
+        _t.Tap(taken);
+        Assert.True(_t.WaitForHandOpen());
+        _t.Host.Step(0.2f);
+        Assert.Equal((knock, false), (_t.Player.knockButton!.GameObject.ActiveSelf, _t.Player.ginButton!.GameObject.ActiveSelf));
+
+        if (knock)
+        {
+            var laidOut = false;
+            _t.RoundLaidOut += () => laidOut = true;
+            _t.Press(_t.Player.knockButton);
+            Assert.True(_t.Host.RunUntil(() => laidOut, 10f));
+        }
+        else
+        {
+            _t.DragUp(_t.ThrowableCard(), 300f);
+            Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, 3f));
+            givenUp = "D5";
+        }
+
+        Assert.Equal(givenUp, _t.DiscardTop.cardName);
+        Assert.Contains(taken, _t.Player.Cards);
+        Assert.Empty(_t.Faults);
+    }
+
     [Fact]
     public void The_reveal_button_looks_pressable_only_while_it_can_be_pressed()
     {

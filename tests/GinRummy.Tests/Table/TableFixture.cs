@@ -121,6 +121,29 @@ internal sealed class TableFixture : IDisposable
         Host.Drag(at.X, at.Y, target.X, target.Y);
     }
 
+    public Card Named(string name) => Cards.generateCard.First(c => c.cardName == name);
+
+    /// <summary>Gives <paramref name="card"/> that identity by swapping with the card that has it, so the
+    /// deck stays 52 distinct cards.</summary>
+    public void Identity(Card card, string name)
+    {
+        if (card.cardName != name)
+        {
+            Opponent.CardExchange(card, Named(name));
+        }
+    }
+
+    /// <summary>Gives the first cards of <paramref name="hand"/> these identities, in order, and sorts it.</summary>
+    public void SetHand(CommonPlayerController hand, IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            Identity(hand.Cards[i], names[i]);
+        }
+
+        hand.CardSort();
+    }
+
     public Card StockTop => Stock.Cards[^1];
 
     public Card DiscardTop => Discard.Cards[^1];

@@ -69,7 +69,7 @@ public sealed class TimeoutTests : IDisposable
     }
 
     [Fact]
-    public void With_eleven_cards_and_only_the_taken_card_unmatched_the_timeout_goes_gin()
+    public void With_eleven_cards_and_only_the_taken_card_unmatched_the_timeout_keeps_it_and_plays_on()
     {
         var taken = _t.DiscardTop;
         _t.Tap(taken);
@@ -79,18 +79,18 @@ public sealed class TimeoutTests : IDisposable
         var others = _t.Player.Cards.Where(c => c != taken).ToList();
         for (var i = 0; i < others.Count; i++)
         {
-            var named = _t.Cards.generateCard.First(c => c.cardName == melded[i]);
-            _t.Opponent.CardExchange(others[i], named);
+            _t.Identity(others[i], melded[i]);
         }
 
         _t.Player.CardSort();
         Assert.Equal(new[] { taken }, _t.Player.deadWoodCards);
-        var ended = (PlayerType.None, RoundEndType.DRAW);
-        _t.Match.OnCardDistributeEnd += (who, how, _, _) => ended = (who, how);
+        // Gin would throw the taken card straight back.
+        Assert.False(_t.Player.CheckGinAvailable() || _t.Player.CheckKnockAvailable());
 
-        Assert.True(_t.Host.RunUntil(() => _t.Match.IsRoundEnding, Turn + 2f));
-        Assert.True(_t.Host.RunUntil(() => ended.Item1 != PlayerType.None, 10f));
-        Assert.Equal((PlayerType.Player, RoundEndType.GIN), ended);
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, Turn + 2f));
+        Assert.Contains(taken, _t.Player.Cards);
+        Assert.Equal(10, _t.DiscardTop.cardPoint);
+        Assert.Empty(_t.Faults);
     }
 
     [Fact]

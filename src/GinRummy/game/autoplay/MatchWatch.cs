@@ -61,9 +61,9 @@ public sealed class MatchWatch : IDisposable
     private int _matchErrors;
     private int _logErrors;
     private bool _timeBreached;
-    private Card? _taken;
+    private string? _taken;
+    private PlayerType _takenBy = PlayerType.None;
     private int _timedOutTurn = -1;
-    private int _takenTurn = -1;
 
     public MatchWatch(Runtime runtime, int seed, MatchRecorder? recorder, Action<string> report)
     {
@@ -219,6 +219,9 @@ public sealed class MatchWatch : IDisposable
         _playerTotal = 0;
         _opponentTotal = 0;
         _lastTurnSerial = _match.TurnSerial;
+        // Each table counts its turns from the start: what was noted at the last one does not carry over.
+        _timedOutTurn = -1;
+        _taken = null;
         _recorder?.Match(_matchNumber, _mode, _seed);
     }
 
@@ -269,6 +272,7 @@ public sealed class MatchWatch : IDisposable
         _timeBreached = false;
         _endType = RoundEndType.DRAW;
         _knocker = PlayerType.None;
+        _taken = null;
         _roundStart = _runtime.Clock.Time;
         _dealOrder.Clear();
         var stock = _stock!.Cards;
@@ -339,15 +343,31 @@ public sealed class MatchWatch : IDisposable
             CheckTimedOutDiscard(move.Card);
         }
 
-        if (move.Kind == TableMoveKind.Take)
+        FollowTaken(move);
+    }
+
+    /// <summary>A card taken from the discard pile may not go back in that turn: neither as the turn's discard
+    /// nor as the discard that goes with a knock or gin. The side's next discard closes the turn. Names, not
+    /// objects, are compared, as the computer's cards swap identities on the way out.</summary>
+    private void FollowTaken(TableMove move)
+    {
+        switch (move.Kind)
         {
-            _taken = move.Card;
-            _takenTurn = _match!.TurnSerial;
-        }
-        else if (move.Kind == TableMoveKind.Discard && move.Card != null && ReferenceEquals(move.Card, _taken) &&
-                 _match!.TurnSerial == _takenTurn && _match.Phase == MatchPhase.Turn)
-        {
-            Breach($"{MatchRecorder.SideName(move.Side)} threw {move.Card.cardName} back in the turn it was taken");
+            case TableMoveKind.Take:
+                _taken = move.Card?.cardName;
+                _takenBy = move.Side;
+                break;
+            case TableMoveKind.Draw:
+                _taken = null;
+                break;
+            case TableMoveKind.Discard when move.Side == _takenBy:
+                if (move.Card != null && move.Card.cardName == _taken)
+                {
+                    Breach($"{MatchRecorder.SideName(move.Side)} threw {_taken} back in the turn it was taken");
+                }
+
+                _taken = null;
+                break;
         }
     }
 
@@ -384,7 +404,7 @@ public sealed class MatchWatch : IDisposable
         Card? raised = null;
         foreach (var card in _player!.deadWoodCards)
         {
-            if (card.cardTapCount == 1 && !ReferenceEquals(card, _taken))
+            if (card.cardTapCount == 1 && card.cardName != _taken)
             {
                 raised = card;
                 break;

@@ -327,18 +327,19 @@ public abstract class CommonPlayerController : CardStack
     }
 
     /// <summary>Whether the deadwood is at most 10 points, or would be without one deadwood card (the one
-    /// that an 11-card hand discards).</summary>
+    /// that an 11-card hand discards), never counting on throwing back the card just taken.</summary>
     public virtual bool CheckKnockAvailable()
     {
         DeadWoodPoint();
         var t = _totalDeadWood;
+        var taken = LockedCard();
         if (t <= KnockThreshold)
         {
-            return true;
+            return HandRules.CanKnock(ToDeckCards(deadWoodCards), out _, taken);
         }
 
         Log.Debug("total " + NumberText.Get(t));
-        var knock = HandRules.CanKnock(ToDeckCards(deadWoodCards), out var without);
+        var knock = HandRules.CanKnock(ToDeckCards(deadWoodCards), out var without, taken);
         if (without is { } card)
         {
             Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.Name);
@@ -347,14 +348,15 @@ public abstract class CommonPlayerController : CardStack
         return knock;
     }
 
-    /// <summary>At most one card unmatched; the hand size is not looked at.</summary>
-    public virtual bool CheckGinAvailable() => HandRules.CanGin(ToDeckCards(deadWoodCards));
+    /// <summary>At most one card unmatched, and not the one just taken; the hand size is not looked at.</summary>
+    public virtual bool CheckGinAvailable() => HandRules.CanGin(ToDeckCards(deadWoodCards), LockedCard());
 
     /// <summary>The card an 11-card hand gives up when the side knocks or goes gin: the first deadwood card
-    /// with the most points. None for 10 cards or fewer, or without deadwood.</summary>
+    /// with the most points other than the one just taken. None for 10 cards or fewer, or without such a
+    /// card.</summary>
     public Card? RoundEndDiscardCard()
     {
-        if (HandRules.RoundEndDiscard(Cards.Count, ToDeckCards(deadWoodCards)) is not { } discard)
+        if (HandRules.RoundEndDiscard(Cards.Count, ToDeckCards(deadWoodCards), LockedCard()) is not { } discard)
         {
             return null;
         }
@@ -368,6 +370,30 @@ public abstract class CommonPlayerController : CardStack
         }
 
         return null;
+    }
+
+    /// <summary>The card this side took from the discard pile in the current turn, if any.</summary>
+    protected virtual Card? TakenCard => null;
+
+    /// <summary>The taken card while the hand still owes its discard (more than 10 cards): it may not go
+    /// straight back. No card otherwise.</summary>
+    private DeckCard LockedCard()
+    {
+        var taken = TakenCard;
+        if (taken == null || Cards.Count <= HandRules.DealtCards)
+        {
+            return default;
+        }
+
+        foreach (var card in Cards)
+        {
+            if (card.SameCardAs(taken))
+            {
+                return card.ToDeckCard();
+            }
+        }
+
+        return default;
     }
 
     /// <summary>A side that has already passed this round opens the closed stock when it is on turn again.

@@ -52,6 +52,8 @@ public sealed class OpponentController : CommonPlayerController
         SetProfileInfo(identity.profileName, identity.profilePicture);
     }
 
+    protected override Card? TakenCard => lastPickUpDiscardCard;
+
     public override void OnTimerStart()
     {
         base.OnTimerStart();

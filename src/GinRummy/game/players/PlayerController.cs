@@ -35,6 +35,8 @@ public sealed class PlayerController : CommonPlayerController
 
     private MatchManager? Match => CDM?.matchManager;
 
+    protected override Card? TakenCard => lastDiscardCard;
+
     private CardStackPile? Stock => CDM?.cardStackPile;
 
     protected override void Start()
@@ -250,8 +252,8 @@ public sealed class PlayerController : CommonPlayerController
     }
 
     /// <summary>The automatic discard: the raised deadwood card, else a random one, never the card taken
-    /// from the discard pile this turn. With no such card the hand is gin (or, failing that, gives up its
-    /// highest card other than the taken one).</summary>
+    /// from the discard pile this turn. With no such card the hand is gin (or, when its one loose card is
+    /// the taken one, gives up its highest card other than that).</summary>
     public void DivideCardToDiscard()
     {
         if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
@@ -262,7 +264,6 @@ public sealed class PlayerController : CommonPlayerController
         var taken = lastDiscardCard;
         var candidates = CardsOtherThan(deadWoodCards, taken);
 
-        lastDiscardCard = null;
         Card? chosen = null;
         foreach (var card in candidates)
         {
@@ -299,6 +300,8 @@ public sealed class PlayerController : CommonPlayerController
             }
         }
 
+        // Forgotten only now: the gin test above still had to keep the taken card out.
+        lastDiscardCard = null;
         var discard = chosen;
         CDM.PlayerCardToDiscardCard(discard, 0.3f, () => CDM.isCardDrag = false, () =>
         {

@@ -1,6 +1,10 @@
 namespace GinRummy.Game.Rules;
 
-/// <summary>The deadwood rules over a side's deadwood cards, in deadwood order.</summary>
+/// <summary>The deadwood rules over a side's deadwood cards, in deadwood order.
+///
+/// A card taken from the discard pile may not be thrown back in the same turn. Where a rule takes
+/// <c>taken</c>, it is that card while the hand still owes its discard, or <c>default</c> (no card) when
+/// nothing is locked: the knock, the gin and the round-end discard then never count on throwing it.</summary>
 public static class HandRules
 {
     /// <summary>A side may knock when its deadwood, without the card it will discard, is at most this.</summary>
@@ -20,21 +24,22 @@ public static class HandRules
         return total;
     }
 
-    /// <summary>Whether the deadwood is at most 10 points, or would be without one of its cards (the one an
-    /// 11-card hand discards). When it takes a card to get there, <paramref name="without"/> is the first
-    /// such card in deadwood order; otherwise it is null.</summary>
-    public static bool CanKnock(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without)
+    /// <summary>Whether the deadwood is at most 10 points, or would be without one of its cards other than
+    /// <paramref name="taken"/> (the one an 11-card hand discards). When it takes a card to get there,
+    /// <paramref name="without"/> is the first such card in deadwood order; otherwise it is null. A hand whose
+    /// only loose card is the taken one has nothing it may give up, so it cannot knock.</summary>
+    public static bool CanKnock(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without, DeckCard taken = default)
     {
         without = null;
         var total = DeadwoodPoints(deadwood);
         if (total <= KnockThreshold)
         {
-            return true;
+            return !OnlyLooseCardIs(deadwood, taken);
         }
 
         foreach (var card in deadwood)
         {
-            if (total - card.Points <= KnockThreshold)
+            if (card != taken && total - card.Points <= KnockThreshold)
             {
                 without = card;
                 return true;
@@ -44,22 +49,25 @@ public static class HandRules
         return false;
     }
 
-    /// <summary>At most one card unmatched; the hand size is not looked at.</summary>
-    public static bool CanGin(ReadOnlySpan<DeckCard> deadwood) => deadwood.Length < 2;
+    /// <summary>At most one card unmatched, and that one not <paramref name="taken"/>; the hand size is not
+    /// looked at.</summary>
+    public static bool CanGin(ReadOnlySpan<DeckCard> deadwood, DeckCard taken = default) =>
+        deadwood.IsEmpty || (deadwood.Length == 1 && deadwood[0] != taken);
 
     /// <summary>The card a hand of more than 10 cards gives up when its side knocks or goes gin: the first
-    /// deadwood card with the most points. Null for 10 cards or fewer, or without deadwood.</summary>
-    public static DeckCard? RoundEndDiscard(int handSize, ReadOnlySpan<DeckCard> deadwood)
+    /// deadwood card with the most points, never <paramref name="taken"/>. Null for 10 cards or fewer, or
+    /// without such a card.</summary>
+    public static DeckCard? RoundEndDiscard(int handSize, ReadOnlySpan<DeckCard> deadwood, DeckCard taken = default)
     {
-        if (handSize <= DealtCards || deadwood.IsEmpty)
+        if (handSize <= DealtCards)
         {
             return null;
         }
 
-        var best = deadwood[0];
+        DeckCard? best = null;
         foreach (var card in deadwood)
         {
-            if (card.Points > best.Points)
+            if (card != taken && (best is not { } b || card.Points > b.Points))
             {
                 best = card;
             }
@@ -67,4 +75,7 @@ public static class HandRules
 
         return best;
     }
+
+    private static bool OnlyLooseCardIs(ReadOnlySpan<DeckCard> deadwood, DeckCard taken) =>
+        taken.IsValid && deadwood.Length == 1 && deadwood[0] == taken;
 }
