@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
@@ -32,33 +33,27 @@ public sealed class DesktopApp
             LogToFile = true,
         });
 
-        // The sounds and, with a TrueType file, the art need no window: they are made on worker threads
-        // while the window, the sound device and the font open (the art only when no cached atlas fits).
+        // What needs no window is made on worker threads while it opens (the main thread waits in the
+        // library meanwhile): the sounds, the profile's serializer, the sound device, the art (read from its
+        // cache, else painted) and the common scene. The window and the GPU's work stay on this thread.
+        var exporting = _options.ExportArtDirectory != null;
         var sounds = Task.Run(SynthesizeTimed);
-        _ = Task.Run(() => RecordStore.Prepare(typeof(ProfileInfo)));
+        _ = Task.Run(() => RecordStore.Prepare(RecordContracts.Default.ProfileInfo));
+        using var device = exporting ? null : SoundDevice.OpenInBackground();
         var fontPath = FontLocator.Find(_options.FontPath);
-        var art = new ArtLoader(runtime, fontPath, paint: _options.ExportArtDirectory != null);
-
-        using var backend = new RaylibBackend(new WindowOptions
-        {
-            Width = _options.WindowWidth,
-            Height = _options.WindowHeight,
-            FontPath = fontPath,
-        });
+        var setup = Task.Run(() => Prepare(runtime, fontPath, sounds, device));
+        using var backend = OpenWindow(fontPath, setup);
         Log.Info($"Text font: {backend.Font}");
-        if (_options.ExportArtDirectory != null)
+        var art = setup.GetAwaiter().GetResult();
+        if (exporting)
         {
-            return ExportArt(runtime, backend, art.Paint(backend), _options.ExportArtDirectory);
+            return ExportArt(runtime, backend, art.Paint(backend), _options.ExportArtDirectory!);
         }
 
         art.Upload(backend);
         ArtLoader.ReleasePixels();
         backend.Font.ReleaseRasterFonts();
         runtime.MeasureText = (text, size) => backend.Font.Layout.Measure(text, size);
-        runtime.Audio.Muted = _options.Mute;
-        SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), backend.Audio);
-        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
-        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
         {
             Console.Error.WriteLine($"gin-rummy: {problem}");
@@ -86,6 +81,45 @@ public sealed class DesktopApp
         }
 
         return _options.ScreenshotPath != null && !backend.LastScreenshotSaved ? 1 : 0;
+    }
+
+    /// <summary>The worker's part of starting: the sprites defined and the art prepared, then the sounds
+    /// defined once they are made and the device is open, and the common scene built. Without a device (the
+    /// art is being exported) only the art, painted. Nothing else touches the engine until it is done.</summary>
+    private ArtLoader Prepare(Runtime runtime, string? fontPath, Task<IReadOnlyList<SynthClip>> sounds, SoundDevice? device)
+    {
+        var art = new ArtLoader(runtime, fontPath, paint: device == null);
+        if (device == null)
+        {
+            return art;
+        }
+
+        runtime.Audio.Muted = _options.Mute;
+        var clips = sounds.GetAwaiter().GetResult();
+        SoundLoader.Define(runtime.Audio, clips, device.Backend);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
+        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        return art;
+    }
+
+    /// <summary>Opens the window; should it fail, the worker is let finish before the engine is closed under it.</summary>
+    private RaylibBackend OpenWindow(string? fontPath, Task setup)
+    {
+        try
+        {
+            return new RaylibBackend(new WindowOptions
+            {
+                Width = _options.WindowWidth,
+                Height = _options.WindowHeight,
+                FontPath = fontPath,
+            });
+        }
+        catch
+        {
+            // The window's failure is the one to report.
+            Task.WaitAny(setup);
+            throw;
+        }
     }
 
     private static IReadOnlyList<SynthClip> SynthesizeTimed()

@@ -73,15 +73,34 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Loads <paramref name="chosenPath"/> if it exists, else DejaVu Sans from the system, else
     /// raylib's built-in font. Needs an open window (the glyphs go to a texture).</summary>
-    public static FontSet Load(string? chosenPath)
+    public static FontSet Load(string? chosenPath) => Load(Rasterize(chosenPath));
+
+    /// <summary>The part of loading that needs no window: finds the file as <see cref="Load(string?)"/> does
+    /// and rasterizes and packs its glyphs with their mipmaps. Safe on any thread, so it can run while the
+    /// window opens; <see cref="Load(RasterizedFont)"/> then puts it on the GPU.</summary>
+    public static RasterizedFont Rasterize(string? chosenPath)
     {
         var path = FontLocator.Find(chosenPath);
+        return new RasterizedFont(path, path == null ? null : RasterizeFile(path));
+    }
+
+    /// <summary>Uploads a rasterized font, or falls back to raylib's built-in font (with a warning) when
+    /// there was no file or it could not be read. Needs an open window.</summary>
+    public static FontSet Load(RasterizedFont rasterized)
+    {
+        var path = rasterized.Path;
         if (path != null)
         {
-            var font = LoadWithMipmaps(path);
-            if (RL.IsFontValid(font))
+            if (rasterized.Take() is { } glyphs)
             {
-                return new FontSet(font, true, path, FontLocator.FindBold(path));
+                var font = glyphs.Font;
+                font.Texture = TextureUpload.WithMipmaps(glyphs.Levels, glyphs.Width, glyphs.Height, glyphs.Format);
+                if (RL.IsFontValid(font))
+                {
+                    return new FontSet(font, true, path, FontLocator.FindBold(path));
+                }
+
+                RL.UnloadFont(font);
             }
 
             Hosting.Log.Warning($"Font {path} couldn't be loaded; using the built-in font.");
@@ -96,9 +115,10 @@ public sealed class FontSet : IDisposable
         return new FontSet(builtIn, false, null, null);
     }
 
-    /// <summary>What raylib's own font loading does, but with the atlas's mipmaps made on the CPU (the
-    /// driver takes far longer to make them). A file that cannot be read or parsed gives an invalid font.</summary>
-    private static unsafe Font LoadWithMipmaps(string path)
+    /// <summary>What raylib's own font loading does up to the texture, with the atlas's mipmaps made on the
+    /// CPU (the driver takes far longer to make them). Touches no GL, so no window is needed. Null when the
+    /// file cannot be read or parsed.</summary>
+    private static unsafe RasterizedFont.Glyphs? RasterizeFile(string path)
     {
         byte[] file;
         try
@@ -107,12 +127,12 @@ public sealed class FontSet : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return default;
+            return null;
         }
 
         if (!FontFileCheck.LooksLikeFont(file))
         {
-            return default;
+            return null;
         }
 
         var codepoints = Codepoints();
@@ -125,7 +145,7 @@ public sealed class FontSet : IDisposable
 
         if (font.Glyphs == null)
         {
-            return default;
+            return null;
         }
 
         Rectangle* recs = null;
@@ -136,15 +156,14 @@ public sealed class FontSet : IDisposable
             var bytesPerPixel = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
             if (atlas.Data == null || (atlas.Format != PixelFormat.UncompressedGrayAlpha && atlas.Format != PixelFormat.UncompressedR8G8B8A8))
             {
-                RL.UnloadFont(font);
-                return default;
+                RasterizedFont.Free(font);
+                return null;
             }
 
             var levels = new byte[MipChain.TotalBytes(atlas.Width, atlas.Height, bytesPerPixel)];
             new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytesPerPixel).CopyTo(levels);
             MipChain.Fill(levels, atlas.Width, atlas.Height, bytesPerPixel);
-            font.Texture = TextureUpload.WithMipmaps(levels, atlas.Width, atlas.Height, atlas.Format);
-            return font;
+            return new RasterizedFont.Glyphs(font, levels, atlas.Width, atlas.Height, atlas.Format);
         }
         finally
         {

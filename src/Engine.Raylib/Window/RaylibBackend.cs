@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Rendering;
@@ -9,10 +8,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Window;
 
-/// <summary>The desktop window on raylib: opens the window, the sound device (with <see cref="Audio"/> to
-/// play on it) and the font, feeds mouse, keys and text to the engine, draws its draw list into the
-/// letterboxed portrait canvas, saves screenshots, and frees every texture, font and sound it loaded when
-/// disposed.</summary>
+/// <summary>The desktop window on raylib: opens the window and the font, feeds mouse, keys and text to the
+/// engine, draws its draw list into the letterboxed portrait canvas, saves screenshots, and frees every
+/// texture and font it loaded when disposed. (The sound device is <see cref="Audio.SoundDevice"/>.)</summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
     private static readonly Color LetterboxColour = new(12, 12, 14, 255);
@@ -29,37 +27,26 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public RaylibBackend(WindowOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs need no window: they are rasterized on a worker while it opens.
+        var rasterized = Task.Run(() => FontSet.Rasterize(options.FontPath));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
+            rasterized.GetAwaiter().GetResult().Dispose();
             throw new InvalidOperationException("The window couldn't be opened (is a display available?).");
         }
 
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
-        if (options.Audio)
+        using (var font = rasterized.GetAwaiter().GetResult())
         {
-            // raylib's and the sound library's own warnings would say the same thing many times over.
-            RL.SetTraceLogLevel(TraceLogLevel.None);
-            AlsaErrorSilencer.Quietly(RL.InitAudioDevice);
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            AudioAvailable = RL.IsAudioDeviceReady();
-            if (AudioAvailable)
-            {
-                Audio = new RaylibAudioBackend(new RaylibSoundDevice());
-            }
-            else
-            {
-                Log.Warning("No sound device could be opened; the game runs silent.");
-            }
+            _font = FontSet.Load(font);
         }
 
-        _font = FontSet.Load(options.FontPath);
         _iris = new IrisShader();
         _renderer = new DrawListRenderer(_atlas, _font, _iris);
-        _atlas.Load(new Dictionary<int, PixelBuffer>());
     }
 
     public bool ShouldClose => CloseRequested || RL.WindowShouldClose();
@@ -68,11 +55,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public bool CloseRequested { get; set; }
 
     public float FrameSeconds => RL.GetFrameTime();
-
-    public bool AudioAvailable { get; }
-
-    /// <summary>Plays the engine's audio on the sound device; null when there is none.</summary>
-    public RaylibAudioBackend? Audio { get; }
 
     public FontSet Font => _font;
 
@@ -97,6 +79,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void RecordQuads(Runtime runtime, DrawList list, List<RecordedQuad> into)
     {
         runtime.Display.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        EnsureWhite();
         _renderer.Record(list, runtime.Display, runtime.Sprites, into);
     }
 
@@ -148,6 +131,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         RL.BeginDrawing();
         RL.ClearBackground(LetterboxColour);
+        EnsureWhite();
         _renderer.Draw(list, runtime.Display, runtime.Sprites);
         Rlgl.DrawRenderBatchActive();
         Stats.EndFrame();
@@ -172,13 +156,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _atlas.Dispose();
         _font.Dispose();
         _iris.Dispose();
-        if (AudioAvailable)
-        {
-            Audio?.Dispose();
-            RL.CloseAudioDevice();
-        }
-
         RL.CloseWindow();
+    }
+
+    /// <summary>Flat colours sample the atlas's white block: a window drawing before any sprites were loaded
+    /// gets an atlas of that block alone. (The game loads its art first, so it never makes this one.)</summary>
+    private void EnsureWhite()
+    {
+        if (_atlas.PageCount == 0)
+        {
+            _atlas.Load(new Dictionary<int, PixelBuffer>());
+        }
     }
 
     private static bool SaveScreenshot(string path)

@@ -18,7 +18,4 @@ public sealed record WindowOptions
 
     /// <summary>A TrueType file to draw text with instead of the system's DejaVu Sans.</summary>
     public string? FontPath { get; init; }
-
-    /// <summary>Whether to open the sound device at all.</summary>
-    public bool Audio { get; init; } = true;
 }

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using GinRummy.Framework;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Table;
@@ -94,6 +95,37 @@ public sealed class MatchWatchTests
         app.Frame();
 
         Assert.Contains(app.Reports, r => r.Contains($"player threw {top.cardName} back in the turn it was taken", StringComparison.Ordinal));
+    }
+
+    /// <summary>Each match's table counts its turns from the start again, so a timeout in one match says
+    /// nothing about the same turn number of the next.</summary>
+    [Fact]
+    public void A_timeout_in_one_match_does_not_make_the_next_match_throw_the_raised_card()
+    {
+        using var app = new AutoplayApp();
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        var serial = app.Match!.TurnSerial;
+        // The opening turn runs out: the timer passes.
+        Assert.True(app.RunUntil(() => app.Match is { IsOpponentTurn: true }, 30f));
+
+        var first = CardDragManager.Instance;
+        app.Host.Runtime.Scenes.UnloadSceneAsync(SceneID.GameScene);
+        app.Host.Runtime.Scenes.LoadSceneAsync(SceneID.GameScene);
+        Assert.True(app.RunUntil(() => CardDragManager.Instance != first && app.Match is { IsPlayerTurn: true }, 30f));
+        Assert.Equal(serial, app.Match!.TurnSerial);
+        var table = CardDragManager.Instance!;
+        var player = table.playerController!;
+        table.DivideDiscardCardToPlayer(table.cardDiscard!.Cards[^1]);
+        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+
+        // One loose card raised, another thrown by the player's own hand, in time.
+        var loose = player.deadWoodCards.Where(c => c != player.lastDiscardCard).ToList();
+        loose[0].cardTapCount = 1;
+        table.PlayerCardToDiscardCard(loose[1], 0.3f, null, null);
+        app.Frame();
+
+        Assert.Empty(app.Reports);
     }
 
     [Fact]

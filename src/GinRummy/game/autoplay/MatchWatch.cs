@@ -219,6 +219,9 @@ public sealed class MatchWatch : IDisposable
         _playerTotal = 0;
         _opponentTotal = 0;
         _lastTurnSerial = _match.TurnSerial;
+        // Each table counts its turns from the start: what was noted at the last one does not carry over.
+        _timedOutTurn = -1;
+        _taken = null;
         _recorder?.Match(_matchNumber, _mode, _seed);
     }
 
