@@ -38,7 +38,7 @@ public sealed class DesktopApp
         // cache, else painted) and the common scene. The window and the GPU's work stay on this thread.
         var exporting = _options.ExportArtDirectory != null;
         var sounds = Task.Run(SynthesizeTimed);
-        _ = Task.Run(() => RecordStore.Prepare(typeof(ProfileInfo)));
+        _ = Task.Run(() => RecordStore.Prepare(RecordContracts.Default.ProfileInfo));
         using var device = exporting ? null : SoundDevice.OpenInBackground();
         var fontPath = FontLocator.Find(_options.FontPath);
         var setup = Task.Run(() => Prepare(runtime, fontPath, sounds, device));

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Hosting;
 
 namespace Engine.Storage;
@@ -61,6 +62,23 @@ public sealed class RecordStore
         }
     }
 
+    /// <summary><see cref="Prepare(Type)"/> for a record whose contract was generated at build time (see
+    /// <see cref="Save{T}(string, T, JsonTypeInfo{T})"/>): what is left to warm is the reader and writer.</summary>
+    public static void Prepare<T>(JsonTypeInfo<T> contract)
+    {
+        try
+        {
+            if (contract.CreateObject is { } create)
+            {
+                JsonSerializer.Deserialize(JsonSerializer.Serialize(create(), contract), contract);
+            }
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            // The save or load itself logs what is wrong with the type.
+        }
+    }
+
     internal AtomicFile Writer { get; } = new();
 
     /// <summary>Letters and digits (ASCII), '_', '-' and '.', not starting with '.': such a key is always one
@@ -83,7 +101,15 @@ public sealed class RecordStore
         return true;
     }
 
-    public bool Save<T>(string key, T value)
+    public bool Save<T>(string key, T value) => Save(key, () => JsonSerializer.Serialize(value, JsonOptions));
+
+    /// <summary>Saves with a contract generated at build time (a <c>JsonSerializerContext</c> made with the
+    /// same settings as this store: fields included, indented, named floating-point literals allowed, sprites
+    /// by name through <see cref="SpriteJsonConverter"/>), which spares the reflection a first save pays
+    /// for. The file is the same as <see cref="Save{T}(string, T)"/> writes.</summary>
+    public bool Save<T>(string key, T value, JsonTypeInfo<T> contract) => Save(key, () => JsonSerializer.Serialize(value, contract));
+
+    private bool Save(string key, Func<string> encode)
     {
         if (!CheckKey(key))
         {
@@ -93,7 +119,7 @@ public sealed class RecordStore
         string json;
         try
         {
-            json = JsonSerializer.Serialize(value, JsonOptions);
+            json = encode();
         }
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
         {
@@ -117,7 +143,15 @@ public sealed class RecordStore
     /// <summary>The stored record, or <paramref name="defaultValue"/> when there is none or it cannot be read.</summary>
     public T Load<T>(string key, T defaultValue) => TryLoad<T>(key, out var value) ? value : defaultValue;
 
-    public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value)
+    public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value) =>
+        TryLoad(key, out value, text => JsonSerializer.Deserialize<T>(text, JsonOptions));
+
+    /// <summary><see cref="TryLoad{T}(string, out T)"/> with a contract generated at build time (see
+    /// <see cref="Save{T}(string, T, JsonTypeInfo{T})"/>).</summary>
+    public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value, JsonTypeInfo<T> contract) =>
+        TryLoad(key, out value, text => JsonSerializer.Deserialize(text, contract));
+
+    private bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value, Func<string, T?> decode)
     {
         value = default;
         if (!CheckKey(key))
@@ -150,7 +184,7 @@ public sealed class RecordStore
 
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            value = decode(text);
         }
         catch (JsonException e)
         {

@@ -7,7 +7,7 @@ namespace Engine.Storage;
 
 /// <summary>Sprites in a record are stored by name: the pixels belong to the backend, and a name read
 /// back finds the sprite again if the running engine has defined it (else null).</summary>
-internal sealed class SpriteJsonConverter : JsonConverter<Sprite>
+public sealed class SpriteJsonConverter : JsonConverter<Sprite>
 {
     public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {

@@ -20,7 +20,7 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
     public void LoadData()
     {
         var records = Runtime.Current.Records;
-        if (records.TryLoad<SettingData>(settingDataKey, out var stored))
+        if (records.TryLoad(settingDataKey, out var stored, RecordContracts.Default.SettingData))
         {
             stored.MusicValue = SettingData.CleanLevel(stored.MusicValue);
             stored.SfxValue = SettingData.CleanLevel(stored.SfxValue);
@@ -41,7 +41,7 @@ public sealed class SettingManager : PersistentSingleton<SettingManager>
         UpdateValue(SettingItemType.MUSIC, settingData.MusicValue);
     }
 
-    public void SaveData() => Runtime.Current.Records.Save(settingDataKey, settingData);
+    public void SaveData() => Runtime.Current.Records.Save(settingDataKey, settingData, RecordContracts.Default.SettingData);
 
     /// <summary>Sets a value (a negative one keeps the stored value), shows it on the panel and applies it.
     /// Nothing is saved here.</summary>
