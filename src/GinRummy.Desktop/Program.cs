@@ -41,6 +41,11 @@ public static class Program
                 return new HeadlessRunner(options, Console.Out, progress).Run();
             }
 
+            if (!options.BenchReference)
+            {
+                JitProfile.Start();
+            }
+
             return new DesktopApp(options).Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or DllNotFoundException)

@@ -1,16 +1,23 @@
+using System.Text;
 using System.Text.Json;
 using Engine.Hosting;
 
 namespace Platform.Analytics;
 
 /// <summary>The local analytics sink: every event either service receives becomes one JSON line in
-/// <c>analytics.jsonl</c> in the data directory (time, service, name, parameters). A file that cannot be
-/// written is reported once and the game goes on.</summary>
+/// <c>analytics.jsonl</c> in the data directory (time, service, name, parameters). An event is stamped and
+/// queued where it happens; a writer thread turns the queue into lines and appends them, opening the file for
+/// each batch, so a file removed while the game runs is simply started again. The writer is a foreground
+/// thread that ends once the queue is empty, so the process does not exit before every event is written. A
+/// file that cannot be written is reported once and the game goes on.</summary>
 public sealed class AnalyticsFile
 {
     public const string FileName = "analytics.jsonl";
 
     private readonly object _lock = new();
+    private List<PendingEvent> _queue = new();
+    private List<PendingEvent> _batch = new();
+    private bool _writing;
     private bool _failureLogged;
 
     public AnalyticsFile(string dataDirectory)
@@ -20,38 +27,101 @@ public sealed class AnalyticsFile
 
     public string FilePath { get; }
 
+    /// <summary>Queues one event. The parameters are copied (any value other than text, a number or a flag
+    /// as its text, taken now), so the caller may change or reuse what it passed.</summary>
     public void Append(string service, string name, IReadOnlyDictionary<string, object?> parameters)
     {
-        var line = Serialize(service, name, parameters);
+        var copy = new KeyValuePair<string, object?>[parameters.Count];
+        var i = 0;
+        foreach (var (key, value) in parameters)
+        {
+            copy[i++] = new(key, value is null or string or long or int or double or bool
+                ? value
+                : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         lock (_lock)
         {
-            try
+            _queue.Add(new PendingEvent(DateTime.UtcNow, service, name, copy));
+            if (_writing)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                File.AppendAllText(FilePath, line + "\n");
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+            _writing = true;
+        }
+
+        new Thread(WriteQueued) { Name = "Analytics writer", IsBackground = false }.Start();
+    }
+
+    /// <summary>Waits until every event queued so far is in the file (or has failed to reach it).</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            while (_writing)
             {
-                if (!_failureLogged)
-                {
-                    _failureLogged = true;
-                    Log.Warning($"Analytics couldn't be written to {FilePath} ({e.Message}); events are not kept.");
-                }
+                Monitor.Wait(_lock);
             }
         }
     }
 
-    private static string Serialize(string service, string name, IReadOnlyDictionary<string, object?> parameters)
+    private void WriteQueued()
+    {
+        var text = new StringBuilder();
+        while (true)
+        {
+            lock (_lock)
+            {
+                if (_queue.Count == 0)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_lock);
+                    return;
+                }
+
+                (_queue, _batch) = (_batch, _queue);
+            }
+
+            text.Clear();
+            foreach (var e in _batch)
+            {
+                text.Append(Serialize(e)).Append('\n');
+            }
+
+            _batch.Clear();
+            Write(text.ToString());
+        }
+    }
+
+    private void Write(string lines)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.AppendAllText(FilePath, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failureLogged)
+            {
+                _failureLogged = true;
+                Log.Warning($"Analytics couldn't be written to {FilePath} ({e.Message}); events are not kept.");
+            }
+        }
+    }
+
+    private static string Serialize(PendingEvent e)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", DateTime.UtcNow.ToString("O"));
-            json.WriteString("service", service);
-            json.WriteString("name", name);
+            json.WriteString("time", e.Time.ToString("O"));
+            json.WriteString("service", e.Service);
+            json.WriteString("name", e.Name);
             json.WriteStartObject("parameters");
-            foreach (var (key, value) in parameters)
+            foreach (var (key, value) in e.Parameters)
             {
                 json.WritePropertyName(key);
                 switch (value)
@@ -75,6 +145,7 @@ public sealed class AnalyticsFile
                         json.WriteBooleanValue(b);
                         break;
                     default:
+                        // Text taken when the event was queued, or a number that is not finite.
                         json.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
                         break;
                 }
@@ -84,6 +155,9 @@ public sealed class AnalyticsFile
             json.WriteEndObject();
         }
 
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    private readonly record struct PendingEvent(
+        DateTime Time, string Service, string Name, KeyValuePair<string, object?>[] Parameters);
 }

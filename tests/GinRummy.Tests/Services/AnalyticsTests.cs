@@ -1,3 +1,4 @@
+using System.Text.Json;
 using GinRummy.Services;
 using GinRummy.Services.Analytics;
 using Platform.Analytics;
@@ -120,5 +121,36 @@ public sealed class AnalyticsTests : IDisposable
         Assert.False(delivered);
         Assert.True(_services.Logged("Could not resolve all analytics dependencies: UnavailableMissing"));
         Assert.Equal([("play", "go_to_lobby")], _services.AnalyticsLines().Select(l => (l.Service, l.Name)));
+    }
+
+    [Fact]
+    public void Queued_events_all_reach_the_file_in_order_even_after_it_is_removed()
+    {
+        var directory = Path.Combine(_services.Host.Runtime.DataDirectory, "analytics-writer");
+        var file = new AnalyticsFile(directory);
+        var fields = new Dictionary<string, object?>();
+        var label = new System.Text.StringBuilder("early");
+        for (var i = 0; i < 300; i++)
+        {
+            fields["n"] = i;
+            fields["label"] = label;
+            file.Append("play", "tick", fields);
+        }
+
+        // What was passed is read when the event is queued, not when the writer gets to it.
+        label.Clear().Append("late");
+        fields.Clear();
+        file.Flush();
+        var lines = File.ReadAllLines(file.FilePath).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+
+        Assert.Equal(Enumerable.Range(0, 300), lines.Select(l => l.GetProperty("parameters").GetProperty("n").GetInt32()));
+        Assert.All(lines, l => Assert.Equal("early", l.GetProperty("parameters").GetProperty("label").GetString()));
+
+        Directory.Delete(directory, recursive: true);
+        file.Append("cloud", "after_removal", new Dictionary<string, object?>());
+        file.Flush();
+
+        var after = Assert.Single(File.ReadAllLines(file.FilePath));
+        Assert.Equal("after_removal", JsonDocument.Parse(after).RootElement.GetProperty("name").GetString());
     }
 }

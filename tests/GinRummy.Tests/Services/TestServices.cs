@@ -66,6 +66,7 @@ internal sealed class TestServices : IDisposable
     /// <summary>The lines of analytics.jsonl as (service, name, parameters).</summary>
     public List<(string Service, string Name, JsonElement Parameters)> AnalyticsLines()
     {
+        Platform.AnalyticsFile.Flush();
         var path = Platform.AnalyticsFile.FilePath;
         if (!File.Exists(path))
         {
