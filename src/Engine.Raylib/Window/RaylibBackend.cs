@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
@@ -62,6 +63,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _iris = new IrisShader();
         _renderer = new DrawListRenderer(_atlas, _font, _iris);
     }
+
+    /// <summary>Loads raylib's native library, and the windowing libraries it links, ahead of the first call
+    /// into it, which otherwise pays for that; safe on any thread, and harmless when it cannot.</summary>
+    public static void PreloadLibrary() =>
+        NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _);
 
     private const string NoWindow = "The window couldn't be opened (is a display available?).";
 
