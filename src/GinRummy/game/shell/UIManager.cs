@@ -14,6 +14,9 @@ public sealed class UIManager : StaticInstance<UIManager>
     public GameManager? GM;
     public ConfirmationPanel? confirmationPanel;
 
+    /// <summary>The table's settings menu; Escape folds it first when it is open, as in the lobby.</summary>
+    public SettingManager? settings;
+
     protected override void Start() => GM = GameManager.Instance;
 
     protected override void Update()
@@ -23,12 +26,12 @@ public sealed class UIManager : StaticInstance<UIManager>
             return;
         }
 
-        // Escape is the back button: it closes the open question, else it asks to leave.
+        // Escape is the back button: it closes the open question, else the open settings, else it asks to leave.
         if (confirmationPanel is { IsShown: true })
         {
             confirmationPanel.Hide(false);
         }
-        else
+        else if (settings == null || !settings.Fold())
         {
             Restart();
         }
