@@ -82,4 +82,30 @@ public sealed class ProfileMenuTests : ProfileFixture
         Assert.False(Menu.IsShown);
         Assert.False(MenuButton.GetComponentInParent<GinRummy.Game.Shell.LobbyManager>()!.confirmationPanel!.IsShown);
     }
+
+    [Fact]
+    public void The_settings_and_the_profile_menu_never_lie_open_over_each_other()
+    {
+        var settings = MenuButton!.GetComponentInParent<GinRummy.Game.Shell.LobbyManager>()!.GameObject
+            .GetComponentInChildren<GinRummy.Game.Shell.SettingManager>()!;
+        var gear = settings.settingButton!.GameObject;
+        bool SettingsOpen() => !settings.SettingState;
+
+        // Settings open, then the avatar: the settings fold as the menu shows.
+        Tap(gear);
+        Assert.True(SettingsOpen());
+        Tap(MenuButton);
+        Assert.True(Menu.IsShown);
+        Assert.False(SettingsOpen());
+
+        // The gear sits above the open menu: pressing it closes the menu as the settings unfold.
+        Tap(gear);
+        Assert.True(SettingsOpen());
+        Assert.False(Menu.IsShown);
+
+        // Folding by the gear leaves the (closed) menu alone and stays folded.
+        Tap(gear);
+        Assert.False(SettingsOpen());
+        Assert.False(Menu.IsShown);
+    }
 }

@@ -13,7 +13,9 @@ public static class ProfileMenuBuilder
 {
     public static void Build(LobbyParts parts)
     {
-        BuildMenuButton(parts.TopRight, Vector2.Zero);
+        var button = BuildMenuButton(parts.TopRight, Vector2.Zero);
+        // Added before the button's own listener, so the settings fold before the menu shows.
+        button.GetComponent<Button>()!.OnClick.AddListener(parts.Manager.CloseMenus);
         parts.Manager.BackHandlers.Add(CloseMenu);
     }
 

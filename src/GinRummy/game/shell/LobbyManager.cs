@@ -19,6 +19,15 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
     public List<Func<bool>> BackHandlers { get; } = new();
 
+    /// <summary>Closes every open lobby menu; a menu about to open calls it, so two never lie over each other.</summary>
+    public void CloseMenus()
+    {
+        foreach (var handler in BackHandlers)
+        {
+            handler();
+        }
+    }
+
     protected override void Start() => AudioManager.Instance?.Play(AudioID.BGMusic);
 
     public void ClassicGameStart() => StartMatch(GameMode.Classic);

@@ -27,6 +27,15 @@ public static class SettingsMenuBuilder
     {
         var menu = Build(parts.TopLeft, Vector2.Zero, opensRight: true);
         parts.Manager.BackHandlers.Add(menu.Fold);
+        // The gear draws above the profile menu, so unfolding closes that menu first. Subscribed before the
+        // menu's own handler: SettingState still tells whether this press unfolds.
+        menu.settingButton!.OnToggleEvent += () =>
+        {
+            if (menu.SettingState)
+            {
+                parts.Manager.CloseMenus();
+            }
+        };
     }
 
     /// <summary>The menu with its gear centred at <paramref name="gearPosition"/> under <paramref name="parent"/>;
