@@ -4,12 +4,11 @@ using GinRummy.Game.Rules;
 namespace GinRummy.Tests.Rules;
 
 /// <summary>The recorded hand answers in hands.txt, one hand a line:
-/// <c>hand;runs;sets;deadwood;points;knock;gin;discard;display</c>. The hand is its deck names in arrival
+/// <c>hand;runs;sets;deadwood;points;knock;gin;discard;display[;taken]</c>. The hand is its deck names in arrival
 /// order; every other card is its place in the hand as one hex digit; melds are split by '/'. Knock is
 /// y or n, then t when "total" was logged and the hex place of the card that "totalWoodPoint" named.
-/// Discard is the card given up at the round end, or '-'. Every line is a hand with no card taken from the
-/// discard pile this turn, so nothing is locked against the discard; the taken card's rules have their own
-/// cases.</summary>
+/// Discard is the card given up at the round end, or '-'. Taken, when there, is the card taken from the
+/// discard pile this turn, which may not go back; a line without it is a hand with nothing taken.</summary>
 internal static class HandFixture
 {
     public const string FileName = "hands.txt";
@@ -38,14 +37,49 @@ internal static class HandFixture
         return hands;
     }
 
+    /// <summary>Seeded 11-card hands, each with the card taken from the discard pile this turn: half of them
+    /// the card the hand would give up at the round end if nothing were taken (a throw-back), the rest any
+    /// card of the hand.</summary>
+    public static List<(string[] Hand, int Taken)> GenerateTaken(int seed, int count)
+    {
+        var random = new Random(seed);
+        var analysis = new HandAnalysis();
+        var hands = new List<(string[], int)>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var hand = Deal(random, 11);
+            var taken = random.Next(hand.Length);
+            if (random.Next(2) == 0)
+            {
+                var cards = hand.Select(DeckCard.Parse).ToArray();
+                analysis.Analyse(cards);
+                if (analysis.RoundEndDiscard is { } giveUp)
+                {
+                    taken = Array.IndexOf(cards, giveUp);
+                }
+            }
+
+            hands.Add((hand, taken));
+        }
+
+        return hands;
+    }
+
     public static IEnumerable<string> Read() =>
         File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Rules", FileName)).Where(l => l.Length > 0);
 
     public static string[] HandOf(string line) => line[..line.IndexOf(';')].Split(' ');
 
+    /// <summary>The place of the taken card, or -1 for a line without one.</summary>
+    public static int TakenOf(string line)
+    {
+        var fields = line.Split(';');
+        return fields.Length > 9 ? Convert.ToInt32(fields[9], 16) : -1;
+    }
+
     public static string Line(string[] hand, IEnumerable<IEnumerable<int>> runs, IEnumerable<IEnumerable<int>> sets,
         IEnumerable<int> deadwood, int points, bool knock, bool totalLogged, int knockLogged, bool gin, int discard,
-        IEnumerable<int> display)
+        IEnumerable<int> display, int taken = -1)
     {
         var b = new StringBuilder(96);
         b.Append(string.Join(' ', hand)).Append(';');
@@ -67,6 +101,11 @@ internal static class HandFixture
         b.Append(';').Append(gin ? 'y' : 'n').Append(';');
         b.Append(discard >= 0 ? Place(discard) : '-').Append(';');
         b.Append(Places(display));
+        if (taken >= 0)
+        {
+            b.Append(';').Append(Place(taken));
+        }
+
         return b.ToString();
     }
 

@@ -33,18 +33,19 @@ public sealed class HandFixtureTests : IDisposable
     [RecordFact]
     public void Record()
     {
-        var lines = HandFixture.Generate(seed: 7, eachSize: 1500).Select(ControllerLine);
+        var lines = HandFixture.Generate(seed: 7, eachSize: 1500).Select(hand => ControllerLine(hand, -1))
+            .Concat(HandFixture.GenerateTaken(seed: 8, count: 1500).Select(h => ControllerLine(h.Hand, h.Taken)));
         File.WriteAllLines(Environment.GetEnvironmentVariable(HandFixture.RecordVariable)!, lines);
     }
 
-    private static void AssertAll(Func<string[], string> answer)
+    private static void AssertAll(Func<string[], int, string> answer)
     {
         var count = 0;
         var wrong = new List<string>();
         foreach (var expected in HandFixture.Read())
         {
             count++;
-            var actual = answer(HandFixture.HandOf(expected));
+            var actual = answer(HandFixture.HandOf(expected), HandFixture.TakenOf(expected));
             if (actual != expected && wrong.Count < 5)
             {
                 wrong.Add("expected " + expected + "\n  actual " + actual);
@@ -55,28 +56,33 @@ public sealed class HandFixtureTests : IDisposable
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    private static string CoreLine(string[] names)
+    private static string CoreLine(string[] names, int taken)
     {
         var hand = names.Select(DeckCard.Parse).ToArray();
+        var locked = taken >= 0 ? hand[taken] : default;
         var analysis = new HandAnalysis();
         analysis.Analyse(hand);
-        var knock = HandRules.CanKnock(analysis.Deadwood, out var without);
+        var knock = HandRules.CanKnock(analysis.Deadwood, out var without, locked);
         int Place(DeckCard card) => Array.IndexOf(hand, card);
         int[] Places(ReadOnlySpan<DeckCard> cards) => cards.ToArray().Select(Place).ToArray();
         var runs = Enumerable.Range(0, analysis.RunCount).Select(r => Places(analysis.Run(r))).ToArray();
         var sets = Enumerable.Range(0, analysis.SetCount).Select(s => Places(analysis.Set(s))).ToArray();
         return HandFixture.Line(names, runs, sets, Places(analysis.Deadwood), analysis.DeadwoodPoints, knock,
-            analysis.DeadwoodPoints > HandRules.KnockThreshold, without is { } w ? Place(w) : -1, analysis.CanGin,
-            analysis.RoundEndDiscard is { } d ? Place(d) : -1, Places(analysis.Display));
+            analysis.DeadwoodPoints > HandRules.KnockThreshold, without is { } w ? Place(w) : -1,
+            HandRules.CanGin(analysis.Deadwood, locked),
+            HandRules.RoundEndDiscard(analysis.HandSize, analysis.Deadwood, locked) is { } d ? Place(d) : -1,
+            Places(analysis.Display), taken);
     }
 
-    private string ControllerLine(string[] names)
+    private string ControllerLine(string[] names, int taken)
     {
         _hand.Cards.Clear();
         foreach (var name in names)
         {
             _hand.Cards.Add(_deck[name]);
         }
+
+        _hand.Taken = taken >= 0 ? _deck[names[taken]] : null;
 
         _hand.CardSort();
         _host.Runtime.Log.Clear();
@@ -103,7 +109,7 @@ public sealed class HandFixtureTests : IDisposable
 
         return HandFixture.Line(names, _hand.runCards.Select(m => Places(m.Cards)),
             _hand.setCards.Select(m => Places(m.Cards)), Places(_hand.deadWoodCards), points, knock, totalLogged,
-            knockLogged, _hand.CheckGinAvailable(), Place(_hand.RoundEndDiscardCard()), Places(_hand.SortCards));
+            knockLogged, _hand.CheckGinAvailable(), Place(_hand.RoundEndDiscardCard()), Places(_hand.SortCards), taken);
     }
 
     private int[] Places(List<Card> cards) => cards.Select(Place).ToArray();

@@ -706,8 +706,8 @@ public sealed class MatchWatch : IDisposable
         return names;
     }
 
-    /// <summary>The hand's deadwood without the card it has just thrown (a discard that ends the round by the
-    /// stock lands without leaving the hand's list).</summary>
+    /// <summary>The hand's deadwood as the stock ends the round. The thrown card has left the hand's list for
+    /// the pile by then; a card on the pile is never counted all the same.</summary>
     private int LoosePoints(CommonPlayerController hand)
     {
         var n = 0;

@@ -147,8 +147,11 @@ public sealed class CardManager : StaticInstance<CardManager>
         }
     }
 
+    /// <summary>How long after a round is scored the deck is gathered back.</summary>
+    public const float GatherDelay = 0.5f;
+
     /// <summary>The round is scored: the deck is gathered back a moment later.</summary>
-    internal void RoundScoreEnd() => Invoke(nameof(ResetCard), 0.5f, ResetCard);
+    internal void RoundScoreEnd() => Invoke(nameof(ResetCard), GatherDelay, ResetCard);
 
     /// <summary>Empties the piles, reshuffles, and flies every card back to the stock's origin face down and
     /// cleared of markers, one after another; the next round is stacked when the last has arrived.</summary>

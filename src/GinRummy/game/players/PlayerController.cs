@@ -345,8 +345,11 @@ public sealed class PlayerController : CommonPlayerController
         });
     }
 
+    /// <summary>The deck is gathered: the hand and the deadwood panel come back for the next deal, the total
+    /// blank until the new hand is dealt and counted.</summary>
     public void CardMoveZeroEnd()
     {
+        deadWoodText?.Content = string.Empty;
         cardHolder?.MoveLocalY(480f, 0.2f);
         deadWoodHolder?.MoveLocalY(230f, 0.3f);
     }

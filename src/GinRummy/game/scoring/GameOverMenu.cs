@@ -11,7 +11,7 @@ namespace GinRummy.Game.Scoring;
 
 /// <summary>The result screen: hidden and untouchable until the match ends, then the table fades out and the
 /// win or loss shows with both players' panels. Its two buttons play again or go back to the lobby, each
-/// behind an interstitial request.</summary>
+/// behind an interstitial request. Escape, the back button, chooses the lobby once the buttons answer.</summary>
 public sealed class GameOverMenu : Behaviour
 {
     public static readonly string Win = "Win";
@@ -61,6 +61,14 @@ public sealed class GameOverMenu : Behaviour
 
         playAgain?.OnClick.RemoveAllListeners();
         gotoLobby?.OnClick.RemoveAllListeners();
+    }
+
+    protected override void Update()
+    {
+        if (gameOverCanvasGroup is { Interactable: true } && BackKey.WasPressed())
+        {
+            GotoLobby();
+        }
     }
 
     public void MatchEnd(MatchResult result, PlayerController player, OpponentController opponent)

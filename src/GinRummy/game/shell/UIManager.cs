@@ -1,11 +1,14 @@
 using Engine.Tweening;
 using GinRummy.Framework;
+using GinRummy.Game.Players;
+using GinRummy.Game.Scoring;
 using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
 /// <summary>The game scene's leave-match flow: the leave button and Escape ask for confirmation; yes stops
-/// every animation, offers an interstitial and goes back to the lobby whatever its answer.</summary>
+/// every animation, offers an interstitial and goes back to the lobby whatever its answer. Once the match
+/// is over there is no match to leave: the result screen has Escape.</summary>
 public sealed class UIManager : StaticInstance<UIManager>
 {
     public const string LeaveTitle = "Leave Match?";
@@ -17,7 +20,22 @@ public sealed class UIManager : StaticInstance<UIManager>
     /// <summary>The table's settings menu; Escape folds it first when it is open, as in the lobby.</summary>
     public SettingManager? settings;
 
-    protected override void Start() => GM = GameManager.Instance;
+    private ScoreBoardManager? _scorer;
+    private bool _matchOver;
+
+    protected override void Start()
+    {
+        GM = GameManager.Instance;
+        _scorer = ScoreBoardManager.Instance;
+        _scorer?.OnMatchEnd += MatchEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        _scorer?.OnMatchEnd -= MatchEnded;
+        _scorer = null;
+        base.OnDestroy();
+    }
 
     protected override void Update()
     {
@@ -31,13 +49,16 @@ public sealed class UIManager : StaticInstance<UIManager>
         {
             confirmationPanel.Hide(false);
         }
-        else if (settings == null || !settings.Fold())
+        else if (!_matchOver && (settings == null || !settings.Fold()))
         {
             Restart();
         }
     }
 
     public void Restart() => confirmationPanel?.Show(LeaveTitle, LeaveMessage, LeaveMatch, null);
+
+    private void MatchEnded(MatchResult result, PlayerController player, OpponentController opponent) =>
+        _matchOver = true;
 
     private void LeaveMatch()
     {

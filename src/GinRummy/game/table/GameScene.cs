@@ -70,7 +70,8 @@ public sealed class GameScene
         overlay.SetActive(false);
 
         var count = Child("CountText", go.Transform, new Vector2(96f, 96f), new Vector2(0f, 51 * 0.4f));
-        OwnCanvas(count, 52);
+        // Above a card in flight (53), so the count stays readable while a card leaves the stock.
+        OwnCanvas(count, 54);
         // A dark disc under the number keeps it readable over the card back's pattern.
         var disc = AddImage(count, GameSprites.Circle);
         disc.Color = new Color(0f, 0f, 0f, 0.55f);

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
+using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
 using GinRummy.Game.Scoring;
 
@@ -223,12 +224,13 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     public void OnOpponentTimerFinished() => CloseTableGate();
 
-    /// <summary>The next round is about to be dealt: the piles come back.</summary>
+    /// <summary>The next round is about to be dealt: the piles come back as the deck is gathered, so they
+    /// never show the last round's cards again.</summary>
     public void RoundScoreEnd()
     {
         _phase = MatchPhase.Idle;
         stackCardOverlay?.SetActive(false);
-        cardStack?.Fade(1f, 0.3f);
+        cardStack?.Fade(1f, 0.3f).SetDelay(CardManager.GatherDelay);
     }
 
     /// <summary>A timer ran out: nothing more is touched while the side's controller plays the turn out.

@@ -86,7 +86,8 @@ public sealed class TableBuilder
         OwnCanvas(deadwood, BadgeOrder);
         AddImage(deadwood, GameSprites.ButtonPill).Color = Dark;
         var text = Child("DeadWoodText", deadwood.Transform, new Vector2(100f, 84f), new Vector2(120f, 0f));
-        player.deadWoodText = Label(text, "0", 48f, Gold);
+        // Blank until the first hand is dealt and counted.
+        player.deadWoodText = Label(text, string.Empty, 48f, Gold);
         var caption = Child("Caption", deadwood.Transform, new Vector2(220f, 84f), new Vector2(-50f, 0f));
         Label(caption, "DEADWOOD", 34f, Color.White);
         player.deadWoodHolder = deadwood.Transform;
