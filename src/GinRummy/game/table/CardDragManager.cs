@@ -338,7 +338,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 if (IsTurn(serial))
                 {
                     hand.CardGroupScale();
-                    card.SingleCardLock();
+                    hand.LockTakenCard(card);
                     hand.SetKnockOrGinButton();
                     hand.isCardDrag = true;
                 }
