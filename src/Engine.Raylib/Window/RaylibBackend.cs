@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
@@ -24,29 +25,63 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private string? _screenshotPath;
     private bool _disposed;
 
+    /// <summary>Opens the window with the font at <see cref="WindowOptions.FontPath"/>, whose glyphs (which
+    /// need no window) are rasterized on a worker while it opens.</summary>
     public RaylibBackend(WindowOptions options)
+        : this(options, FontOf(options))
     {
+    }
+
+    /// <summary>Opens the window, then uploads the glyphs <paramref name="font"/> gives (called once the
+    /// window is open; they may have been rasterized meanwhile).</summary>
+    public RaylibBackend(WindowOptions options, Func<RasterizedFont> font)
+    {
+        // Without a display to connect to, raylib carries on past its failed start into GL and crashes.
+        if (!DisplayNamed())
+        {
+            font().Dispose();
+            throw new InvalidOperationException(NoWindow);
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyphs need no window: they are rasterized on a worker while it opens.
-        var rasterized = Task.Run(() => FontSet.Rasterize(options.FontPath));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
-            rasterized.GetAwaiter().GetResult().Dispose();
-            throw new InvalidOperationException("The window couldn't be opened (is a display available?).");
+            font().Dispose();
+            throw new InvalidOperationException(NoWindow);
         }
 
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
-        using (var font = rasterized.GetAwaiter().GetResult())
+        using (var rasterized = font())
         {
-            _font = FontSet.Load(font);
+            _font = FontSet.Load(rasterized);
         }
 
         _iris = new IrisShader();
         _renderer = new DrawListRenderer(_atlas, _font, _iris);
+    }
+
+    /// <summary>Loads raylib's native library, and the windowing libraries it links, ahead of the first call
+    /// into it, which otherwise pays for that; safe on any thread, and harmless when it cannot.</summary>
+    public static void PreloadLibrary() =>
+        NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _);
+
+    private const string NoWindow = "The window couldn't be opened (is a display available?).";
+
+    /// <summary>Whether a display server is named where the windowing library looks for one (on Linux and
+    /// the BSDs, DISPLAY or WAYLAND_DISPLAY; elsewhere there always is one).</summary>
+    private static bool DisplayNamed() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static Func<RasterizedFont> FontOf(WindowOptions options)
+    {
+        var rasterizing = Task.Run(() => FontSet.Rasterize(options.FontPath));
+        return () => rasterizing.GetAwaiter().GetResult();
     }
 
     public bool ShouldClose => CloseRequested || RL.WindowShouldClose();

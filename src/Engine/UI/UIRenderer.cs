@@ -15,6 +15,8 @@ public sealed class UIRenderer
     private readonly List<Component> _scratch = new();
     private SceneManager? _walkedScenes;
     private long? _walkedAt;
+    private SceneManager? _canvasScenes;
+    private long? _canvasesAt;
 
     /// <summary>Graphics of the last build, back to front.</summary>
     public IReadOnlyList<Graphic> DrawnGraphics => _drawn;
@@ -43,15 +45,23 @@ public sealed class UIRenderer
         _walkedScenes = scenes;
         _walkedAt = Runtime.CurrentOrNull?.HierarchyVersion;
         _drawn.Clear();
-        _canvases.Clear();
-        _roots.Clear();
-        scenes.CollectRoots(_roots);
-        for (var i = 0; i < _roots.Count; i++)
+        // Which canvases there are, and their order, change only with the hierarchy; most frames only move
+        // and fade what is in them.
+        if (_walkedAt == null || scenes != _canvasScenes || _walkedAt != _canvasesAt)
         {
-            CollectCanvases(_roots[i].Transform);
+            _canvasScenes = scenes;
+            _canvasesAt = _walkedAt;
+            _canvases.Clear();
+            _roots.Clear();
+            scenes.CollectRoots(_roots);
+            for (var i = 0; i < _roots.Count; i++)
+            {
+                CollectCanvases(_roots[i].Transform);
+            }
+
+            SortCanvases();
         }
 
-        SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -74,7 +84,7 @@ public sealed class UIRenderer
             _canvases.Add(canvas);
         }
 
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             CollectCanvases(children[i]);
@@ -85,7 +95,7 @@ public sealed class UIRenderer
     /// of every scene in every build.</summary>
     private static Canvas? CanvasOf(GameObject go)
     {
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Canvas { IsDestroyed: false } canvas)
@@ -122,7 +132,7 @@ public sealed class UIRenderer
             return;
         }
 
-        var components = go.Components;
+        var components = go.ComponentList;
         RectMask? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
@@ -166,7 +176,7 @@ public sealed class UIRenderer
             }
         }
 
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             DrawNode(children[i], alpha, false, list);

@@ -38,7 +38,7 @@ public static class ServicesBuilder
 
         platform ??= new PlatformServices(Runtime.Current.DataDirectory);
         // Events still queued when the engine closes reach the file before its folder may go.
-        Runtime.Current.App.Quitting += platform.AnalyticsFile.Flush;
+        Runtime.Current.App.Quitting += platform.AnalyticsFile.Dispose;
         var go = new GameObject("Services", parent);
         go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;
 

@@ -6,23 +6,29 @@ namespace Platform.Analytics;
 
 /// <summary>The local analytics sink: every event either service receives becomes one JSON line in
 /// <c>analytics.jsonl</c> in the data directory (time, service, name, parameters). An event is stamped and
-/// queued where it happens; a writer thread turns the queue into lines and appends them, opening the file for
-/// each batch, so a file removed while the game runs is simply started again. The writer is a foreground
-/// thread that ends once the queue is empty, so the process does not exit before every event is written. A
-/// file that cannot be written is reported once and the game goes on.</summary>
-public sealed class AnalyticsFile
+/// queued where it happens; a writer thread, started with the file and parked while there is nothing to write,
+/// turns the queue into lines and appends them, opening the file for each batch, so a file removed while the
+/// game runs is simply started again. <see cref="Dispose"/> (when the engine quits) writes what is queued and
+/// ends the writer; an event after that is written at once. A file that cannot be written is reported once and
+/// the game goes on.</summary>
+public sealed class AnalyticsFile : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
     private readonly object _lock = new();
     private List<PendingEvent> _queue = new();
     private List<PendingEvent> _batch = new();
+    private readonly StringBuilder _text = new();
     private bool _writing;
+    private bool _closed;
     private bool _failureLogged;
 
     public AnalyticsFile(string dataDirectory)
     {
         FilePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        // Made here rather than at the first event: starting a thread can take milliseconds on a busy machine,
+        // and the first event comes in the middle of a frame.
+        new Thread(WriteLoop) { Name = "Analytics writer", IsBackground = true }.Start();
     }
 
     public string FilePath { get; }
@@ -40,18 +46,25 @@ public sealed class AnalyticsFile
                 : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        var e = new PendingEvent(DateTime.UtcNow, service, name, copy);
         lock (_lock)
         {
-            _queue.Add(new PendingEvent(DateTime.UtcNow, service, name, copy));
-            if (_writing)
+            if (!_closed)
             {
+                _queue.Add(e);
+                Monitor.PulseAll(_lock);
                 return;
             }
 
-            _writing = true;
-        }
+            // The writer is ending: the event is written here, after everything queued before it.
+            while (_writing || _queue.Count > 0)
+            {
+                Monitor.Wait(_lock);
+            }
 
-        new Thread(WriteQueued) { Name = "Analytics writer", IsBackground = false }.Start();
+            _batch.Add(e);
+            WriteBatch();
+        }
     }
 
     /// <summary>Waits until every event queued so far is in the file (or has failed to reach it).</summary>
@@ -59,39 +72,65 @@ public sealed class AnalyticsFile
     {
         lock (_lock)
         {
-            while (_writing)
+            while (_writing || _queue.Count > 0)
             {
                 Monitor.Wait(_lock);
             }
         }
     }
 
-    private void WriteQueued()
+    /// <summary>Writes what is queued and ends the writer thread.</summary>
+    public void Dispose()
     {
-        var text = new StringBuilder();
+        lock (_lock)
+        {
+            _closed = true;
+            Monitor.PulseAll(_lock);
+            while (_writing || _queue.Count > 0)
+            {
+                Monitor.Wait(_lock);
+            }
+        }
+    }
+
+    private void WriteLoop()
+    {
         while (true)
         {
             lock (_lock)
             {
-                if (_queue.Count == 0)
+                _writing = false;
+                Monitor.PulseAll(_lock);
+                while (_queue.Count == 0)
                 {
-                    _writing = false;
-                    Monitor.PulseAll(_lock);
-                    return;
+                    if (_closed)
+                    {
+                        return;
+                    }
+
+                    Monitor.Wait(_lock);
                 }
 
+                _writing = true;
                 (_queue, _batch) = (_batch, _queue);
             }
 
-            text.Clear();
-            foreach (var e in _batch)
-            {
-                text.Append(Serialize(e)).Append('\n');
-            }
-
-            _batch.Clear();
-            Write(text.ToString());
+            WriteBatch();
         }
+    }
+
+    /// <summary>Writes and empties the batch; only one thread at a time gets here (the writer, or after it has
+    /// ended the caller of <see cref="Append"/> under the lock).</summary>
+    private void WriteBatch()
+    {
+        _text.Clear();
+        foreach (var e in _batch)
+        {
+            _text.Append(Serialize(e)).Append('\n');
+        }
+
+        _batch.Clear();
+        Write(_text.ToString());
     }
 
     private void Write(string lines)

@@ -1,11 +1,13 @@
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 
 namespace Engine.Tests.Rendering;
 
 /// <summary>The hit list a host refreshes without drawing is the one a full build makes, after any change to
-/// the hierarchy, even though the refresh skips its walk while nothing has changed.</summary>
+/// the hierarchy, even though the refresh skips its walk while nothing has changed; and a build that reuses its
+/// canvases while nothing has changed draws what a fresh renderer would.</summary>
 public sealed class HitTargetTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -57,6 +59,26 @@ public sealed class HitTargetTests : IDisposable
 
         Assert.NotEqual(before, after);
         Assert.Equal(Built(), after);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_build_after_a_change_matches_a_fresh_renderer(string change)
+    {
+        var runtime = _host.Runtime;
+        runtime.BuildDrawList();
+        var before = runtime.Renderer.DrawnGraphics.ToList();
+
+        Apply(change);
+        runtime.Frame(0f);
+        runtime.BuildDrawList();
+        var fresh = new UIRenderer();
+        var list = new DrawList();
+        fresh.Build(runtime.Scenes, list);
+
+        Assert.NotEqual(before, runtime.Renderer.DrawnGraphics);
+        Assert.Equal(fresh.DrawnGraphics, runtime.Renderer.DrawnGraphics);
+        Assert.Equal(list.Items.ToArray(), runtime.DrawList.Items.ToArray());
     }
 
     [Fact]

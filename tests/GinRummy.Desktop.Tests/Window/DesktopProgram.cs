@@ -52,6 +52,27 @@ public static class DesktopProgram
 
     public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(null, args);
 
+    /// <summary>Starts the program with no display server named at all, as on a machine without one.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunWithoutDisplay(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome.Value;
+        psi.ArgumentList.Add(DllPath());
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        return Finish(Process.Start(psi)!);
+    }
+
     /// <summary>With <paramref name="environment"/> added to the program's environment.</summary>
     public static (int ExitCode, string Stdout, string Stderr) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
@@ -73,7 +94,12 @@ public static class DesktopProgram
             psi.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(psi)!;
+        return Finish(Process.Start(psi)!);
+    }
+
+    private static (int ExitCode, string Stdout, string Stderr) Finish(Process started)
+    {
+        using var process = started;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

@@ -34,6 +34,21 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(g > r && g > b, $"the middle of the table should be felt green, was ({r},{g},{b})");
     }
 
+    [Fact]
+    public void Without_a_display_the_program_says_so_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (code, _, stderr) = DesktopProgram.RunWithoutDisplay("--mode", "classic", "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
+        _output.WriteLine(stderr);
+
+        Assert.Equal(1, code);
+        Assert.Contains("gin-rummy: The window couldn't be opened (is a display available?).", stderr);
+    }
+
     [WindowFact]
     public void Landscape_window_letterboxes_the_portrait_canvas_and_reports_frame_stats()
     {

@@ -127,7 +127,7 @@ public sealed class AnalyticsTests : IDisposable
     public void Queued_events_all_reach_the_file_in_order_even_after_it_is_removed()
     {
         var directory = Path.Combine(_services.Host.Runtime.DataDirectory, "analytics-writer");
-        var file = new AnalyticsFile(directory);
+        using var file = new AnalyticsFile(directory);
         var fields = new Dictionary<string, object?>();
         var label = new System.Text.StringBuilder("early");
         for (var i = 0; i < 300; i++)
@@ -152,5 +152,10 @@ public sealed class AnalyticsTests : IDisposable
 
         var after = Assert.Single(File.ReadAllLines(file.FilePath));
         Assert.Equal("after_removal", JsonDocument.Parse(after).RootElement.GetProperty("name").GetString());
+
+        // Once closed (the engine quitting), an event is written before the call returns.
+        file.Dispose();
+        file.Append("play", "at_quit", new Dictionary<string, object?>());
+        Assert.Equal(2, File.ReadAllLines(file.FilePath).Length);
     }
 }

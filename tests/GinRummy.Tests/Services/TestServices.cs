@@ -83,6 +83,7 @@ internal sealed class TestServices : IDisposable
 
     public void Dispose()
     {
+        Platform.AnalyticsFile.Dispose();
         Host.Dispose();
         StudioHelper.ClearSubscribers();
         QorAnalytics.ClearSubscribers();
