@@ -18,17 +18,11 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        using var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = WindowAutoplay.SeedFor(_options),
-            DataDirectory = _options.DataDirectory,
-            LogToFile = true,
-        });
-
-        using var workers = new StartupWorkers(runtime, _options);
+        using var workers = new StartupWorkers(_options);
         using var backend = new RaylibBackend(
             new WindowOptions { Width = _options.WindowWidth, Height = _options.WindowHeight },
             workers.Font);
+        var runtime = workers.Runtime;
         Log.Info($"Text font: {backend.Font}");
         var art = workers.Setup();
         if (_options.ExportArtDirectory != null)
@@ -40,11 +34,6 @@ public sealed class DesktopApp
         ArtLoader.ReleasePixels();
         backend.Font.ReleaseRasterFonts();
         runtime.MeasureText = (text, size) => backend.Font.Layout.Measure(text, size);
-        if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
-        {
-            Console.Error.WriteLine($"gin-rummy: {problem}");
-        }
-
         if (_options.BenchReference)
         {
             var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds);

@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Engine.Hosting;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Text;
+using Engine.Raylib.Window;
 using Engine.Storage;
 using GinRummy.Desktop.Art;
 using GinRummy.Desktop.Sound;
@@ -11,28 +12,38 @@ using GinRummy.Game.Shell;
 namespace GinRummy.Desktop;
 
 /// <summary>What the windowed game needs before its first frame and no window does, made on worker threads
-/// while the window opens on the main thread: the sound device, the sounds, the profile's serializer, the
-/// font's glyphs, then the art (read from its cache, else painted) and, once the sounds are made and the
-/// device is open, the common scene. Starting the workers takes a few milliseconds itself, so a thread of
-/// its own does that too. Nothing else touches the engine until <see cref="Setup"/> has returned.
-/// Disposing waits for the workers, then closes the sound device.</summary>
+/// while the window opens on the main thread: the engine, the sound device, the sounds, the profile's
+/// serializer, the font's glyphs, then the art (read from its cache, else painted) and, once the sounds are
+/// made and the device is open, the common scene. Starting all that takes a few milliseconds itself, so a
+/// thread of its own does it (loading raylib's library first, which the window is about to need). Nothing
+/// else touches the engine until <see cref="Setup"/> has returned. Disposing waits for the workers, then
+/// closes the sound device and the engine.</summary>
 internal sealed class StartupWorkers : IDisposable
 {
-    private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
     private readonly Thread _starter;
     private ExceptionDispatchInfo? _failure;
+    private Runtime? _runtime;
     private SoundDevice? _device;
     private Task<RasterizedFont>? _font;
     private Task<ArtLoader>? _setup;
     private bool _disposed;
 
-    public StartupWorkers(Runtime runtime, DesktopOptions options)
+    public StartupWorkers(DesktopOptions options)
     {
-        _runtime = runtime;
         _options = options;
         _starter = new Thread(Start) { Name = "Start-up", IsBackground = true };
         _starter.Start();
+    }
+
+    /// <summary>The engine (current from here on); its log is open.</summary>
+    public Runtime Runtime
+    {
+        get
+        {
+            Started();
+            return _runtime!;
+        }
     }
 
     /// <summary>The font's glyphs, once rasterized.</summary>
@@ -65,6 +76,7 @@ internal sealed class StartupWorkers : IDisposable
         }
 
         _device?.Dispose();
+        _runtime?.Dispose();
     }
 
     private bool Exporting => _options.ExportArtDirectory != null;
@@ -73,12 +85,20 @@ internal sealed class StartupWorkers : IDisposable
     {
         try
         {
+            RaylibBackend.PreloadLibrary();
+            _runtime = new Runtime(new RuntimeOptions
+            {
+                Seed = WindowAutoplay.SeedFor(_options),
+                DataDirectory = _options.DataDirectory,
+                LogToFile = true,
+            });
             var sounds = Task.Run(SynthesizeTimed);
             _ = Task.Run(() => RecordStore.Prepare(RecordContracts.Default.ProfileInfo));
             _device = Exporting ? null : SoundDevice.OpenInBackground();
             var fontPath = FontLocator.Find(_options.FontPath);
             _font = Task.Run(() => FontSet.Rasterize(fontPath));
-            _setup = Task.Run(() => SetUp(fontPath, sounds));
+            var runtime = _runtime;
+            _setup = Task.Run(() => SetUp(runtime, fontPath, sounds));
         }
         catch (Exception e)
         {
@@ -92,18 +112,23 @@ internal sealed class StartupWorkers : IDisposable
         _failure?.Throw();
     }
 
-    private ArtLoader SetUp(string? fontPath, Task<IReadOnlyList<SynthClip>> sounds)
+    private ArtLoader SetUp(Runtime runtime, string? fontPath, Task<IReadOnlyList<SynthClip>> sounds)
     {
-        var art = new ArtLoader(_runtime, fontPath, paint: Exporting);
+        var art = new ArtLoader(runtime, fontPath, paint: Exporting);
         if (_device == null)
         {
             return art;
         }
 
-        _runtime.Audio.Muted = _options.Mute;
-        SoundLoader.Define(_runtime.Audio, sounds.GetAwaiter().GetResult(), _device.Backend);
-        AppScenes.Register(_runtime.Scenes, _options.Mode, _options.TurnSeconds);
-        _runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
+        if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"gin-rummy: {problem}");
+        }
+
+        runtime.Audio.Muted = _options.Mute;
+        SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), _device.Backend);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
+        runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         return art;
     }
 

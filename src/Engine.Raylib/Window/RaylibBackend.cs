@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
@@ -63,6 +64,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _renderer = new DrawListRenderer(_atlas, _font, _iris);
     }
 
+    /// <summary>Loads raylib's native library, and the windowing libraries it links, ahead of the first call
+    /// into it, which otherwise pays for that; safe on any thread, and harmless when it cannot.</summary>
+    public static void PreloadLibrary() =>
+        NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _);
+
     private const string NoWindow = "The window couldn't be opened (is a display available?).";
 
     /// <summary>Whether a display server is named where the windowing library looks for one (on Linux and
@@ -100,7 +106,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public IReadOnlyList<AtlasPage> LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures, bool keepPages = false) =>
         _atlas.Load(pictures, keepPages);
 
-    /// <summary>Uploads a cached atlas instead of packing painted pictures; false when it is unusable.</summary>
+    /// <summary>Takes a cached atlas instead of packing painted pictures, its pages sent to the GPU as they are
+    /// first drawn; false (the cache still the caller's) when it is out of date.</summary>
     public bool TryLoadSprites(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null) =>
         _atlas.TryLoad(cache, sprites, afterPage);
 

@@ -128,6 +128,41 @@ public sealed class MatchWatchTests
         Assert.Empty(app.Reports);
     }
 
+    /// <summary>Ten melded cards and a taken five that fits nothing: after a timeout the king must go (the
+    /// least deadwood left), not the jack, which breaks the spade run.</summary>
+    [Theory]
+    [InlineData("SK", false)]
+    [InlineData("SJ", true)]
+    public void A_timed_out_throw_when_only_the_taken_card_is_loose_must_cost_least(string thrown, bool breach)
+    {
+        using var app = new AutoplayApp();
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        var table = CardDragManager.Instance!;
+        var player = table.playerController!;
+        Card Named(string name) => CardManager.Instance!.generateCard.First(c => c.cardName == name);
+        var top = table.cardDiscard!.Cards[^1];
+        table.opponentController!.CardExchange(top, Named("D5"));
+        string[] melded = ["SJ", "S9", "S10", "SQ", "SK", "H2", "H3", "H4", "H5", "H6"];
+        for (var i = 0; i < melded.Length; i++)
+        {
+            table.opponentController.CardExchange(player.Cards[i], Named(melded[i]));
+        }
+
+        player.CardSort();
+        table.DivideDiscardCardToPlayer(top);
+        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+        Assert.True(player.MeldedCardsMayGo);
+
+        // The timeout is announced, then the throw made as if the timer had chosen it.
+        table.RaiseMove(TableMoveKind.Timeout, PlayerType.Player);
+        table.PlayerCardToDiscardCard(Named(thrown), 0.3f, null, null);
+        app.Frame();
+
+        Assert.Equal(breach, app.Reports.Any(r => r.Contains($"the timer threw {thrown}, not SK", StringComparison.Ordinal)));
+        Assert.Equal(breach ? 1 : 0, app.Reports.Count);
+    }
+
     [Fact]
     public void A_total_that_goes_down_is_a_breach()
     {

@@ -67,4 +67,32 @@ public sealed class HandRulesTests
         Assert.Equal(gin, HandRules.CanGin(analysis.Deadwood, lockedCard));
         Assert.Equal(roundEndDiscard, HandRules.RoundEndDiscard(analysis.HandSize, analysis.Deadwood, lockedCard)?.Name);
     }
+
+    public static TheoryData<string, string?, string, string> CheapestDiscards => new()
+    {
+        // hand, card taken this turn, candidates (* for the whole hand), card whose loss leaves the least deadwood
+        // the taken five fits nothing: the king goes (5 left), not a middle card that breaks a run
+        { "SJ S9 S10 SQ SK H2 H3 H4 H5 H6 D5", "D5", "*", "SK" },
+        { "SJ S9 S10 SQ SK H2 H3 H4 H5 H6 D5", null, "*", "D5" },
+        // without the 4 the five of spades joins a set: 3 left, less than giving up a loose five
+        { "S3 S4 S5 C5 D5", null, "*", "S4" },
+        { "S3 S4 S5 C5 D5", null, "C5 D5", "C5" },
+        // equal cost and points: the first candidate
+        { "HA H2 H3 H4 SA S2 S3 S4 DK", "DK", "*", "H4" },
+        { "SA S2 S3 S4 HA H2 H3 H4 DK", "DK", "*", "S4" },
+        // nothing but the taken card
+        { "HA H2 H3 H4 C7 D7 H7 S7 C9 D9 SK", "SK", "SK", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CheapestDiscards))]
+    public void The_cheapest_discard_leaves_the_least_deadwood_and_is_never_the_taken_card(string hand, string? taken,
+        string candidates, string expected)
+    {
+        var cards = Hand(hand);
+        var pool = candidates == "*" ? cards : Hand(candidates);
+        var lockedCard = taken == null ? default : DeckCard.Parse(taken);
+
+        Assert.Equal(expected, HandRules.CheapestDiscard(cards, pool, lockedCard, new HandAnalysis()).Name);
+    }
 }

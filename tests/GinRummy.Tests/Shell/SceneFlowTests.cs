@@ -125,6 +125,27 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void On_the_table_Escape_folds_open_settings_before_it_asks_to_leave()
+    {
+        _app.WaitIdle();
+        _app.Tap(Classic);
+        _app.WaitIdle();
+        var settings = UIManager.Instance!.settings!;
+        _app.Tap(GinRummy.Game.Table.GameScene.SettingsGearPosition);
+        _app.Host.Step(0.5f);
+        Assert.False(settings.SettingState);
+
+        _app.Escape();
+        _app.Host.Step(0.5f);
+        var panel = ConfirmationPanel.Instance!;
+        Assert.True(settings.SettingState);
+        Assert.False(panel.IsShown);
+
+        _app.Escape();
+        Assert.True(panel.IsShown);
+    }
+
+    [Fact]
     public void The_leave_button_asks_too_and_escape_or_no_closes_the_question_and_the_match_goes_on()
     {
         _app.WaitIdle();

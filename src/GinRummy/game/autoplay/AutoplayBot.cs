@@ -338,7 +338,7 @@ public sealed class AutoplayBot
         var card = ChooseDiscard(player);
         if (card == null)
         {
-            // Nothing may be thrown (every loose card is the one just taken): the timer plays the turn.
+            // Nothing may be thrown: the timer plays the turn.
             _leaveTurnToTimer = true;
             return;
         }
@@ -381,38 +381,28 @@ public sealed class AutoplayBot
     }
 
     /// <summary>The loose card whose loss leaves the least deadwood (ties: the one worth more), never the card
-    /// taken from the discard pile this turn; melded cards cannot be thrown at all.</summary>
+    /// taken from the discard pile this turn. Melded cards cannot be thrown, unless the taken card is the
+    /// only loose one.</summary>
     private Card? ChooseDiscard(PlayerController player)
     {
-        var cards = player.Cards;
-        Card? best = null;
-        var bestLeft = int.MaxValue;
-        foreach (var candidate in player.deadWoodCards)
+        var pool = player.MeldedCardsMayGo ? player.Cards : player.deadWoodCards;
+        if (player.Cards.Count > _hand.Length || pool.Count > _rest.Length)
         {
-            if (player.lastDiscardCard != null && candidate.cardName == player.lastDiscardCard.cardName)
-            {
-                continue;
-            }
+            return null;
+        }
 
-            var n = 0;
-            foreach (var c in cards)
+        var taken = player.lastDiscardCard?.ToDeckCard() ?? default;
+        var cheapest = HandRules.CheapestDiscard(player.Cards.ToDeckCards(_hand), pool.ToDeckCards(_rest), taken,
+            _analysis);
+        foreach (var card in pool)
+        {
+            if (cheapest.IsValid && card.ToDeckCard() == cheapest)
             {
-                if (!ReferenceEquals(c, candidate))
-                {
-                    _rest[n++] = c.ToDeckCard();
-                }
-            }
-
-            _analysis.Analyse(_rest.AsSpan(0, n));
-            var left = _analysis.DeadwoodPoints;
-            if (left < bestLeft || (left == bestLeft && best != null && candidate.cardPoint > best.cardPoint))
-            {
-                best = candidate;
-                bestLeft = left;
+                return card;
             }
         }
 
-        return best;
+        return null;
     }
 
     private void Press(Button button)

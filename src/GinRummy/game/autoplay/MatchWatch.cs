@@ -27,6 +27,8 @@ public sealed class MatchWatch : IDisposable
     private readonly List<string> _dealOrder = new(DeckCard.DeckSize);
     private readonly DeckCard[] _loose = new DeckCard[16];
     private readonly HandAnalysis _looseAnalysis = new();
+    private readonly DeckCard[] _costHand = new DeckCard[16];
+    private readonly HandAnalysis _costAnalysis = new();
     private readonly Func<Card, bool> _inFlight;
     private readonly (string, List<Card>)[] _places = new (string, List<Card>)[4];
 
@@ -398,11 +400,15 @@ public sealed class MatchWatch : IDisposable
     }
 
     /// <summary>The player's timer throws the card the player raised, when exactly one loose card is raised
-    /// (never the card taken this turn).</summary>
+    /// (never the card taken this turn). When the taken card is the only loose one, any other card may go:
+    /// the raised one, else the one whose loss leaves the least deadwood.</summary>
     private void CheckTimedOutDiscard(Card thrown)
     {
+        var hand = _player!;
+        var onlyTakenLoose = _taken != null && hand.Cards.Count == HandRules.DealtCards + 1 &&
+                             hand.deadWoodCards.Count == 1 && hand.deadWoodCards[0].cardName == _taken;
         Card? raised = null;
-        foreach (var card in _player!.deadWoodCards)
+        foreach (var card in onlyTakenLoose ? hand.Cards : hand.deadWoodCards)
         {
             if (card.cardTapCount == 1 && card.cardName != _taken)
             {
@@ -414,6 +420,19 @@ public sealed class MatchWatch : IDisposable
         if (raised != null && !ReferenceEquals(raised, thrown))
         {
             Breach($"the timer threw {thrown.cardName}, not the raised {raised.cardName}");
+        }
+
+        if (raised != null || !onlyTakenLoose || hand.Cards.Count > _costHand.Length)
+        {
+            return;
+        }
+
+        var cards = hand.Cards.ToDeckCards(_costHand);
+        var taken = DeckCard.TryParse(_taken, out var t) ? t : default;
+        var cheapest = HandRules.CheapestDiscard(cards, cards, taken, _costAnalysis);
+        if (thrown.ToDeckCard() != cheapest)
+        {
+            Breach($"the timer threw {thrown.cardName}, not {cheapest.Name}, which leaves less deadwood");
         }
     }
 

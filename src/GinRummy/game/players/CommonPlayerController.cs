@@ -51,6 +51,8 @@ public abstract class CommonPlayerController : CardStack
     private readonly HandAnalysis _analysis = new();
     private readonly Card?[] _byIndex = new Card?[DeckCard.DeckSize];
     private DeckCard[] _deckBuffer = new DeckCard[12];
+    private DeckCard[] _candidateBuffer = new DeckCard[12];
+    private HandAnalysis? _costs;
 
     private TimeCounter? _subscribedTimer;
     private ScoreBoardManager? _subscribedScoreBoard;
@@ -259,6 +261,30 @@ public abstract class CommonPlayerController : CardStack
         return others;
     }
 
+    /// <summary>The card of <paramref name="candidates"/> whose loss leaves the hand the least deadwood (ties:
+    /// the one worth more), never <paramref name="taken"/>; null without a candidate.</summary>
+    protected Card? CheapestDiscardOf(List<Card> candidates, Card? taken)
+    {
+        _costs ??= new HandAnalysis();
+        if (_candidateBuffer.Length < candidates.Count)
+        {
+            _candidateBuffer = new DeckCard[candidates.Count];
+        }
+
+        var lockedCard = taken?.ToDeckCard() ?? default;
+        var cheapest = HandRules.CheapestDiscard(ToDeckCards(Cards), candidates.ToDeckCards(_candidateBuffer),
+            lockedCard, _costs);
+        foreach (var card in candidates)
+        {
+            if (cheapest.IsValid && card.ToDeckCard() == cheapest)
+            {
+                return card;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Takes an incoming card into the hand and makes room for it; returns the slot it flies to.</summary>
     public int GetCardIndex(Card card, float distance)
     {
@@ -291,6 +317,12 @@ public abstract class CommonPlayerController : CardStack
             meldCards[i].CardLock(i == meldCards.Count - 1);
         }
 
+        ShowMeldBands();
+    }
+
+    /// <summary>One band colour per meld: runs first, the sets' numbers following on.</summary>
+    protected void ShowMeldBands()
+    {
         for (var r = 0; r < runCards.Count; r++)
         {
             foreach (var card in runCards[r].Cards)

@@ -6,6 +6,7 @@ using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Profile;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Services;
 
@@ -252,8 +253,8 @@ public sealed class PlayerController : CommonPlayerController
     }
 
     /// <summary>The automatic discard: the raised deadwood card, else a random one, never the card taken
-    /// from the discard pile this turn. With no such card the hand is gin (or, when its one loose card is
-    /// the taken one, gives up its highest card other than that).</summary>
+    /// from the discard pile this turn. When that card is the only loose one, the raised card, else the
+    /// melded card whose loss leaves the least deadwood. With no card to throw the hand is gin.</summary>
     public void DivideCardToDiscard()
     {
         if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
@@ -262,7 +263,8 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         var taken = lastDiscardCard;
-        var candidates = CardsOtherThan(deadWoodCards, taken);
+        var meldedMayGo = MeldedCardsMayGo;
+        var candidates = CardsOtherThan(meldedMayGo ? Cards : deadWoodCards, taken);
 
         Card? chosen = null;
         foreach (var card in candidates)
@@ -276,28 +278,21 @@ public sealed class PlayerController : CommonPlayerController
 
         if (chosen == null && candidates.Count > 0)
         {
-            chosen = candidates[Runtime.Current.Random.Range(0, candidates.Count)];
+            chosen = meldedMayGo
+                ? CheapestDiscardOf(candidates, taken)
+                : candidates[Runtime.Current.Random.Range(0, candidates.Count)];
         }
 
         if (chosen == null)
         {
-            if (CheckGinAvailable())
+            if (CheckGinAvailable() && Match != null)
             {
-                if (Match != null)
-                {
-                    base.Gin();
-                    ForceStopButtonAnimation();
-                    Match.RoundEnd(PlayerType.Player, RoundEndType.GIN);
-                }
-
-                return;
+                base.Gin();
+                ForceStopButtonAnimation();
+                Match.RoundEnd(PlayerType.Player, RoundEndType.GIN);
             }
 
-            chosen = HighestCardOtherThan(taken);
-            if (chosen == null)
-            {
-                return;
-            }
+            return;
         }
 
         // Forgotten only now: the gin test above still had to keep the taken card out.
@@ -312,6 +307,31 @@ public sealed class PlayerController : CommonPlayerController
 
             HolderScale(1f, 0.3f);
         });
+    }
+
+    /// <summary>Whether the hand owes its discard and its one loose card is the card taken from the discard
+    /// pile this turn, which may not go back: the melded cards may be thrown instead, for this turn only.</summary>
+    public bool MeldedCardsMayGo =>
+        Cards.Count == HandRules.DealtCards + 1 && deadWoodCards.Count == 1 && deadWoodCards[0].SameCardAs(lastDiscardCard);
+
+    /// <summary>Locks the card just taken from the discard pile for the rest of the turn. If that leaves
+    /// nothing else loose, the melded cards come free (full size, draggable, their bands kept) so that the
+    /// player has a card to throw; the next sort locks them again.</summary>
+    public void LockTakenCard(Card card)
+    {
+        card.SingleCardLock();
+        if (!MeldedCardsMayGo)
+        {
+            return;
+        }
+
+        foreach (var melded in meldCards)
+        {
+            melded.CardReset();
+            melded.SetCardDrag();
+        }
+
+        ShowMeldBands();
     }
 
     public void DeadWoodRewardSetup(bool isActive)
@@ -405,25 +425,6 @@ public sealed class PlayerController : CommonPlayerController
 
             cardHolder.MoveLocalY(15f, 0.2f).OnComplete(() => CardMoveToScore(PlayerType.Player, endCallback));
         });
-    }
-
-    private Card? HighestCardOtherThan(Card? taken)
-    {
-        Card? best = null;
-        foreach (var card in Cards)
-        {
-            if (card.SameCardAs(taken))
-            {
-                continue;
-            }
-
-            if (best == null || card.cardPoint > best.cardPoint)
-            {
-                best = card;
-            }
-        }
-
-        return best;
     }
 
     private bool IsOffered(Button? button) =>

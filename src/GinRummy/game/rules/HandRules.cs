@@ -76,6 +76,44 @@ public static class HandRules
         return best;
     }
 
+    /// <summary>The card of <paramref name="candidates"/> whose loss leaves <paramref name="hand"/> with the least
+    /// deadwood (ties: the one worth more points, then the first), never <paramref name="taken"/>; no card
+    /// without a candidate. <paramref name="scratch"/> is overwritten; nothing is allocated for a hand of up to
+    /// 64 entries.</summary>
+    public static DeckCard CheapestDiscard(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> candidates,
+        DeckCard taken, HandAnalysis scratch)
+    {
+        Span<DeckCard> rest = hand.Length <= 64 ? stackalloc DeckCard[64] : new DeckCard[hand.Length];
+        DeckCard best = default;
+        var bestLeft = int.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            if (!candidate.IsValid || candidate == taken)
+            {
+                continue;
+            }
+
+            var n = 0;
+            foreach (var card in hand)
+            {
+                if (card != candidate)
+                {
+                    rest[n++] = card;
+                }
+            }
+
+            scratch.Analyse(rest[..n]);
+            var left = scratch.DeadwoodPoints;
+            if (left < bestLeft || (left == bestLeft && candidate.Points > best.Points))
+            {
+                best = candidate;
+                bestLeft = left;
+            }
+        }
+
+        return best;
+    }
+
     private static bool OnlyLooseCardIs(ReadOnlySpan<DeckCard> deadwood, DeckCard taken) =>
         taken.IsValid && deadwood.Length == 1 && deadwood[0] == taken;
 }

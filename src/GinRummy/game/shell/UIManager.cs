@@ -17,6 +17,9 @@ public sealed class UIManager : StaticInstance<UIManager>
     public GameManager? GM;
     public ConfirmationPanel? confirmationPanel;
 
+    /// <summary>The table's settings menu; Escape folds it first when it is open, as in the lobby.</summary>
+    public SettingManager? settings;
+
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
 
@@ -41,12 +44,12 @@ public sealed class UIManager : StaticInstance<UIManager>
             return;
         }
 
-        // Escape is the back button: it closes the open question, else it asks to leave.
+        // Escape is the back button: it closes the open question, else the open settings, else it asks to leave.
         if (confirmationPanel is { IsShown: true })
         {
             confirmationPanel.Hide(false);
         }
-        else if (!_matchOver)
+        else if (!_matchOver && (settings == null || !settings.Fold()))
         {
             Restart();
         }

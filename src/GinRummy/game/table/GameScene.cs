@@ -50,10 +50,10 @@ public sealed class GameScene
         var stock = BuildStock(piles.Transform);
         var discard = BuildDiscard(piles.Transform);
         var manager = BuildCardManager(root.Transform, stock, discard);
-        SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
+        var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
-        Shell.ShellTableBuilder.Build(root.Transform);
+        Shell.ShellTableBuilder.Build(root.Transform, settings);
     }
 
     private static CardStackPile BuildStock(Transform parent)
