@@ -13,12 +13,18 @@ public sealed class SpriteAtlas : IDisposable
 
     private readonly List<Texture2D> _pages = new();
     private AtlasRegion?[] _regions = Array.Empty<AtlasRegion?>();
+    private CachedAtlas? _unsent;
+    private bool[] _sent = Array.Empty<bool>();
+    private Action? _afterPage;
+    private byte[]? _rows;
 
     public AtlasRegion White { get; private set; }
 
     public int PageCount => _pages.Count;
 
-    public Texture2D Page(int index) => _pages[index];
+    /// <summary>The texture of page <paramref name="index"/>, sent to the GPU first if it is still in the cache.</summary>
+    public Texture2D Page(int index) =>
+        _unsent != null && !_sent[index] ? Send(index) : _pages[index];
 
     public bool TryGet(int spriteId, out AtlasRegion region)
     {
@@ -135,11 +141,12 @@ public sealed class SpriteAtlas : IDisposable
         return kept;
     }
 
-    /// <summary>Uploads a cached atlas, its sprites found by name in <paramref name="sprites"/>, the largest
-    /// page first, each a few rows at a time where the GL loader allows, else whole, with
-    /// <paramref name="afterPage"/> run once each whole page is on the GPU and let go (a moment to give its
-    /// memory back before the next). False, with nothing loaded, when the cache names a sprite that is not
-    /// defined (it is then out of date) or its file can no longer be read.</summary>
+    /// <summary>Takes a cached atlas, its sprites found by name in <paramref name="sprites"/>, and from then on
+    /// owns the cache. Each page goes to the GPU when something on it is first drawn (a few rows at a time
+    /// where the GL loader allows, else whole, with <paramref name="afterPage"/> run once a whole page is on
+    /// the GPU and let go): the first frame waits only for the pages it shows, and the rest come in with the
+    /// frame that first needs them. False, with nothing loaded and the cache left to the caller, when the
+    /// cache names a sprite that is not defined (it is then out of date).</summary>
     public bool TryLoad(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null)
     {
         Unload();
@@ -154,44 +161,65 @@ public sealed class SpriteAtlas : IDisposable
             regions[sprite.Id] = region;
         }
 
-        var textures = new Texture2D[cache.PageSizes.Count];
-        var largestFirst = Enumerable.Range(0, textures.Length)
-            .OrderByDescending(i => AtlasCacheFile.PageBytes(cache.PageSizes[i].Width, cache.PageSizes[i].Height));
-        var rows = new byte[1 << 20];
-        try
-        {
-            foreach (var index in largestFirst)
-            {
-                var (width, height) = cache.PageSizes[index];
-                if (TextureUpload.Empty(width, height) is { } texture)
-                {
-                    textures[index] = texture;
-                    cache.TakePage(index, rows, (level, y, w, count, pixels) => TextureUpload.Rows(texture, level, y, w, count, pixels));
-                }
-                else
-                {
-                    textures[index] = Upload(cache.TakePage(index));
-                    afterPage?.Invoke();
-                }
-            }
-        }
-        catch (IOException)
-        {
-            foreach (var t in textures)
-            {
-                if (t.Id != 0)
-                {
-                    RL.UnloadTexture(t);
-                }
-            }
-
-            return false;
-        }
-
-        _pages.AddRange(textures);
+        _pages.AddRange(new Texture2D[cache.PageSizes.Count]);
+        _sent = new bool[cache.PageSizes.Count];
         _regions = regions;
         White = cache.White;
+        _unsent = cache;
+        _afterPage = afterPage;
         return true;
+    }
+
+    /// <summary>Sends page <paramref name="index"/> of the cache. The cache was checked when it was read and
+    /// is held open, so only a failing disk stops this: the page's sprites are then drawn flat, with an error.</summary>
+    private Texture2D Send(int index)
+    {
+        // Quads batched so far are drawn first, with the GL state they were batched under.
+        Rlgl.DrawRenderBatchActive();
+        var cache = _unsent!;
+        var (width, height) = cache.PageSizes[index];
+        Texture2D texture = default;
+        try
+        {
+            if (TextureUpload.Empty(width, height) is { } empty)
+            {
+                texture = empty;
+                _rows ??= new byte[1 << 20];
+                cache.TakePage(index, _rows, (level, y, w, count, pixels) => TextureUpload.Rows(empty, level, y, w, count, pixels));
+            }
+            else
+            {
+                texture = Upload(cache.TakePage(index));
+                _afterPage?.Invoke();
+            }
+        }
+        catch (IOException e)
+        {
+            Hosting.Log.Error($"Atlas page {index} couldn't be read from the art cache ({e.Message}); its sprites are drawn flat.");
+            if (texture.Id != 0)
+            {
+                RL.UnloadTexture(texture);
+            }
+
+            texture = default;
+        }
+
+        _sent[index] = true;
+        _pages[index] = texture;
+        if (Array.TrueForAll(_sent, sent => sent))
+        {
+            StopSending();
+        }
+
+        return texture;
+    }
+
+    private void StopSending()
+    {
+        _unsent?.Dispose();
+        _unsent = null;
+        _afterPage = null;
+        _rows = null;
     }
 
     private static Texture2D Upload(AtlasPage page) =>
@@ -203,11 +231,16 @@ public sealed class SpriteAtlas : IDisposable
     {
         foreach (var t in _pages)
         {
-            RL.UnloadTexture(t);
+            if (t.Id != 0)
+            {
+                RL.UnloadTexture(t);
+            }
         }
 
         _pages.Clear();
         _regions = Array.Empty<AtlasRegion?>();
+        StopSending();
+        _sent = Array.Empty<bool>();
     }
 
     /// <summary>Copies the picture and repeats its border pixels into the padding around it, so filtering at

@@ -109,7 +109,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public IReadOnlyList<AtlasPage> LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures, bool keepPages = false) =>
         _atlas.Load(pictures, keepPages);
 
-    /// <summary>Uploads a cached atlas instead of packing painted pictures; false when it is unusable.</summary>
+    /// <summary>Takes a cached atlas instead of packing painted pictures, its pages sent to the GPU as they are
+    /// first drawn; false (the cache still the caller's) when it is out of date.</summary>
     public bool TryLoadSprites(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null) =>
         _atlas.TryLoad(cache, sprites, afterPage);
 

@@ -40,13 +40,13 @@ public sealed class ArtLoader
     public void Upload(RaylibBackend backend)
     {
         var prepared = Take();
-        using (prepared.Cached)
+        if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites, ReleasePixels))
         {
-            if (prepared.Cached != null && backend.TryLoadSprites(prepared.Cached, _runtime.Sprites, ReleasePixels))
-            {
-                return;
-            }
+            // The atlas owns the cache now, and sends each page when it is first drawn.
+            return;
         }
+
+        prepared.Cached?.Dispose();
 
         if (prepared.Refused || prepared.Cached != null)
         {

@@ -59,6 +59,7 @@ public sealed class OnlyTakenCardLooseTests : IDisposable
 
         Assert.True(T.Host.RunUntil(() => T.Match.IsOpponentTurn, 2f), "the throw did not pass the turn");
         Assert.Same(king, T.DiscardTop);
+        Assert.False(king.cardImageBand!.GameObject.ActiveSelf, "the king took its meld band to the pile");
         Assert.Contains(taken, T.Player.Cards);
         Assert.Equal((10, 5), (T.Player.Cards.Count, T.Player.TotalDeadWood));
         T.Host.Step(0.5f);

@@ -236,10 +236,12 @@ public sealed class Card : Behaviour
         Transform.LocalScale = Vector3.One;
         cardLockIcon?.SetActive(false);
         mFront?.Color = Color.White;
-        cardImageBand?.GameObject.SetActive(false);
+        HideBand();
         SetLocalY(0f);
         cardTapCount = 0;
     }
+
+    public void HideBand() => cardImageBand?.GameObject.SetActive(false);
 
     public void CardBandColor(int bandColorIndex)
     {

@@ -406,6 +406,8 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         RaiseMove(TableMoveKind.Discard, PlayerType.Player, card);
         hand.isCardDrag = false;
         hand.DisableButtons();
+        // A melded card may be thrown when the card just taken is the only loose one; the pile shows no band.
+        card.HideBand();
         DivideDiscardCard(card, duration, () => _startCallback?.Invoke(), () =>
         {
             hand.ForceStopButtonAnimation();
