@@ -18,6 +18,12 @@ public sealed class UIRenderer
     private SceneManager? _canvasScenes;
     private long? _canvasesAt;
 
+    // What the walk found, as a flat list of steps, replayed by every build while the hierarchy is unchanged:
+    // walking every object and component each frame costs more than drawing what they hold.
+    private Step[] _steps = new Step[256];
+    private int _stepCount;
+    private Scope[] _scopes = new Scope[32];
+
     /// <summary>Graphics of the last build, back to front.</summary>
     public IReadOnlyList<Graphic> DrawnGraphics => _drawn;
 
@@ -43,14 +49,13 @@ public sealed class UIRenderer
     private void Walk(SceneManager scenes, DrawList? list)
     {
         _walkedScenes = scenes;
-        _walkedAt = Runtime.CurrentOrNull?.HierarchyVersion;
-        _drawn.Clear();
-        // Which canvases there are, and their order, change only with the hierarchy; most frames only move
-        // and fade what is in them.
-        if (_walkedAt == null || scenes != _canvasScenes || _walkedAt != _canvasesAt)
+        var version = Runtime.CurrentOrNull?.HierarchyVersion;
+        // Which canvases there are, their order, and which objects and components of theirs are drawn change
+        // only with the hierarchy; most frames only move and fade what is in them.
+        if (version == null || scenes != _canvasScenes || version != _canvasesAt)
         {
             _canvasScenes = scenes;
-            _canvasesAt = _walkedAt;
+            _canvasesAt = version;
             _canvases.Clear();
             _roots.Clear();
             scenes.CollectRoots(_roots);
@@ -60,13 +65,20 @@ public sealed class UIRenderer
             }
 
             SortCanvases();
+            _drawn.Clear();
+            _stepCount = 0;
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                var canvas = _canvases[i];
+                Add(StepKind.Canvas, canvas);
+                RecordNode(canvas.Transform, true);
+            }
         }
 
-        for (var i = 0; i < _canvases.Count; i++)
+        _walkedAt = version;
+        if (list != null)
         {
-            var canvas = _canvases[i];
-            // Alpha decides only what is drawn, never what takes hits.
-            DrawNode(canvas.Transform, list == null ? 1f : InheritedAlpha(canvas.Transform), true, list);
+            Replay(list);
         }
     }
 
@@ -124,7 +136,9 @@ public sealed class UIRenderer
         }
     }
 
-    private void DrawNode(Transform t, float alpha, bool isBatchRoot, DrawList? list)
+    /// <summary>Records one object and what is below it: a scope for its groups and mask (when it has any),
+    /// its graphics, then its children. A nested canvas that sorts on its own is left to its own turn.</summary>
+    private void RecordNode(Transform t, bool isBatchRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf)
@@ -133,15 +147,24 @@ public sealed class UIRenderer
         }
 
         var components = go.ComponentList;
+        var begin = _stepCount;
+        var scoped = false;
         RectMask? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Canvas c when !isBatchRoot && c.Enabled && c.OverrideSorting:
+                    _stepCount = begin;
                     return;
                 case CanvasGroup g when g.Enabled:
-                    alpha *= g.Alpha;
+                    if (!scoped)
+                    {
+                        Add(StepKind.Begin, null);
+                        scoped = true;
+                    }
+
+                    Add(StepKind.Group, g);
                     break;
                 case RectMask m when m.Enabled:
                     mask = m;
@@ -149,29 +172,22 @@ public sealed class UIRenderer
             }
         }
 
-        // A subtree faded out by its group draws nothing but still takes pointer hits; whether it
-        // blocks them is the group's blocksRaycasts, not its alpha.
-        var emit = list != null && alpha > 0f;
-        if (mask != null && emit && t is RectTransform mrt)
+        if (mask != null && t is RectTransform mrt)
         {
-            ref var push = ref list!.Add(DrawKind.PushClip);
-            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-            mrt.GetWorldCorners(corners);
-            push.BottomLeft = corners[0];
-            push.TopLeft = corners[1];
-            push.TopRight = corners[2];
-            push.BottomRight = corners[3];
+            if (!scoped)
+            {
+                Add(StepKind.Begin, null);
+                scoped = true;
+            }
+
+            Add(StepKind.Mask, mrt);
         }
 
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed && t is RectTransform)
             {
-                if (emit)
-                {
-                    g.Emit(list!, alpha);
-                }
-
+                Add(StepKind.Graphic, g);
                 _drawn.Add(g);
             }
         }
@@ -179,13 +195,83 @@ public sealed class UIRenderer
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(children[i], alpha, false, list);
+            RecordNode(children[i], false);
         }
 
-        if (mask != null && emit && t is RectTransform)
+        if (scoped)
         {
-            list!.Add(DrawKind.PopClip);
+            Add(StepKind.End, null);
         }
+    }
+
+    /// <summary>The recorded steps into draw commands, with this frame's group alphas and positions. A subtree
+    /// faded out by its group draws nothing (and clips nothing) but still takes pointer hits; whether it blocks
+    /// them is the group's blocksRaycasts, not its alpha.</summary>
+    private void Replay(DrawList list)
+    {
+        var alpha = 1f;
+        var depth = 0;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        for (var i = 0; i < _stepCount; i++)
+        {
+            ref readonly var step = ref _steps[i];
+            switch (step.Kind)
+            {
+                case StepKind.Canvas:
+                    alpha = InheritedAlpha(((Canvas)step.Target!).Transform);
+                    break;
+                case StepKind.Begin:
+                    if (depth == _scopes.Length)
+                    {
+                        Array.Resize(ref _scopes, depth * 2);
+                    }
+
+                    _scopes[depth++] = new Scope(alpha, false);
+                    break;
+                case StepKind.Group:
+                    alpha *= ((CanvasGroup)step.Target!).Alpha;
+                    break;
+                case StepKind.Mask:
+                    if (alpha > 0f)
+                    {
+                        ref var push = ref list.Add(DrawKind.PushClip);
+                        ((RectTransform)step.Target!).GetWorldCorners(corners);
+                        push.BottomLeft = corners[0];
+                        push.TopLeft = corners[1];
+                        push.TopRight = corners[2];
+                        push.BottomRight = corners[3];
+                        _scopes[depth - 1].Clipped = true;
+                    }
+
+                    break;
+                case StepKind.Graphic:
+                    if (alpha > 0f)
+                    {
+                        ((Graphic)step.Target!).Emit(list, alpha);
+                    }
+
+                    break;
+                case StepKind.End:
+                    var scope = _scopes[--depth];
+                    if (scope.Clipped)
+                    {
+                        list.Add(DrawKind.PopClip);
+                    }
+
+                    alpha = scope.Alpha;
+                    break;
+            }
+        }
+    }
+
+    private void Add(StepKind kind, object? target)
+    {
+        if (_stepCount == _steps.Length)
+        {
+            Array.Resize(ref _steps, _steps.Length * 2);
+        }
+
+        _steps[_stepCount++] = new Step(kind, target);
     }
 
     private static float InheritedAlpha(Transform t)
@@ -207,4 +293,18 @@ public sealed class UIRenderer
 
         return alpha;
     }
+
+    private enum StepKind : byte
+    {
+        Canvas,
+        Begin,
+        Group,
+        Mask,
+        Graphic,
+        End,
+    }
+
+    private readonly record struct Step(StepKind Kind, object? Target);
+
+    private record struct Scope(float Alpha, bool Clipped);
 }

@@ -82,6 +82,42 @@ public sealed class HitTargetTests : IDisposable
     }
 
     [Fact]
+    public void A_replayed_build_follows_fades_moves_and_masks_without_a_hierarchy_change()
+    {
+        var runtime = _host.Runtime;
+        var group = _b.AddComponent<CanvasGroup>();
+        _b.GetComponent<Image>()!.Color = new Color(0.25f, 0.5f, 0.75f, 1f);
+        var window = TestUi.Box("window", _b.Transform, 10, 10);
+        window.AddComponent<RectMask>();
+        TestUi.Box("clipped", window.Transform, 10, 10);
+        runtime.Frame(0f);
+        runtime.BuildDrawList();
+        var version = runtime.HierarchyVersion;
+        var quads = runtime.DrawList.CountOf(DrawKind.Quad);
+        float AlphaOfB() => runtime.DrawList.Items.ToArray().Single(c => c.Color.R == 0.25f).Color.A;
+
+        group.Alpha = 0.5f;
+        runtime.BuildDrawList();
+        Assert.Equal(0.5f, AlphaOfB());
+        Assert.Equal(1, runtime.DrawList.CountOf(DrawKind.PushClip));
+
+        group.Alpha = 0f;
+        runtime.BuildDrawList();
+        Assert.Equal(quads - 3, runtime.DrawList.CountOf(DrawKind.Quad));
+        Assert.Equal(0, runtime.DrawList.CountOf(DrawKind.PushClip));
+        Assert.Equal(0, runtime.DrawList.CountOf(DrawKind.PopClip));
+        Assert.Contains(_b.GetComponent<Image>()!, runtime.Renderer.DrawnGraphics);
+
+        group.Alpha = 1f;
+        _b.Transform.LocalPosition += new System.Numerics.Vector3(30f, 0f, 0f);
+        runtime.BuildDrawList();
+        Assert.Equal(1f, AlphaOfB());
+        Assert.Equal(quads, runtime.DrawList.CountOf(DrawKind.Quad));
+        Assert.Equal(1, runtime.DrawList.CountOf(DrawKind.PopClip));
+        Assert.Equal(version, runtime.HierarchyVersion);
+    }
+
+    [Fact]
     public void Setting_a_value_it_already_has_keeps_the_walk_skipped()
     {
         var runtime = _host.Runtime;
