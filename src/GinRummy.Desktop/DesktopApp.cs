@@ -34,6 +34,7 @@ public sealed class DesktopApp
         ArtLoader.ReleasePixels();
         backend.Font.ReleaseRasterFonts();
         runtime.MeasureText = (text, size) => backend.Font.Layout.Measure(text, size);
+        runtime.Events.SystemClipboard = backend.Clipboard;
         if (_options.BenchReference)
         {
             var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds);

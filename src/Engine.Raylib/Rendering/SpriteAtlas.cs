@@ -17,6 +17,7 @@ public sealed class SpriteAtlas : IDisposable
     private bool[] _sent = Array.Empty<bool>();
     private Action? _afterPage;
     private byte[]? _rows;
+    private AtlasRegion _cachedWhite;
 
     public AtlasRegion White { get; private set; }
 
@@ -24,7 +25,7 @@ public sealed class SpriteAtlas : IDisposable
 
     /// <summary>The texture of page <paramref name="index"/>, sent to the GPU first if it is still in the cache.</summary>
     public Texture2D Page(int index) =>
-        _unsent != null && !_sent[index] ? Send(index) : _pages[index];
+        _unsent != null && index < _sent.Length && !_sent[index] ? Send(index) : _pages[index];
 
     public bool TryGet(int spriteId, out AtlasRegion region)
     {
@@ -164,9 +165,16 @@ public sealed class SpriteAtlas : IDisposable
         _pages.AddRange(new Texture2D[cache.PageSizes.Count]);
         _sent = new bool[cache.PageSizes.Count];
         _regions = regions;
-        White = cache.White;
         _unsent = cache;
         _afterPage = afterPage;
+
+        // Until the page holding the white block is drawn, flat colours sample a white texture of their own,
+        // so a loading cover does not send a whole page of cards for one white texel.
+        _cachedWhite = cache.White;
+        var white = new byte[MipChain.TotalBytes(WhiteSize, WhiteSize, 4)];
+        Array.Fill(white, (byte)255);
+        _pages.Add(TextureUpload.WithMipmaps(white, WhiteSize, WhiteSize, PixelFormat.UncompressedR8G8B8A8));
+        White = new AtlasRegion(_pages.Count - 1, 0.5f, 0.5f, 0.5f, 0.5f);
         return true;
     }
 
@@ -206,6 +214,12 @@ public sealed class SpriteAtlas : IDisposable
 
         _sent[index] = true;
         _pages[index] = texture;
+        if (index == _cachedWhite.Page && texture.Id != 0)
+        {
+            // Flat colours batch with the sprites on this page again.
+            White = _cachedWhite;
+        }
+
         if (Array.TrueForAll(_sent, sent => sent))
         {
             StopSending();

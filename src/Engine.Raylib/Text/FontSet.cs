@@ -46,29 +46,39 @@ public sealed class FontSet : IDisposable
     /// <summary>Pixel height of the font's glyph table (the line box the offsets are measured in).</summary>
     public float TableSize => _font.BaseSize;
 
-    /// <summary>Printable ASCII, Latin-1 letters for names, typographic punctuation, arrows, the four
-    /// suits (filled and outlined) and a tick.</summary>
+    /// <summary>What the window's atlas holds: the <see cref="LetteringCodepoints"/>, and for players' names
+    /// Latin Extended-A, the Romanian comma letters, Greek and the Cyrillic of the languages that use it
+    /// most. Those the font lacks are left out when it is read.</summary>
     public static int[] Codepoints()
     {
+        var list = new List<int>(LetteringCodepoints());
+        AddRange(list, 0x100, 0x17F);
+        AddRange(list, 0x218, 0x21B);
+        AddRange(list, 0x384, 0x3CE);
+        AddRange(list, 0x400, 0x45F);
+        list.AddRange(new[] { 0x490, 0x491 });
+        return list.ToArray();
+    }
+
+    /// <summary>Printable ASCII, Latin-1, typographic punctuation, arrows, the four suits (filled and
+    /// outlined) and a tick: the game's own texts and the painted art's.</summary>
+    public static int[] LetteringCodepoints()
+    {
         var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0xA0; c <= 0xFF; c++)
-        {
-            list.Add(c);
-        }
-
+        AddRange(list, 0x20, 0x7E);
+        AddRange(list, 0xA0, 0xFF);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 });
-        for (var c = 0x2660; c <= 0x2667; c++)
-        {
-            list.Add(c);
-        }
-
+        AddRange(list, 0x2660, 0x2667);
         list.Add(0x2713);
         return list.ToArray();
+    }
+
+    private static void AddRange(List<int> list, int first, int last)
+    {
+        for (var c = first; c <= last; c++)
+        {
+            list.Add(c);
+        }
     }
 
     /// <summary>Loads <paramref name="chosenPath"/> if it exists, else DejaVu Sans from the system, else
@@ -160,15 +170,31 @@ public sealed class FontSet : IDisposable
                 return null;
             }
 
-            var levels = new byte[MipChain.TotalBytes(atlas.Width, atlas.Height, bytesPerPixel)];
-            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytesPerPixel).CopyTo(levels);
-            MipChain.Fill(levels, atlas.Width, atlas.Height, bytesPerPixel);
-            return new RasterizedFont.Glyphs(font, levels, atlas.Width, atlas.Height, atlas.Format);
+            var height = UsedHeight(recs, font.GlyphCount, atlas.Height);
+            var levels = new byte[MipChain.TotalBytes(atlas.Width, height, bytesPerPixel)];
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * bytesPerPixel).CopyTo(levels);
+            MipChain.Fill(levels, atlas.Width, height, bytesPerPixel);
+            return new RasterizedFont.Glyphs(font, levels, atlas.Width, height, atlas.Format);
         }
         finally
         {
             RL.UnloadImage(atlas);
         }
+    }
+
+    /// <summary>raylib makes the atlas a power of two tall and packs the glyphs from the top; the empty rows
+    /// under the last one (a third of it with the names' letters) are left off, to a multiple of 8 so the
+    /// first mipmap levels halve evenly.</summary>
+    private static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        var used = ((int)MathF.Ceiling(bottom) + GlyphPadding + 7) / 8 * 8;
+        return Math.Clamp(used, 1, atlasHeight);
     }
 
     public GlyphMetrics Glyph(int codepoint) =>
@@ -231,7 +257,8 @@ public sealed class FontSet : IDisposable
 
         if (!_rasterFonts.TryGetValue((bold, size), out var font))
         {
-            var codepoints = Codepoints();
+            // Art letters only: names are never painted, and at painting sizes every glyph costs.
+            var codepoints = LetteringCodepoints();
             font = RL.LoadFontEx(file, size, codepoints, codepoints.Length);
             _rasterFonts[(bold, size)] = font;
         }
@@ -263,7 +290,12 @@ public sealed class FontSet : IDisposable
                 (rec.Y - pad) / texH,
                 (rec.X + rec.Width + pad) / texW,
                 (rec.Y + rec.Height + pad) / texH);
-            index.TryAdd(info.Value, i);
+            // raylib keeps a blank, zero-width slot for a codepoint the file has no glyph for: that one
+            // draws as the fallback instead of vanishing.
+            if (info.AdvanceX != 0 || rec.Width > 0)
+            {
+                index.TryAdd(info.Value, i);
+            }
         }
 
         return glyphs;
@@ -273,7 +305,7 @@ public sealed class FontSet : IDisposable
     public override string ToString()
     {
         var sb = new StringBuilder(Path ?? "raylib built-in font");
-        sb.Append($" ({_glyphs.Length} glyphs)");
+        sb.Append($" ({_indexByCodepoint.Count} glyphs, {_font.Texture.Width}x{_font.Texture.Height} atlas)");
         return sb.ToString();
     }
 }

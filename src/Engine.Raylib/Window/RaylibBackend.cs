@@ -93,6 +93,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public FontSet Font => _font;
 
+    /// <summary>The system clipboard, for the engine's copy and paste (<see cref="Input.EventSystem.SystemClipboard"/>).</summary>
+    public RaylibClipboard Clipboard { get; } = new();
+
     public FrameStats Stats { get; } = new();
 
     /// <summary>Quads and glyphs drawn in the last frame.</summary>

@@ -18,6 +18,7 @@ public sealed class EventSystem
     private GameObject? _clickOwner;
     private GameObject? _beginDragOwner;
     private GameObject? _endDragOwner;
+    private string _clipboard = string.Empty;
 
     internal EventSystem(InputQueue input, UIRenderer renderer)
     {
@@ -31,8 +32,21 @@ public sealed class EventSystem
     /// <summary>The input field that takes the keyboard, or null.</summary>
     public InputField? Selected { get; private set; }
 
-    /// <summary>Text cut or copied from input fields; a backend may mirror the system clipboard here.</summary>
-    public string Clipboard { get; set; } = string.Empty;
+    /// <summary>Text cut or copied from input fields, and what a paste inserts: with a
+    /// <see cref="SystemClipboard"/> it goes there too, and a paste takes the system's text when it holds
+    /// some (else the last text copied here). The text is as other programs left it: fields clean it.</summary>
+    public string Clipboard
+    {
+        get => SystemClipboard?.GetText() is { Length: > 0 } shared ? shared : _clipboard;
+        set
+        {
+            _clipboard = value ?? string.Empty;
+            SystemClipboard?.SetText(_clipboard);
+        }
+    }
+
+    /// <summary>The clipboard shared with other programs, when the backend has one; null headless.</summary>
+    public ISystemClipboard? SystemClipboard { get; set; }
 
     /// <summary>The pointer as the handlers last saw it.</summary>
     public PointerEventData Pointer => _data;

@@ -271,10 +271,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// characters and whatever does not fit; a surrogate pair is kept or dropped whole.</summary>
     private void Insert(string typed)
     {
-        var accepted = new System.Text.StringBuilder(typed.Length);
         var room = _maxLength == 0 ? int.MaxValue : _maxLength - (_text.Length - (SelectionEnd - SelectionStart));
+        var accepted = new System.Text.StringBuilder(Math.Max(0, Math.Min(typed.Length, room)));
         var filter = _filter.Value;
-        for (var i = 0; i < typed.Length; i++)
+        // A paste may be huge: stop once the field is full.
+        for (var i = 0; i < typed.Length && room > 0; i++)
         {
             var c = typed[i];
             var pair = char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]);

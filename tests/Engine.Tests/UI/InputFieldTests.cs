@@ -162,4 +162,45 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(-290f + 30f, _field.Caret.Transform.LocalPosition.X, 3);
         Assert.Equal(-290f + 60f, estimated, 3);
     }
+
+    [Fact]
+    public void Copy_and_paste_go_through_the_system_clipboard_and_pasted_text_is_cleaned_and_cut_to_fit()
+    {
+        var shared = new FakeClipboard();
+        _host.Runtime.Events.SystemClipboard = shared;
+        _field.MaxLength = 12;
+        _host.Tap(540, 500);
+        _host.TypeText("hello");
+        Ctrl(Key.A);
+        Ctrl(Key.C);
+        Assert.Equal("hello", shared.Text);
+
+        // Another program's text: line breaks, tabs and other control characters, and far too much of it.
+        shared.Text = "Ann\r\nSmith\t\u0007\0" + new string('x', 1_000_000);
+        Ctrl(Key.A);
+        Ctrl(Key.V);
+        Assert.Equal("AnnSmithxxxx", _field.Text);
+
+        // With nothing on the system clipboard, the last text copied here is pasted.
+        shared.Text = null;
+        Ctrl(Key.A);
+        Ctrl(Key.V);
+        Assert.Equal("hello", _field.Text);
+    }
+
+    private void Ctrl(Key key)
+    {
+        _host.KeyDown(Key.LeftControl);
+        _host.PressKey(key);
+        _host.KeyUp(Key.LeftControl);
+    }
+
+    private sealed class FakeClipboard : ISystemClipboard
+    {
+        public string? Text { get; set; }
+
+        public string? GetText() => Text;
+
+        public void SetText(string text) => Text = text;
+    }
 }
