@@ -170,15 +170,31 @@ public sealed class FontSet : IDisposable
                 return null;
             }
 
-            var levels = new byte[MipChain.TotalBytes(atlas.Width, atlas.Height, bytesPerPixel)];
-            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytesPerPixel).CopyTo(levels);
-            MipChain.Fill(levels, atlas.Width, atlas.Height, bytesPerPixel);
-            return new RasterizedFont.Glyphs(font, levels, atlas.Width, atlas.Height, atlas.Format);
+            var height = UsedHeight(recs, font.GlyphCount, atlas.Height);
+            var levels = new byte[MipChain.TotalBytes(atlas.Width, height, bytesPerPixel)];
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * bytesPerPixel).CopyTo(levels);
+            MipChain.Fill(levels, atlas.Width, height, bytesPerPixel);
+            return new RasterizedFont.Glyphs(font, levels, atlas.Width, height, atlas.Format);
         }
         finally
         {
             RL.UnloadImage(atlas);
         }
+    }
+
+    /// <summary>raylib makes the atlas a power of two tall and packs the glyphs from the top; the empty rows
+    /// under the last one (a third of it with the names' letters) are left off, to a multiple of 8 so the
+    /// first mipmap levels halve evenly.</summary>
+    private static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        var used = ((int)MathF.Ceiling(bottom) + GlyphPadding + 7) / 8 * 8;
+        return Math.Clamp(used, 1, atlasHeight);
     }
 
     public GlyphMetrics Glyph(int codepoint) =>

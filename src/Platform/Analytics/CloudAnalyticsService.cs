@@ -31,17 +31,19 @@ public sealed class CloudAnalyticsService
 
     public void SetLogLevel(LogLevel level) => SdkLogLevel = level;
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    /// <summary>An array rather than a list: collections over this struct are not precompiled, and the first
+    /// event would stop its frame to compile them.</summary>
+    public void LogEvent(string name, AnalyticsParameter[] parameters)
     {
         if (!CollectionEnabled)
         {
             return;
         }
 
-        var map = new Dictionary<string, object?>(parameters.Count);
-        foreach (var p in parameters)
+        var map = new Dictionary<string, object?>(parameters.Length);
+        for (var i = 0; i < parameters.Length; i++)
         {
-            map[p.Name] = p.Value;
+            map[parameters[i].Name] = parameters[i].Value;
         }
 
         _file.Append("cloud", name, map);

@@ -78,33 +78,43 @@ public sealed class StudioCloudSdk : Behaviour
 
     /// <summary>Texts, 64-bit integers and doubles pass; a 32-bit integer becomes 64-bit; absent values and
     /// other kinds are left out.</summary>
-    internal static List<AnalyticsParameter> ToParameters(Dictionary<string, object?>? eventParams)
+    internal static AnalyticsParameter[] ToParameters(Dictionary<string, object?>? eventParams)
     {
-        var list = new List<AnalyticsParameter>();
         if (eventParams == null)
         {
-            return list;
+            return [];
         }
 
+        var count = 0;
+        foreach (var (_, value) in eventParams)
+        {
+            if (value is string or long or double or int)
+            {
+                count++;
+            }
+        }
+
+        var parameters = new AnalyticsParameter[count];
+        var n = 0;
         foreach (var (name, value) in eventParams)
         {
             switch (value)
             {
                 case string s:
-                    list.Add(AnalyticsParameter.Text(name, s));
+                    parameters[n++] = AnalyticsParameter.Text(name, s);
                     break;
                 case long l:
-                    list.Add(AnalyticsParameter.Long(name, l));
+                    parameters[n++] = AnalyticsParameter.Long(name, l);
                     break;
                 case double d:
-                    list.Add(AnalyticsParameter.Double(name, d));
+                    parameters[n++] = AnalyticsParameter.Double(name, d);
                     break;
                 case int i:
-                    list.Add(AnalyticsParameter.Long(name, i));
+                    parameters[n++] = AnalyticsParameter.Long(name, i);
                     break;
             }
         }
 
-        return list;
+        return parameters;
     }
 }
