@@ -163,6 +163,41 @@ public sealed class MatchWatchTests
         Assert.Equal(breach ? 1 : 0, app.Reports.Count);
     }
 
+    /// <summary>A knock must lay out at most 10 points of deadwood: two runs of five and a taken five that fits
+    /// nothing knock by giving up a run's end card (5 left); ten loose cards do not.</summary>
+    [Theory]
+    [InlineData("SJ S9 S10 SQ SK H2 H3 H4 H5 H6", false)]
+    [InlineData("SK DK HQ CJ S9 D8 H7 C6 S4 D2", true)]
+    public void A_knock_that_lays_out_more_than_ten_points_is_a_breach(string hand, bool breach)
+    {
+        using var app = new AutoplayApp();
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        var table = CardDragManager.Instance!;
+        var player = table.playerController!;
+        Card Named(string name) => CardManager.Instance!.generateCard.First(c => c.cardName == name);
+        var top = table.cardDiscard!.Cards[^1];
+        table.opponentController!.CardExchange(top, Named("D5"));
+        var names = hand.Split(' ');
+        for (var i = 0; i < names.Length; i++)
+        {
+            table.opponentController.CardExchange(player.Cards[i], Named(names[i]));
+        }
+
+        player.CardSort();
+        table.DivideDiscardCardToPlayer(top);
+        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+        var laidOut = false;
+        MatchManager.Instance!.OnCardDistributeEnd += (_, _, _, _) => laidOut = true;
+
+        player.Knock();
+
+        Assert.True(app.RunUntil(() => laidOut, 10f), "the knock never laid the hands out");
+        app.Frame();
+        Assert.Equal(breach, app.Reports.Any(r => r.Contains("points of deadwood after a KNOCK", StringComparison.Ordinal)));
+        Assert.Equal(breach ? 1 : 0, app.Reports.Count);
+    }
+
     [Fact]
     public void A_total_that_goes_down_is_a_breach()
     {
