@@ -332,6 +332,7 @@ internal sealed class DrawListRenderer
     /// iris shader and the quads under it) finds GL as its own batch leaves it.</summary>
     private void Submit()
     {
+        _batch.Finish();
         _gpu?.Upload(_batch.Vertices);
         var underIris = false;
         foreach (ref readonly var step in _batch.Steps)
