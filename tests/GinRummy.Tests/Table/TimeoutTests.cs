@@ -1,4 +1,5 @@
 using GinRummy.Game;
+using GinRummy.Game.Players;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Table;
@@ -130,6 +131,14 @@ public sealed class TimeoutTests : IDisposable
         if (_t.Player.Cards.Contains(card))
         {
             Assert.Equal(0f, card.rectTransform!.AnchoredPosition.Y, 1);
+        }
+
+        // Every card, the one held too, lies in its slot of the hand as it is now, not of the hand of 11.
+        var hand = _t.Player.SortCards;
+        for (var i = 0; i < hand.Count; i++)
+        {
+            Assert.True(MathF.Abs(HandSlot.PosX(i, hand.Count, _t.Cdm.CardPosXDistance) - hand[i].Transform.LocalPosition.X) < 0.5f,
+                $"{hand[i].cardName} at x {hand[i].Transform.LocalPosition.X}, slot {i} of {hand.Count}");
         }
 
         Assert.Empty(_t.Faults);

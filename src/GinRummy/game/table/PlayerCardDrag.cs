@@ -98,6 +98,12 @@ public sealed class PlayerCardDrag : BaseCardDrag
             if (hand.Cards.Contains(card) && CDM.cardDiscard?.Cards.Contains(card) != true)
             {
                 SpringBack();
+                // The thrown card has left meanwhile and the hand has closed up: where the card was picked
+                // up is no longer its slot.
+                if (hand.Cards.Count != 11)
+                {
+                    hand.CardPositionChangeAfterSort(null, CDM.cardPosXDistance, hand.CardGroupScale);
+                }
             }
 
             return;
