@@ -26,6 +26,10 @@ public sealed class UIRenderer
     private readonly Dictionary<Canvas, Segment> _segmentOf = new();
     private readonly List<Segment> _sorted = new();
     private Segment? _recording;
+
+    // The sorted segments' steps end to end: each build reads one array front to back.
+    private Step[] _steps = new Step[256];
+    private int _stepCount;
     private int _generation;
     private Scope[] _scopes = new Scope[32];
 
@@ -209,11 +213,19 @@ public sealed class UIRenderer
         SortCanvases();
         _sorted.Clear();
         _drawn.Clear();
+        _stepCount = 0;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var segment = _segmentOf[_canvases[i]];
             _sorted.Add(segment);
             _drawn.AddRange(segment.Drawn);
+            if (_stepCount + segment.Count > _steps.Length)
+            {
+                Array.Resize(ref _steps, Math.Max(_steps.Length * 2, _stepCount + segment.Count));
+            }
+
+            Array.Copy(segment.Steps, 0, _steps, _stepCount, segment.Count);
+            _stepCount += segment.Count;
         }
     }
 
@@ -348,59 +360,54 @@ public sealed class UIRenderer
         var alpha = 1f;
         var depth = 0;
         Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-        for (var k = 0; k < _sorted.Count; k++)
+        for (var i = 0; i < _stepCount; i++)
         {
-            var segment = _sorted[k];
-            var steps = segment.Steps;
-            for (var i = 0; i < segment.Count; i++)
+            ref readonly var step = ref _steps[i];
+            switch (step.Kind)
             {
-                ref readonly var step = ref steps[i];
-                switch (step.Kind)
-                {
-                    case StepKind.Canvas:
-                        alpha = InheritedAlpha(((Canvas)step.Target!).Transform);
-                        break;
-                    case StepKind.Begin:
-                        if (depth == _scopes.Length)
-                        {
-                            Array.Resize(ref _scopes, depth * 2);
-                        }
+                case StepKind.Canvas:
+                    alpha = InheritedAlpha(((Canvas)step.Target!).Transform);
+                    break;
+                case StepKind.Begin:
+                    if (depth == _scopes.Length)
+                    {
+                        Array.Resize(ref _scopes, depth * 2);
+                    }
 
-                        _scopes[depth++] = new Scope(alpha, false);
-                        break;
-                    case StepKind.Group:
-                        alpha *= ((CanvasGroup)step.Target!).Alpha;
-                        break;
-                    case StepKind.Mask:
-                        if (alpha > 0f)
-                        {
-                            ref var push = ref list.Add(DrawKind.PushClip);
-                            ((RectTransform)step.Target!).GetWorldCorners(corners);
-                            push.BottomLeft = corners[0];
-                            push.TopLeft = corners[1];
-                            push.TopRight = corners[2];
-                            push.BottomRight = corners[3];
-                            _scopes[depth - 1].Clipped = true;
-                        }
+                    _scopes[depth++] = new Scope(alpha, false);
+                    break;
+                case StepKind.Group:
+                    alpha *= ((CanvasGroup)step.Target!).Alpha;
+                    break;
+                case StepKind.Mask:
+                    if (alpha > 0f)
+                    {
+                        ref var push = ref list.Add(DrawKind.PushClip);
+                        ((RectTransform)step.Target!).GetWorldCorners(corners);
+                        push.BottomLeft = corners[0];
+                        push.TopLeft = corners[1];
+                        push.TopRight = corners[2];
+                        push.BottomRight = corners[3];
+                        _scopes[depth - 1].Clipped = true;
+                    }
 
-                        break;
-                    case StepKind.Graphic:
-                        if (alpha > 0f)
-                        {
-                            ((Graphic)step.Target!).Emit(list, alpha);
-                        }
+                    break;
+                case StepKind.Graphic:
+                    if (alpha > 0f)
+                    {
+                        ((Graphic)step.Target!).Emit(list, alpha);
+                    }
 
-                        break;
-                    case StepKind.End:
-                        var scope = _scopes[--depth];
-                        if (scope.Clipped)
-                        {
-                            list.Add(DrawKind.PopClip);
-                        }
+                    break;
+                case StepKind.End:
+                    var scope = _scopes[--depth];
+                    if (scope.Clipped)
+                    {
+                        list.Add(DrawKind.PopClip);
+                    }
 
-                        alpha = scope.Alpha;
-                        break;
-                }
+                    alpha = scope.Alpha;
+                    break;
             }
         }
     }
