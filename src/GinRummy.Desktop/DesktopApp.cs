@@ -37,7 +37,8 @@ public sealed class DesktopApp
         runtime.Events.SystemClipboard = backend.Clipboard;
         if (_options.BenchReference)
         {
-            var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds);
+            var reference = BenchReference.Run(runtime, backend, _options.EffectiveQuitAfter ?? BenchReference.DefaultSeconds,
+                WindowAutoplay.BotFor(runtime, _options, runtime.Random.Seed ?? 0), _options.Speed);
             Console.WriteLine(reference.ToJson("bench-reference"));
             return 0;
         }

@@ -21,11 +21,14 @@ public static class OptionParser
           --screenshot FILE   save a PNG of the window just before quitting
           --quit-after S      quit after S seconds (3 when only --screenshot is given)
           --frame-stats       print frame statistics as one JSON line when quitting
-          --empty-window      open a bare window of the same size instead of the game (with --frame-stats)
-          --bench-reference   draw the busiest frame's cards and texts in a bare loop (with --frame-stats)
+          --empty-window      open a bare window of the same size instead of the game (with --frame-stats;
+                              takes only --window, --quit-after, --frame-stats and --data-dir)
+          --bench-reference   draw the busiest frame's cards and texts in a bare loop (with --frame-stats;
+                              takes the game's options, not --screenshot, --record or --matches)
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --window WxH        open the window at this size in pixels (default 540x960)
-          --export-art DIR    write every painted sprite to DIR as PNG files and quit
+          --export-art DIR    write every painted sprite to DIR as PNG files and quit (takes only --font
+                              and --data-dir)
           --mute              start with all sound silenced
           --mode classic|quick  start a match in that mode at once, skipping the lobby
           --turn-seconds N    give each side N seconds per turn (default 20)
@@ -144,8 +147,34 @@ public static class OptionParser
             return "--empty-window, --bench-reference and --export-art each run on their own: choose one.";
         }
 
+        var (mode, uses) = o.EmptyWindow ? ("--empty-window", EmptyWindowUses)
+            : o.BenchReference ? ("--bench-reference", BenchReferenceUses)
+            : o.ExportArtDirectory != null ? ("--export-art", ExportArtUses)
+            : (null, []);
+        foreach (var option in given)
+        {
+            if (mode != null && option != mode && option is not ("--help" or "-h") && !uses.Contains(option))
+            {
+                return $"{mode} does not use {option}; it takes only {string.Join(", ", uses)}.";
+            }
+        }
+
         return null;
     }
+
+    // What each run that replaces the game takes; anything else would be dropped without a word. --data-dir
+    // is taken by all, so that a script can give every run the same folder.
+    private static readonly string[] EmptyWindowUses = ["--window", "--quit-after", "--frame-stats", "--data-dir"];
+
+    // The reference plays the game's own run, so it takes the game's options, but shows, records and counts
+    // no matches.
+    private static readonly string[] BenchReferenceUses =
+    [
+        "--seed", "--data-dir", "--quit-after", "--frame-stats", "--font", "--window", "--mute", "--mode",
+        "--turn-seconds", "--autoplay", "--speed", "--odd-moves",
+    ];
+
+    private static readonly string[] ExportArtUses = ["--font", "--data-dir"];
 
     private static DesktopOptions Flag(DesktopOptions o, string arg, string? inline) =>
         inline == null ? o : throw new OptionException($"{arg} takes no value.");

@@ -20,11 +20,7 @@ public sealed class WindowAutoplay : IDisposable
         _matches = options.Autoplay ? options.Matches : null;
         _watch = new MatchWatch(runtime, seed, recorder, line => Console.Error.WriteLine(line));
         _watch.MatchEnded += summary => Console.WriteLine(summary.ToString());
-        if (options.Autoplay)
-        {
-            _bot = new AutoplayBot(runtime, seed, options.OddMoves, options.Mode ?? GameMode.Classic);
-        }
-
+        _bot = BotFor(runtime, options, seed);
         Speed = options.Speed;
     }
 
@@ -33,6 +29,10 @@ public sealed class WindowAutoplay : IDisposable
     /// <summary>The run's seed: the asked one, else (to be written in the record) one from the clock.</summary>
     public static int? SeedFor(DesktopOptions options) =>
         options.Seed ?? (options.Autoplay || options.RecordPath != null ? Environment.TickCount & int.MaxValue : null);
+
+    /// <summary>The bot that plays the human side with --autoplay, else none.</summary>
+    public static AutoplayBot? BotFor(Runtime runtime, DesktopOptions options, int seed) =>
+        options.Autoplay ? new AutoplayBot(runtime, seed, options.OddMoves, options.Mode ?? GameMode.Classic) : null;
 
     /// <summary>Nothing when neither autoplay nor a record is asked for, so a plain game pays nothing.</summary>
     public static WindowAutoplay? Start(Runtime runtime, DesktopOptions options)

@@ -10,7 +10,9 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>Draws the engine's draw list into the letterboxed canvas: sprites and flat quads with any four
 /// corners (a card turned about Y arrives narrowed or mirrored), partial fills, text runs laid out in their
-/// rectangle, and nested clip rectangles. Nothing is drawn outside the canvas, so the bars stay clean.</summary>
+/// rectangle, and nested clip rectangles. Nothing is drawn outside the canvas, so the bars stay clean. The
+/// frame is laid out into a <see cref="QuadBatch"/> first, then sent: with one upload and a draw a run where
+/// the GPU buffers could be made, else quad by quad through raylib's batch.</summary>
 internal sealed class DrawListRenderer
 {
     private const int MaxCachedLayouts = 4096;
@@ -21,15 +23,18 @@ internal sealed class DrawListRenderer
     private readonly List<ScissorRect> _clips = new();
     private readonly HashSet<int> _warnedSprites = new();
     private Display _display = new();
+    private readonly QuadBatch _batch = new();
     private List<RecordedQuad>? _recording;
 
     private readonly IrisShader? _iris;
+    private readonly GpuQuadBuffer? _gpu;
 
-    public DrawListRenderer(SpriteAtlas atlas, FontSet font, IrisShader? iris = null)
+    public DrawListRenderer(SpriteAtlas atlas, FontSet font, IrisShader? iris = null, GpuQuadBuffer? gpu = null)
     {
         _atlas = atlas;
         _font = font;
         _iris = iris;
+        _gpu = gpu;
     }
 
     /// <summary>Quads and glyphs sent in the last frame.</summary>
@@ -55,6 +60,7 @@ internal sealed class DrawListRenderer
     {
         _display = display;
         QuadCount = 0;
+        _batch.Clear();
         _clips.Clear();
         var tl = display.CanvasToScreen(new Vector2(0f, Display.CanvasHeight));
         var br = display.CanvasToScreen(new Vector2(Display.CanvasWidth, 0f));
@@ -91,6 +97,7 @@ internal sealed class DrawListRenderer
 
         if (_recording == null)
         {
+            Submit();
             RL.EndScissorMode();
             Raylib_cs.Rlgl.SetTexture(0);
         }
@@ -125,9 +132,9 @@ internal sealed class DrawListRenderer
         var b = Screen(c.TopLeft);
         var d = Screen(c.TopRight);
         var e = Screen(c.BottomRight);
-        _iris.Begin(Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e)), radius, c.IrisRatio);
+        _batch.BeginIris(Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e)), radius, c.IrisRatio);
         DrawQuad(c, sprites);
-        _iris.End();
+        _batch.EndIris();
     }
 
     private void DrawQuad(in DrawCommand c, SpriteRegistry sprites)
@@ -318,7 +325,43 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        QuadEmitter.Quad(texture, tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, color);
+        _batch.Quad(texture, tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, color);
+    }
+
+    /// <summary>Draws the laid-out frame in order. Whatever raylib draws or changes itself (the clip, the
+    /// iris shader and the quads under it) finds GL as its own batch leaves it.</summary>
+    private void Submit()
+    {
+        _batch.Finish();
+        _gpu?.Upload(_batch.Vertices);
+        var underIris = false;
+        foreach (ref readonly var step in _batch.Steps)
+        {
+            switch (step.Kind)
+            {
+                case BatchStepKind.Run when _gpu != null && !underIris:
+                    _gpu.Draw(step.Texture, step.First, step.Count);
+                    break;
+                case BatchStepKind.Run:
+                    _batch.EmitImmediate(step);
+                    break;
+                case BatchStepKind.Clip:
+                    _gpu?.Release();
+                    RL.BeginScissorMode(step.Clip.X, step.Clip.Y, step.Clip.Width, step.Clip.Height);
+                    break;
+                case BatchStepKind.IrisBegin:
+                    _gpu?.Release();
+                    _iris!.Begin(step.IrisMin, step.IrisMax, step.IrisRadius, step.IrisRatio);
+                    underIris = true;
+                    break;
+                case BatchStepKind.IrisEnd:
+                    _iris!.End();
+                    underIris = false;
+                    break;
+            }
+        }
+
+        _gpu?.Release();
     }
 
     private void ApplyClip()
@@ -328,8 +371,7 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        var r = _clips[^1];
-        RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        _batch.Clip(_clips[^1]);
     }
 
     private Vector2 Screen(Vector2 canvas) => _display.CanvasToScreen(canvas);

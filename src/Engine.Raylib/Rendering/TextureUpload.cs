@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -137,16 +136,5 @@ internal static unsafe class TextureUpload
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
     }
 
-    /// <summary>The GL function raylib's loader found for the window's context; zero before the window
-    /// opens or where the library keeps its loader to itself.</summary>
-    private static nint Gl(string name)
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_" + name, out var slot))
-        {
-            return 0;
-        }
-
-        return *(nint*)slot;
-    }
+    private static nint Gl(string name) => GlEntry.Get(name);
 }

@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly FontSet _font;
     private readonly DrawListRenderer _renderer;
     private readonly IrisShader _iris;
+    private readonly GpuQuadBuffer? _quadBuffer;
     private int _targetFps = int.MinValue;
     private string? _screenshotPath;
     private bool _disposed;
@@ -61,7 +62,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _iris = new IrisShader();
-        _renderer = new DrawListRenderer(_atlas, _font, _iris);
+        _quadBuffer = GpuQuadBuffer.TryCreate();
+        if (_quadBuffer == null)
+        {
+            Log.Info("No vertex buffers on this GL: quads go through raylib's batch one by one.");
+        }
+
+        _renderer = new DrawListRenderer(_atlas, _font, _iris, _quadBuffer);
     }
 
     /// <summary>Loads raylib's native library, and the windowing libraries it links, ahead of the first call
@@ -195,6 +202,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _atlas.Dispose();
         _font.Dispose();
         _iris.Dispose();
+        _quadBuffer?.Dispose();
         RL.CloseWindow();
     }
 

@@ -36,6 +36,10 @@ public sealed class InputQueue
 
     public bool GetKeyUp(Key key) => _upThisFrame.Contains(key);
 
+    /// <summary>Marks this frame's press of <paramref name="key"/> as handled: <see cref="GetKeyDown"/> no longer
+    /// reports it to whoever asks later in the frame. The key stays held.</summary>
+    public void UseKeyDown(Key key) => _downThisFrame.Remove(key);
+
     internal void BeginFrame()
     {
         _pointerFrame.Clear();

@@ -8,8 +8,9 @@ using Engine.Scenes;
 namespace Engine.UI;
 
 /// <summary>A one-line text entry. A click gives it the keyboard; it takes typed text, Backspace,
-/// Delete, Left/Right (with Shift to select), Home/End, Ctrl+A/C/X/V and Enter. Enter submits and ends
-/// the edit; losing the focus ends the edit too. The content is shown in <see cref="TextComponent"/>
+/// Delete, Left/Right (with Shift to select), Home/End, Ctrl+A/C/X/V, Enter and Escape. Enter submits and ends
+/// the edit; losing the focus ends the edit too. Escape cancels the edit: the text goes back to what it was
+/// when the field took the keyboard, and the edit ends with that text; the press is used up. The content is shown in <see cref="TextComponent"/>
 /// with a blinking caret, the placeholder while it is empty.</summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -19,6 +20,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private StrongBox<Func<char, bool>?> _filter = new();
     private StrongBox<Func<string, float, float>?> _measure = new();
     private string _text = string.Empty;
+    private string _textBeforeEdit = string.Empty;
     private int _caret;
     private int _anchor;
     private int _maxLength;
@@ -156,6 +158,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     internal void OnFocusGained()
     {
+        _textBeforeEdit = _text;
         _caret = _anchor = _text.Length;
         RestartBlink();
         UpdateCaret();
@@ -255,6 +258,19 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (input.GetKeyDown(Key.End))
         {
             MoveCaret(_text.Length, shift);
+        }
+
+        if (input.GetKeyDown(Key.Escape))
+        {
+            // Whatever else listens for Escape this frame (a menu's back key) must not act on it too.
+            input.UseKeyDown(Key.Escape);
+            SetText(_textBeforeEdit, true);
+            if (events.Selected == this)
+            {
+                events.SetSelected(null);
+            }
+
+            return;
         }
 
         if (input.GetKeyDown(Key.Enter))

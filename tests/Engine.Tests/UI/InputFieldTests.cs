@@ -77,6 +77,31 @@ public sealed class InputFieldTests : IDisposable
         Assert.Null(_host.Runtime.Events.Selected);
     }
 
+    [Fact]
+    public void Escape_cancels_the_edit_back_to_the_text_it_started_with_and_uses_up_the_press()
+    {
+        _field.Text = "Ada";
+        _host.Tap(540, 500);
+        _host.PressKey(Key.Backspace);
+        _host.TypeText("m");
+        Assert.Equal("Adm", _field.Text);
+        var escapeSeenAfter = false;
+        TestUi.Box("after", _field.Transform.Parent!, 0, 0, 1, 1, image: false).AddComponent<KeyWatcher>().Seen =
+            () => escapeSeenAfter = true;
+        _events.Clear();
+
+        _host.PressKey(Key.Escape);
+
+        Assert.Equal("Ada", _field.Text);
+        Assert.Equal(new[] { "changed:Ada", "end:Ada" }, _events);
+        Assert.False(_field.IsFocused);
+        Assert.False(escapeSeenAfter, "a behaviour updated after the field still saw the Escape");
+
+        // Out of an edit Escape is nobody's: it reaches the others again.
+        _host.PressKey(Key.Escape);
+        Assert.True(escapeSeenAfter);
+    }
+
     [Theory]
     [InlineData("Home Delete", "ello")]
     [InlineData("Left Left Delete", "helo")]
@@ -202,5 +227,18 @@ public sealed class InputFieldTests : IDisposable
         public string? GetText() => Text;
 
         public void SetText(string text) => Text = text;
+    }
+
+    private sealed class KeyWatcher : Engine.Scenes.Behaviour
+    {
+        public Action? Seen { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Keyboard.GetKeyDown(Key.Escape))
+            {
+                Seen?.Invoke();
+            }
+        }
     }
 }

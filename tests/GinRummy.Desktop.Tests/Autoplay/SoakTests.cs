@@ -1,4 +1,5 @@
 using GinRummy.Game;
+using GinRummy.Game.Rules;
 
 namespace GinRummy.Desktop.Tests.Autoplay;
 
@@ -68,6 +69,41 @@ public sealed class SoakTests : IDisposable
         lines[discard] = lines[discard].Replace(Field(lines[discard], "card"), Field(lines[take], "card"), StringComparison.Ordinal);
 
         Assert.Contains("back in the turn it was taken", new RecordReferee().Check(lines));
+    }
+
+    /// <summary>Two runs of five and a taken five that fits nothing: a knock that gives up the end of a run is
+    /// a knock with 5 points; giving up the taken five instead is refused.</summary>
+    [Theory]
+    [InlineData("SK", null)]
+    [InlineData("D5", "back in the turn it was taken")]
+    public void A_knock_that_throws_a_melded_card_when_only_the_taken_card_is_loose_is_accepted(string thrown,
+        string? refused)
+    {
+        string[] player = ["SJ", "S9", "S10", "SQ", "SK", "H2", "H3", "H4", "H5", "H6"];
+        var rest = Enumerable.Range(0, DeckCard.DeckSize).Select(i => DeckCard.FromIndex(i).Name)
+            .Where(n => n != "D5" && !player.Contains(n)).ToArray();
+        static string List(IEnumerable<string> names) => "[" + string.Join(',', names.Select(n => $"\"{n}\"")) + "]";
+        var kept = player.Where(n => n != thrown).Append("D5").ToArray();
+        string[] lines =
+        [
+            "{\"e\":\"match\",\"match\":1,\"mode\":\"quick\",\"seed\":1}",
+            $"{{\"e\":\"deal\",\"round\":1,\"player\":{List(player)},\"opponent\":{List(rest[..10])},\"upcard\":\"D5\",\"stock\":{List(rest[10..])}}}",
+            "{\"e\":\"take\",\"side\":\"player\",\"card\":\"D5\"}",
+            "{\"e\":\"knock\",\"side\":\"player\"}",
+            $"{{\"e\":\"discard\",\"side\":\"player\",\"card\":\"{thrown}\"}}",
+            $"{{\"e\":\"layout\",\"side\":\"player\",\"melds\":[{List(kept.Where(n => n[0] == 'S'))},{List(kept.Where(n => n[0] == 'H'))}],\"deadwood\":[\"D5\"]}}",
+        ];
+
+        var fault = new RecordReferee().Check(lines);
+
+        if (refused == null)
+        {
+            Assert.Null(fault);
+        }
+        else
+        {
+            Assert.Contains(refused, fault);
+        }
     }
 
     [Fact]

@@ -11,8 +11,7 @@ public sealed class OptionParserTests
             var (o, error) = OptionParser.Parse(new[]
             {
                 "--seed", "42", "--data-dir", "/tmp/d", "--screenshot", "s.png", "--quit-after=2.5",
-                "--frame-stats", "--font", font, "--window", "960x540", "--mute", "--bench-reference",
-                "--turn-seconds", "7.5",
+                "--frame-stats", "--font", font, "--window", "960x540", "--mute", "--turn-seconds", "7.5",
             });
 
             Assert.Null(error);
@@ -27,7 +26,7 @@ public sealed class OptionParserTests
             Assert.Equal((960, 540), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Mute);
             Assert.Equal(7.5f, o.TurnSeconds);
-            Assert.True(o.BenchReference);
+            Assert.False(o.BenchReference);
         }
         finally
         {
@@ -75,11 +74,37 @@ public sealed class OptionParserTests
     [InlineData("--window", "--autoplay", "--headless", "--window", "300x300")]
     [InlineData("choose one", "--empty-window", "--bench-reference")]
     [InlineData("choose one", "--empty-window", "--export-art", "/tmp/art")]
+    [InlineData("--empty-window does not use --seed", "--empty-window", "--frame-stats", "--seed", "1")]
+    [InlineData("--empty-window does not use --screenshot", "--empty-window", "--screenshot", "e.png")]
+    [InlineData("--empty-window does not use --autoplay", "--autoplay", "--empty-window")]
+    [InlineData("--bench-reference does not use --screenshot", "--bench-reference", "--screenshot", "b.png")]
+    [InlineData("--bench-reference does not use --record", "--bench-reference", "--autoplay", "--record", "r.jsonl")]
+    [InlineData("--bench-reference does not use --matches", "--autoplay", "--matches", "2", "--bench-reference")]
+    [InlineData("--export-art does not use --mode", "--export-art", "/tmp/art", "--mode", "quick")]
+    [InlineData("--export-art does not use --quit-after", "--quit-after=2", "--export-art", "/tmp/art")]
+    [InlineData("--export-art does not use --window", "--export-art", "/tmp/art", "--window", "960x540")]
     public void A_lost_value_or_an_option_that_would_be_ignored_is_named(string named, params string[] args)
     {
         var (o, error) = OptionParser.Parse(args);
         Assert.Null(o);
         Assert.Contains(named, error);
+    }
+
+    /// <summary>What scripts/bench-frame gives the reference and the empty window, and the art export with its
+    /// font, are taken.</summary>
+    [Theory]
+    [InlineData("--data-dir", "/tmp/d", "--frame-stats", "--seed", "1", "--mode", "classic", "--quit-after", "20",
+        "--autoplay", "--bench-reference")]
+    [InlineData("--bench-reference", "--turn-seconds", "5", "--mute", "--window", "600x900", "--autoplay",
+        "--speed", "2", "--odd-moves", "0")]
+    [InlineData("--data-dir", "/tmp/d", "--frame-stats", "--quit-after", "20", "--empty-window")]
+    [InlineData("--empty-window", "--window", "960x540", "--help")]
+    [InlineData("--export-art", "/tmp/art", "--data-dir", "/tmp/d")]
+    public void The_runs_that_replace_the_game_take_the_options_they_use(params string[] args)
+    {
+        var (o, error) = OptionParser.Parse(args);
+        Assert.Null(error);
+        Assert.True(o!.BenchReference || o.EmptyWindow || o.ExportArtDirectory != null);
     }
 
     [Fact]

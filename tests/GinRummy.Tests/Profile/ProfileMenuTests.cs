@@ -83,6 +83,46 @@ public sealed class ProfileMenuTests : ProfileFixture
         Assert.False(MenuButton.GetComponentInParent<GinRummy.Game.Shell.LobbyManager>()!.confirmationPanel!.IsShown);
     }
 
+    /// <summary>Escape in the name field cancels the edit back to the name shown before it, and only that: the
+    /// menu stays open and no quit question comes. The next Escape closes the menu as usual.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_in_the_name_field_cancels_the_edit_and_nothing_else(bool renamedFirst)
+    {
+        var lobby = MenuButton!.GetComponentInParent<GinRummy.Game.Shell.LobbyManager>()!;
+        Tap(MenuButton);
+        var field = Menu.playerProfile!.playerNameField!;
+        if (renamedFirst)
+        {
+            Tap(field.GameObject);
+            Host.TypeText("Ada");
+            Host.PressKey(Engine.Input.Key.Enter);
+        }
+
+        var shown = field.Text;
+        var name = Manager.profileInfo.playerName;
+        Tap(field.GameObject);
+        field.SelectAll();
+        Host.TypeText("Zed");
+        Host.PressKey(Engine.Input.Key.Escape);
+        Host.Step(0.5f);
+
+        Assert.Equal((shown, name), (field.Text, Manager.profileInfo.playerName));
+        Assert.False(field.IsFocused);
+        Assert.True(Menu.IsShown, "the Escape that cancelled the edit also closed the menu");
+        Assert.False(lobby.confirmationPanel!.IsShown);
+
+        // Clicking away afterwards has nothing left to keep.
+        Tap(Menu.closeButton!.GameObject);
+        Assert.Equal(name, Manager.profileInfo.playerName);
+        Tap(MenuButton);
+        Host.PressKey(Engine.Input.Key.Escape);
+        Host.Step(0.5f);
+        Assert.False(Menu.IsShown);
+        Assert.False(lobby.confirmationPanel.IsShown);
+    }
+
     [Fact]
     public void The_settings_and_the_profile_menu_never_lie_open_over_each_other()
     {

@@ -62,15 +62,16 @@ public sealed class HandFixtureTests : IDisposable
         var locked = taken >= 0 ? hand[taken] : default;
         var analysis = new HandAnalysis();
         analysis.Analyse(hand);
-        var knock = HandRules.CanKnock(analysis.Deadwood, out var without, locked);
+        var scratch = new HandAnalysis();
+        var knock = HandRules.CanKnock(hand, analysis.Deadwood, locked, scratch, out var without);
         int Place(DeckCard card) => Array.IndexOf(hand, card);
         int[] Places(ReadOnlySpan<DeckCard> cards) => cards.ToArray().Select(Place).ToArray();
         var runs = Enumerable.Range(0, analysis.RunCount).Select(r => Places(analysis.Run(r))).ToArray();
         var sets = Enumerable.Range(0, analysis.SetCount).Select(s => Places(analysis.Set(s))).ToArray();
         return HandFixture.Line(names, runs, sets, Places(analysis.Deadwood), analysis.DeadwoodPoints, knock,
             analysis.DeadwoodPoints > HandRules.KnockThreshold, without is { } w ? Place(w) : -1,
-            HandRules.CanGin(analysis.Deadwood, locked),
-            HandRules.RoundEndDiscard(analysis.HandSize, analysis.Deadwood, locked) is { } d ? Place(d) : -1,
+            HandRules.CanGin(hand, analysis.Deadwood, locked, scratch),
+            HandRules.RoundEndDiscard(hand, analysis.Deadwood, locked, scratch) is { } d ? Place(d) : -1,
             Places(analysis.Display), taken);
     }
 

@@ -46,8 +46,11 @@ public sealed class HandRulesTests
         { "HA H2 H3 H4 C7 D7 H7 S7 D5 C4 SK", "C4", true, "SK", false, "SK" },
         // 8: a knock, giving up the 2 rather than the 5
         { "HA H2 H3 H4 C7 D7 H7 S7 C2 DA S5", "S5", true, null, false, "C2" },
-        // the one loose card is the taken one: neither gin nor knock, nothing to give up
-        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", "SK", false, null, false, null },
+        // the one loose card is the taken one: a melded card goes instead, the one that leaves least (a seven
+        // of the four: 10 left), so the hand may knock; a three-card meld broken would leave more
+        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", "SK", true, null, false, "C7" },
+        // the end of a five-card run goes, not the first ten-pointer, which would break the spade run
+        { "SJ S9 S10 SQ SK H2 H3 H4 H5 H6 D5", "D5", true, null, false, "SK" },
         // a taken card that melds changes nothing
         { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", "H2", true, null, true, "SK" },
         { "HA H2 H3 H4 C7 D7 H7 S7 C9 D9 S9", "S9", true, null, true, null },
@@ -58,14 +61,16 @@ public sealed class HandRulesTests
     public void The_card_taken_this_turn_is_never_counted_on_as_the_discard(string hand, string taken, bool knock,
         string? without, bool gin, string? roundEndDiscard)
     {
+        var cards = Hand(hand);
         var analysis = new HandAnalysis();
-        analysis.Analyse(Hand(hand));
+        analysis.Analyse(cards);
         var lockedCard = DeckCard.Parse(taken);
+        var scratch = new HandAnalysis();
 
-        Assert.Equal(knock, HandRules.CanKnock(analysis.Deadwood, out var card, lockedCard));
+        Assert.Equal(knock, HandRules.CanKnock(cards, analysis.Deadwood, lockedCard, scratch, out var card));
         Assert.Equal(without, card?.Name);
-        Assert.Equal(gin, HandRules.CanGin(analysis.Deadwood, lockedCard));
-        Assert.Equal(roundEndDiscard, HandRules.RoundEndDiscard(analysis.HandSize, analysis.Deadwood, lockedCard)?.Name);
+        Assert.Equal(gin, HandRules.CanGin(cards, analysis.Deadwood, lockedCard, scratch));
+        Assert.Equal(roundEndDiscard, HandRules.RoundEndDiscard(cards, analysis.Deadwood, lockedCard, scratch)?.Name);
     }
 
     public static TheoryData<string, string?, string, string> CheapestDiscards => new()

@@ -43,7 +43,8 @@ public sealed class OnlyTakenCardLooseTests : IDisposable
             Assert.True(c.cardImageBand!.GameObject.ActiveSelf, c.cardName + " lost its meld band");
             Assert.False(c.cardLockIcon!.ActiveSelf, c.cardName + " shows a lock");
         });
-        Assert.False(T.Player.knockButton!.GameObject.ActiveSelf || T.Player.ginButton!.GameObject.ActiveSelf);
+        Assert.True(T.Player.knockButton!.GameObject.ActiveSelf, "no knock on offer");
+        Assert.False(T.Player.ginButton!.GameObject.ActiveSelf);
 
         var king = T.Named("SK");
         if (byTaps)
@@ -64,6 +65,25 @@ public sealed class OnlyTakenCardLooseTests : IDisposable
         Assert.Equal((10, 5), (T.Player.Cards.Count, T.Player.TotalDeadWood));
         T.Host.Step(0.5f);
         Assert.All(T.Player.meldCards, c => Assert.False(c.playerCardDrag!.Enabled, c.cardName));
+        Assert.Empty(T.Faults);
+    }
+
+    /// <summary>Giving up the end of a five-card run leaves only the taken five: KNOCK is offered with the card,
+    /// and the knock throws the king (the cheapest such card), never the five, and lays out 5 points.</summary>
+    [Fact]
+    public void A_knock_throws_a_melded_card_and_keeps_the_taken_one()
+    {
+        var taken = TakeTheCardThatFitsNothing(turnSeconds: 60f);
+        var laidOut = false;
+        T.RoundLaidOut += () => laidOut = true;
+
+        Assert.True(T.Host.RunUntil(() => T.Player.knockButton!.GameObject.ActiveSelf, 1f), "no knock on offer");
+        T.Press(T.Player.knockButton!);
+
+        Assert.True(T.Host.RunUntil(() => laidOut, 10f), "the knock never laid the hands out");
+        Assert.Equal("SK", T.DiscardTop.cardName);
+        Assert.Equal(new[] { taken }, T.Player.deadWoodCards);
+        Assert.Equal((10, 5), (T.Player.Cards.Count, T.Player.TotalDeadWood));
         Assert.Empty(T.Faults);
     }
 

@@ -166,10 +166,13 @@ public sealed class OpponentTurnTests : IDisposable
 
     [Theory]
     // 19 with the king, 9 without it: no knock, and the king stays.
-    [InlineData("D5 C4", "DK", false)]
+    [InlineData("D5 C4", "DK", false, "D5")]
     // 8: it may knock, and then gives up the 2, not the 5 it took.
-    [InlineData("C2 DA", "S5", true)]
-    public void The_card_it_takes_from_the_pile_never_goes_back(string loose, string faceUp, bool knock)
+    [InlineData("C2 DA", "S5", true, "C2")]
+    // Two runs of five and a taken five that fits nothing: the end of a run goes with the knock.
+    [InlineData("SK H4", "D5", true, "SK")]
+    public void The_card_it_takes_from_the_pile_never_goes_back(string loose, string faceUp, bool knock,
+        string givenUp)
     {
         SetHand(Melded.Concat(TestCards.Split(loose)).ToArray());
         Identity(_t.DiscardTop, faceUp);
@@ -190,7 +193,7 @@ public sealed class OpponentTurnTests : IDisposable
             Assert.True(_t.Host.RunUntil(() => _t.Match.IsPlayerTurn, 10f));
         }
 
-        Assert.Equal(knock ? "C2" : "D5", _t.DiscardTop.cardName);
+        Assert.Equal(givenUp, _t.DiscardTop.cardName);
         Assert.Contains(_t.Opponent.Cards, c => c.cardName == faceUp);
         Assert.Empty(_t.Faults);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Scenes;
 using GinRummy.Game;
 using GinRummy.Game.Table;
 
@@ -31,6 +32,34 @@ public sealed class TableLookTests : IDisposable
         }
 
         Assert.Equal((count - 1).ToString(), _t.Stock.pileCardCountText!.Content);
+    }
+
+    /// <summary>The settings may be opened mid-turn, with the turn timer running: the open panel must leave
+    /// every card the player may take or throw in sight and in reach.</summary>
+    [Fact]
+    public void The_open_settings_panel_covers_no_card_the_player_may_take_or_throw()
+    {
+        _t.DealToFirstTurn();
+        var settings = GinRummy.Game.Shell.UIManager.Instance!.settings!;
+        _t.Press(settings.settingButton!.actionButton!);
+        _t.Host.Step(0.6f);
+        Assert.False(settings.SettingState, "the settings did not open");
+        var panel = Bounds(settings.settingBackground!.RectTransform);
+
+        foreach (var card in _t.Player.Cards.Append(_t.StockTop).Append(_t.DiscardTop))
+        {
+            var box = Bounds(card.rectTransform!);
+            var overlaps = box.X < panel.X + panel.Width && panel.X < box.X + box.Width &&
+                           box.Y < panel.Y + panel.Height && panel.Y < box.Y + box.Height;
+            Assert.False(overlaps, $"the open settings cover {card.cardName}");
+        }
+
+        // The face-up card taken by its top right corner, where the panel reaches closest.
+        var faceUp = _t.DiscardTop;
+        var corner = Bounds(faceUp.rectTransform!);
+        _t.Host.Tap(corner.X + corner.Width - 12f, Display.CanvasHeight - (corner.Y + corner.Height - 12f));
+        Assert.True(_t.WaitForHandOpen(), "the face-up card was not taken");
+        Assert.Contains(faceUp, _t.Player.Cards);
     }
 
     [Fact]
@@ -118,5 +147,15 @@ public sealed class TableLookTests : IDisposable
         var minY = MathF.Min(MathF.Min(c.BottomLeft.Y, c.TopLeft.Y), MathF.Min(c.TopRight.Y, c.BottomRight.Y));
         var maxY = MathF.Max(MathF.Max(c.BottomLeft.Y, c.TopLeft.Y), MathF.Max(c.TopRight.Y, c.BottomRight.Y));
         return p.X >= minX && p.X <= maxX && p.Y >= minY && p.Y <= maxY;
+    }
+
+    /// <summary>A rectangle's drawn extent in world units (y up).</summary>
+    private static RectF Bounds(RectTransform rect)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.GetWorldCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

@@ -84,8 +84,10 @@ public sealed class TimeoutTests : IDisposable
 
         _t.Player.CardSort();
         Assert.Equal(new[] { taken }, _t.Player.deadWoodCards);
-        // Gin would throw the taken card straight back.
-        Assert.False(_t.Player.CheckGinAvailable() || _t.Player.CheckKnockAvailable());
+        // Gin would throw the taken card straight back; a knock by giving up a run's end card is open, and the
+        // timer does not take it.
+        Assert.False(_t.Player.CheckGinAvailable());
+        Assert.True(_t.Player.CheckKnockAvailable());
 
         Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, Turn + 2f));
         Assert.Contains(taken, _t.Player.Cards);

@@ -486,6 +486,17 @@ public sealed class MatchWatch : IDisposable
         Layout(PlayerType.Opponent, _opponent!);
         _playerDeadwood = Points(_player!.deadWoodCards);
         _opponentDeadwood = Points(_opponent!.deadWoodCards);
+        CheckKnockerDeadwood(knocker, type);
+    }
+
+    /// <summary>A knock lays out at most 10 points of deadwood and a gin none, whichever card went with it.</summary>
+    private void CheckKnockerDeadwood(PlayerType knocker, RoundEndType type)
+    {
+        var points = knocker == PlayerType.Player ? _playerDeadwood : _opponentDeadwood;
+        if (type == RoundEndType.KNOCK ? points > HandRules.KnockThreshold : points > 0)
+        {
+            Breach($"{MatchRecorder.SideName(knocker)} laid out {points} points of deadwood after a {type}");
+        }
     }
 
     private void Layout(PlayerType side, CommonPlayerController hand)

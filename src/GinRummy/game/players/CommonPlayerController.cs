@@ -52,7 +52,7 @@ public abstract class CommonPlayerController : CardStack
     private readonly Card?[] _byIndex = new Card?[DeckCard.DeckSize];
     private DeckCard[] _deckBuffer = new DeckCard[12];
     private DeckCard[] _candidateBuffer = new DeckCard[12];
-    private HandAnalysis? _costs;
+    private readonly HandAnalysis _costs = new();
 
     private TimeCounter? _subscribedTimer;
     private ScoreBoardManager? _subscribedScoreBoard;
@@ -265,15 +265,8 @@ public abstract class CommonPlayerController : CardStack
     /// the one worth more), never <paramref name="taken"/>; null without a candidate.</summary>
     protected Card? CheapestDiscardOf(List<Card> candidates, Card? taken)
     {
-        _costs ??= new HandAnalysis();
-        if (_candidateBuffer.Length < candidates.Count)
-        {
-            _candidateBuffer = new DeckCard[candidates.Count];
-        }
-
         var lockedCard = taken?.ToDeckCard() ?? default;
-        var cheapest = HandRules.CheapestDiscard(ToDeckCards(Cards), candidates.ToDeckCards(_candidateBuffer),
-            lockedCard, _costs);
+        var cheapest = HandRules.CheapestDiscard(ToDeckCards(Cards), ToCandidates(candidates), lockedCard, _costs);
         foreach (var card in candidates)
         {
             if (cheapest.IsValid && card.ToDeckCard() == cheapest)
@@ -359,19 +352,19 @@ public abstract class CommonPlayerController : CardStack
     }
 
     /// <summary>Whether the deadwood is at most 10 points, or would be without one deadwood card (the one
-    /// that an 11-card hand discards), never counting on throwing back the card just taken.</summary>
+    /// that an 11-card hand discards), never counting on throwing back the card just taken. When that card is
+    /// the only loose one, the melded card whose loss leaves the least deadwood is the one counted on.</summary>
     public virtual bool CheckKnockAvailable()
     {
         DeadWoodPoint();
         var t = _totalDeadWood;
         var taken = LockedCard();
-        if (t <= KnockThreshold)
+        if (t > KnockThreshold)
         {
-            return HandRules.CanKnock(ToDeckCards(deadWoodCards), out _, taken);
+            Log.Debug("total " + NumberText.Get(t));
         }
 
-        Log.Debug("total " + NumberText.Get(t));
-        var knock = HandRules.CanKnock(ToDeckCards(deadWoodCards), out var without, taken);
+        var knock = HandRules.CanKnock(ToDeckCards(Cards), ToCandidates(deadWoodCards), taken, _costs, out var without);
         if (without is { } card)
         {
             Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.Name);
@@ -380,20 +373,29 @@ public abstract class CommonPlayerController : CardStack
         return knock;
     }
 
-    /// <summary>At most one card unmatched, and not the one just taken; the hand size is not looked at.</summary>
-    public virtual bool CheckGinAvailable() => HandRules.CanGin(ToDeckCards(deadWoodCards), LockedCard());
+    /// <summary>At most one card unmatched, and not the one just taken; the hand size is not looked at. When the
+    /// taken card is the only loose one, a melded card whose loss leaves the rest all melded makes a gin.</summary>
+    public virtual bool CheckGinAvailable() =>
+        HandRules.CanGin(ToDeckCards(Cards), ToCandidates(deadWoodCards), LockedCard(), _costs);
+
+    /// <summary>Whether this turn a melded card may be thrown: the hand owes its discard and its one loose card
+    /// is the card taken from the discard pile, which may not go back.</summary>
+    public bool MeldedCardsMayGo =>
+        HandRules.MeldedCardsMayGo(Cards.Count, ToCandidates(deadWoodCards), LockedCard());
 
     /// <summary>The card an 11-card hand gives up when the side knocks or goes gin: the first deadwood card
-    /// with the most points other than the one just taken. None for 10 cards or fewer, or without such a
+    /// with the most points other than the one just taken, or, when that card is the only loose one, the
+    /// melded card whose loss leaves the least deadwood. None for 10 cards or fewer, or without such a
     /// card.</summary>
     public Card? RoundEndDiscardCard()
     {
-        if (HandRules.RoundEndDiscard(Cards.Count, ToDeckCards(deadWoodCards), LockedCard()) is not { } discard)
+        if (HandRules.RoundEndDiscard(ToDeckCards(Cards), ToCandidates(deadWoodCards), LockedCard(), _costs) is not
+            { } discard)
         {
             return null;
         }
 
-        foreach (var card in deadWoodCards)
+        foreach (var card in Cards)
         {
             if (card.ToDeckCard() == discard)
             {
@@ -699,13 +701,19 @@ public abstract class CommonPlayerController : CardStack
     }
 
     /// <summary>The cards as values in a buffer kept between calls (it grows only for a larger list).</summary>
-    private Span<DeckCard> ToDeckCards(List<Card> cards)
+    private Span<DeckCard> ToDeckCards(List<Card> cards) => ToValues(cards, ref _deckBuffer);
+
+    /// <summary>As <see cref="ToDeckCards"/>, in a second buffer, for a list asked about beside the hand.</summary>
+    private Span<DeckCard> ToCandidates(List<Card> cards) => ToValues(cards, ref _candidateBuffer);
+
+    private static Span<DeckCard> ToValues(List<Card> cards, ref DeckCard[] buffer)
     {
-        if (_deckBuffer.Length < cards.Count)
+        if (buffer.Length < cards.Count)
         {
-            _deckBuffer = new DeckCard[Math.Max(cards.Count, 2 * _deckBuffer.Length)];
+            buffer = new DeckCard[Math.Max(cards.Count, 2 * buffer.Length)];
         }
 
-        return cards.ToDeckCards(_deckBuffer);
+        return cards.ToDeckCards(buffer);
     }
+
 }

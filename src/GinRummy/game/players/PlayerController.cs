@@ -309,11 +309,6 @@ public sealed class PlayerController : CommonPlayerController
         });
     }
 
-    /// <summary>Whether the hand owes its discard and its one loose card is the card taken from the discard
-    /// pile this turn, which may not go back: the melded cards may be thrown instead, for this turn only.</summary>
-    public bool MeldedCardsMayGo =>
-        Cards.Count == HandRules.DealtCards + 1 && deadWoodCards.Count == 1 && deadWoodCards[0].SameCardAs(lastDiscardCard);
-
     /// <summary>Locks the card just taken from the discard pile for the rest of the turn. If that leaves
     /// nothing else loose, the melded cards come free (full size, draggable, their bands kept) so that the
     /// player has a card to throw; the next sort locks them again.</summary>

@@ -2,9 +2,10 @@ namespace GinRummy.Game.Rules;
 
 /// <summary>The deadwood rules over a side's deadwood cards, in deadwood order.
 ///
-/// A card taken from the discard pile may not be thrown back in the same turn. Where a rule takes
-/// <c>taken</c>, it is that card while the hand still owes its discard, or <c>default</c> (no card) when
-/// nothing is locked: the knock, the gin and the round-end discard then never count on throwing it.</summary>
+/// A card taken from the discard pile may not be thrown back in the same turn. The rules that take the hand
+/// and <c>taken</c> (that card while the hand still owes its discard, or <c>default</c> when nothing is
+/// locked) judge the knock, the gin and the round-end discard by exactly the discards the hand may make: never
+/// the taken card, and any melded card when the taken one is the only loose card.</summary>
 public static class HandRules
 {
     /// <summary>A side may knock when its deadwood, without the card it will discard, is at most this.</summary>
@@ -24,64 +25,83 @@ public static class HandRules
         return total;
     }
 
-    /// <summary>Whether the deadwood is at most 10 points, or would be without one of its cards other than
-    /// <paramref name="taken"/> (the one an 11-card hand discards). When it takes a card to get there,
-    /// <paramref name="without"/> is the first such card in deadwood order; otherwise it is null. A hand whose
-    /// only loose card is the taken one has nothing it may give up, so it cannot knock.</summary>
-    public static bool CanKnock(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without, DeckCard taken = default)
+    /// <summary>Whether the deadwood is at most 10 points, or would be without one of its cards (the one an
+    /// 11-card hand discards). When it takes a card to get there, <paramref name="without"/> is the first such
+    /// card in deadwood order; otherwise it is null. Nothing is locked: any loose card may go.</summary>
+    public static bool CanKnock(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without) =>
+        CanKnockByLooseCard(deadwood, out without, default);
+
+    /// <summary>The knock test over exactly the discards <paramref name="hand"/> may make this turn: a loose card
+    /// other than <paramref name="taken"/>, or, when the taken card is the only loose one of 11, any melded card
+    /// (see <see cref="MeldedCardsMayGo"/>), judged by the deadwood the 10 cards left would have.
+    /// <paramref name="without"/> is as for the loose-card test, and null when a melded card goes.
+    /// <paramref name="scratch"/> is overwritten in that case.</summary>
+    public static bool CanKnock(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> deadwood, DeckCard taken,
+        HandAnalysis scratch, out DeckCard? without)
     {
-        without = null;
-        var total = DeadwoodPoints(deadwood);
-        if (total <= KnockThreshold)
+        if (MeldedCardsMayGo(hand.Length, deadwood, taken))
         {
-            return !OnlyLooseCardIs(deadwood, taken);
+            without = null;
+            return MeldedDiscard(hand, taken, scratch, out var left).IsValid && left <= KnockThreshold;
         }
 
-        foreach (var card in deadwood)
-        {
-            if (card != taken && total - card.Points <= KnockThreshold)
-            {
-                without = card;
-                return true;
-            }
-        }
-
-        return false;
+        return CanKnockByLooseCard(deadwood, out without, taken);
     }
 
-    /// <summary>At most one card unmatched, and that one not <paramref name="taken"/>; the hand size is not
-    /// looked at.</summary>
-    public static bool CanGin(ReadOnlySpan<DeckCard> deadwood, DeckCard taken = default) =>
-        deadwood.IsEmpty || (deadwood.Length == 1 && deadwood[0] != taken);
+    /// <summary>At most one card unmatched; the hand size is not looked at. Nothing is locked.</summary>
+    public static bool CanGin(ReadOnlySpan<DeckCard> deadwood) => deadwood.Length <= 1;
+
+    /// <summary>The gin test over exactly the discards <paramref name="hand"/> may make this turn: at most one
+    /// card unmatched and that one not <paramref name="taken"/>, or, when the taken card is the only loose one
+    /// of 11, a melded card whose loss leaves the other 10 all melded. <paramref name="scratch"/> is
+    /// overwritten in that case.</summary>
+    public static bool CanGin(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> deadwood, DeckCard taken,
+        HandAnalysis scratch)
+    {
+        if (MeldedCardsMayGo(hand.Length, deadwood, taken))
+        {
+            return MeldedDiscard(hand, taken, scratch, out var left).IsValid && left == 0;
+        }
+
+        return deadwood.IsEmpty || (deadwood.Length == 1 && deadwood[0] != taken);
+    }
 
     /// <summary>The card a hand of more than 10 cards gives up when its side knocks or goes gin: the first
-    /// deadwood card with the most points, never <paramref name="taken"/>. Null for 10 cards or fewer, or
-    /// without such a card.</summary>
-    public static DeckCard? RoundEndDiscard(int handSize, ReadOnlySpan<DeckCard> deadwood, DeckCard taken = default)
+    /// deadwood card with the most points. Null for 10 cards or fewer, or without deadwood. Nothing is
+    /// locked.</summary>
+    public static DeckCard? RoundEndDiscard(int handSize, ReadOnlySpan<DeckCard> deadwood) =>
+        RoundEndDiscardByLooseCard(handSize, deadwood, default);
+
+    /// <summary>The round-end discard among exactly the discards <paramref name="hand"/> may make this turn: the
+    /// first deadwood card with the most points other than <paramref name="taken"/>, or, when the taken card is
+    /// the only loose one of 11, the melded card whose loss leaves the least deadwood
+    /// (<see cref="CheapestDiscard"/>). Null for 10 cards or fewer, or without such a card.
+    /// <paramref name="scratch"/> is overwritten in the second case.</summary>
+    public static DeckCard? RoundEndDiscard(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> deadwood,
+        DeckCard taken, HandAnalysis scratch)
     {
-        if (handSize <= DealtCards)
+        if (MeldedCardsMayGo(hand.Length, deadwood, taken))
         {
-            return null;
+            return MeldedDiscard(hand, taken, scratch, out _) is { IsValid: true } card ? card : null;
         }
 
-        DeckCard? best = null;
-        foreach (var card in deadwood)
-        {
-            if (card != taken && (best is not { } b || card.Points > b.Points))
-            {
-                best = card;
-            }
-        }
-
-        return best;
+        return RoundEndDiscardByLooseCard(hand.Length, deadwood, taken);
     }
+
+    /// <summary>Whether an 11-card hand's only loose card is <paramref name="taken"/>, the card taken from the
+    /// discard pile this turn, which may not go back: this turn any melded card may be thrown instead.</summary>
+    public static bool MeldedCardsMayGo(int handSize, ReadOnlySpan<DeckCard> deadwood, DeckCard taken) =>
+        handSize == DealtCards + 1 && OnlyLooseCardIs(deadwood, taken);
 
     /// <summary>The card of <paramref name="candidates"/> whose loss leaves <paramref name="hand"/> with the least
     /// deadwood (ties: the one worth more points, then the first), never <paramref name="taken"/>; no card
     /// without a candidate. <paramref name="scratch"/> is overwritten; nothing is allocated for a hand of up to
     /// 64 entries.</summary>
     public static DeckCard CheapestDiscard(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> candidates,
-        DeckCard taken, HandAnalysis scratch)
+        DeckCard taken, HandAnalysis scratch) => CheapestDiscard(hand, candidates, taken, scratch, out _);
+
+    private static DeckCard CheapestDiscard(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> candidates,
+        DeckCard taken, HandAnalysis scratch, out int deadwoodLeft)
     {
         Span<DeckCard> rest = hand.Length <= 64 ? stackalloc DeckCard[64] : new DeckCard[hand.Length];
         DeckCard best = default;
@@ -108,6 +128,52 @@ public static class HandRules
             {
                 best = candidate;
                 bestLeft = left;
+            }
+        }
+
+        deadwoodLeft = bestLeft;
+        return best;
+    }
+
+    /// <summary>The melded card to throw when <paramref name="taken"/> is the only loose card: the cheapest of
+    /// the whole hand, with the deadwood the rest is left with.</summary>
+    private static DeckCard MeldedDiscard(ReadOnlySpan<DeckCard> hand, DeckCard taken, HandAnalysis scratch,
+        out int deadwoodLeft) => CheapestDiscard(hand, hand, taken, scratch, out deadwoodLeft);
+
+    private static bool CanKnockByLooseCard(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without, DeckCard taken)
+    {
+        without = null;
+        var total = DeadwoodPoints(deadwood);
+        if (total <= KnockThreshold)
+        {
+            return !OnlyLooseCardIs(deadwood, taken);
+        }
+
+        foreach (var card in deadwood)
+        {
+            if (card != taken && total - card.Points <= KnockThreshold)
+            {
+                without = card;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static DeckCard? RoundEndDiscardByLooseCard(int handSize, ReadOnlySpan<DeckCard> deadwood, DeckCard taken)
+    {
+        if (handSize <= DealtCards)
+        {
+            return null;
+        }
+
+        DeckCard? best = null;
+        foreach (var card in deadwood)
+        {
+            if (card != taken && (best is not { } b || card.Points > b.Points))
+            {
+                best = card;
             }
         }
 

@@ -13,8 +13,11 @@ public static class SettingsMenuBuilder
 {
     public const int SortingOrder = 200;
 
-    public static readonly Vector2 PanelSize = new(440f, 560f);
-    private const float RowHeight = 120f;
+    // Short enough that on the table the open panel ends above the discard pile: a card can be taken or
+    // thrown while it is open (the turn timer keeps running), and no card lies hidden under it.
+    public static readonly Vector2 PanelSize = new(440f, 460f);
+    private const float RowHeight = 100f;
+    private const float FirstRowDrop = 60f;
 
     private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 1f);
     private static readonly Color GearColor = new(0f, 0f, 0f, 0.45f);
@@ -59,7 +62,7 @@ public static class SettingsMenuBuilder
 
         var content = Child("Content", root.Transform, PanelSize, background.RectTransform.AnchoredPosition);
         var group = content.AddComponent<CanvasGroup>();
-        var top = (PanelSize.Y / 2f) - 80f;
+        var top = (PanelSize.Y / 2f) - FirstRowDrop;
 
         var manager = root.AddComponent<SettingManager>();
         manager.settingBackground = backgroundImage;
@@ -67,7 +70,7 @@ public static class SettingsMenuBuilder
         manager.soundToggle = Row(content.Transform, "Sound", "Sound", GameSprites.IconSound, top);
         manager.musicToggle = Row(content.Transform, "Music", "Music", GameSprites.IconMusic, top - RowHeight);
         manager.vibrationToggle = Row(content.Transform, "Vibration", "Vibration", GameSprites.IconVibration, top - (2 * RowHeight));
-        manager.rateUs = RateButton(content.Transform, top - (3 * RowHeight) - 20f);
+        manager.rateUs = RateButton(content.Transform, top - (3 * RowHeight) - 10f);
         manager.settingButton = Gear(root.Transform);
         return manager;
     }
