@@ -45,15 +45,9 @@ public sealed class DesktopApp
 
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
         using var autoplay = WindowAutoplay.Start(runtime, _options);
-        var warmup = CodeWarmup.ForGame();
         var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
         {
-            // Started once the first frame is up, so it takes nothing from the start-up.
-            AfterFrame = () =>
-            {
-                warmup.Start();
-                return (autoplay?.AfterFrame() ?? true) & limit.AfterFrame();
-            },
+            AfterFrame = () => (autoplay?.AfterFrame() ?? true) & limit.AfterFrame(),
         };
         host.Run();
         // The device's sounds go with the window; nothing may reach them after this.
