@@ -136,23 +136,8 @@ public sealed class MatchWatchTests
     public void A_timed_out_throw_when_only_the_taken_card_is_loose_must_cost_least(string thrown, bool breach)
     {
         using var app = new AutoplayApp();
-        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
-        app.Bot.Stop();
-        var table = CardDragManager.Instance!;
-        var player = table.playerController!;
-        Card Named(string name) => CardManager.Instance!.generateCard.First(c => c.cardName == name);
-        var top = table.cardDiscard!.Cards[^1];
-        table.opponentController!.CardExchange(top, Named("D5"));
-        string[] melded = ["SJ", "S9", "S10", "SQ", "SK", "H2", "H3", "H4", "H5", "H6"];
-        for (var i = 0; i < melded.Length; i++)
-        {
-            table.opponentController.CardExchange(player.Cards[i], Named(melded[i]));
-        }
-
-        player.CardSort();
-        table.DivideDiscardCardToPlayer(top);
-        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
-        Assert.True(player.MeldedCardsMayGo);
+        var table = TakeAFiveBeside(app, "SJ S9 S10 SQ SK H2 H3 H4 H5 H6");
+        Assert.True(table.playerController!.MeldedCardsMayGo);
 
         // The timeout is announced, then the throw made as if the timer had chosen it.
         table.RaiseMove(TableMoveKind.Timeout, PlayerType.Player);
@@ -171,26 +156,11 @@ public sealed class MatchWatchTests
     public void A_knock_that_lays_out_more_than_ten_points_is_a_breach(string hand, bool breach)
     {
         using var app = new AutoplayApp();
-        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
-        app.Bot.Stop();
-        var table = CardDragManager.Instance!;
-        var player = table.playerController!;
-        Card Named(string name) => CardManager.Instance!.generateCard.First(c => c.cardName == name);
-        var top = table.cardDiscard!.Cards[^1];
-        table.opponentController!.CardExchange(top, Named("D5"));
-        var names = hand.Split(' ');
-        for (var i = 0; i < names.Length; i++)
-        {
-            table.opponentController.CardExchange(player.Cards[i], Named(names[i]));
-        }
-
-        player.CardSort();
-        table.DivideDiscardCardToPlayer(top);
-        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+        var table = TakeAFiveBeside(app, hand);
         var laidOut = false;
         MatchManager.Instance!.OnCardDistributeEnd += (_, _, _, _) => laidOut = true;
 
-        player.Knock();
+        table.playerController!.Knock();
 
         Assert.True(app.RunUntil(() => laidOut, 10f), "the knock never laid the hands out");
         app.Frame();
@@ -226,5 +196,29 @@ public sealed class MatchWatchTests
         app.Watch.Abandon();
         Assert.Equal(1, app.Watch.Matches);
         Assert.False(app.Watch.Stuck);
+    }
+
+    private static Card Named(string name) => CardManager.Instance!.generateCard.First(c => c.cardName == name);
+
+    /// <summary>At the first turn, with the bot stopped: the player's hand made these ten cards and the face-up
+    /// card the five of diamonds, which the player then takes.</summary>
+    private static CardDragManager TakeAFiveBeside(AutoplayApp app, string hand)
+    {
+        Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
+        app.Bot.Stop();
+        var table = CardDragManager.Instance!;
+        var player = table.playerController!;
+        var top = table.cardDiscard!.Cards[^1];
+        table.opponentController!.CardExchange(top, Named("D5"));
+        var names = hand.Split(' ');
+        for (var i = 0; i < names.Length; i++)
+        {
+            table.opponentController.CardExchange(player.Cards[i], Named(names[i]));
+        }
+
+        player.CardSort();
+        table.DivideDiscardCardToPlayer(top);
+        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+        return table;
     }
 }
