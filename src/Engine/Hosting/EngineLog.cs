@@ -1,12 +1,22 @@
 namespace Engine.Hosting;
 
-/// <summary>The one log: to stderr, to a file, and the recent lines kept in memory (tests read them).</summary>
+/// <summary>The one log: to stderr, to a file, and the recent lines kept in memory (tests read them). File lines
+/// are stamped and queued by the caller and written by a thread of the log's own, so a frame that logs does not
+/// wait for the disk; an error line, and every line queued before it, is on disk before <see cref="Write"/>
+/// returns, and closing the log (or the process ending) writes what is still queued.</summary>
 public sealed class EngineLog : IDisposable
 {
     private const int KeepLines = 2000;
     private readonly List<LogEntry> _recent = new();
     private readonly object _lock = new();
+
+    // Taken before _lock wherever both are held, so lines reach the file in the order they were queued.
+    private readonly object _fileLock = new();
+    private List<string> _queued = new();
+    private List<string> _writing = new();
     private StreamWriter? _file;
+    private Thread? _writer;
+    private bool _closing;
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
@@ -14,6 +24,10 @@ public sealed class EngineLog : IDisposable
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Whether the log's own thread writes queued file lines as they come; without it (tests) they wait
+    /// for an error line, <see cref="Flush"/> or closing.</summary>
+    internal bool WritesInBackground { get; init; } = true;
 
     /// <summary>Error lines written since the log opened (kept apart from <see cref="Recent"/>, which drops
     /// old lines), so a long run can tell whether anything went wrong.</summary>
@@ -40,10 +54,13 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            if (_writer == null && WritesInBackground)
             {
-                AutoFlush = true,
-            };
+                _writer = new Thread(WriteQueued) { Name = "Engine log", IsBackground = true };
+                _writer.Start();
+                AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,6 +75,7 @@ public sealed class EngineLog : IDisposable
             return;
         }
 
+        bool writeNow;
         lock (_lock)
         {
             if (_recent.Count >= KeepLines)
@@ -78,7 +96,32 @@ public sealed class EngineLog : IDisposable
                 Console.Error.WriteLine(line);
             }
 
-            _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
+            if (_file == null)
+            {
+                return;
+            }
+
+            _queued.Add($"{DateTime.UtcNow:O} {line}");
+            writeNow = level >= LogLevel.Error;
+            if (!writeNow && _queued.Count == 1)
+            {
+                // The writer waits only while nothing is queued.
+                Monitor.Pulse(_lock);
+            }
+        }
+
+        if (writeNow)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>Writes every queued line to the file now, on the calling thread.</summary>
+    public void Flush()
+    {
+        lock (_fileLock)
+        {
+            WriteBatch();
         }
     }
 
@@ -108,10 +151,83 @@ public sealed class EngineLog : IDisposable
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         lock (_lock)
         {
-            _file?.Dispose();
-            _file = null;
+            _closing = true;
+            Monitor.Pulse(_lock);
+        }
+
+        _writer?.Join();
+        lock (_fileLock)
+        {
+            WriteBatch();
+            lock (_lock)
+            {
+                _file?.Dispose();
+                _file = null;
+            }
+        }
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    /// <summary>The writer thread: waits for queued lines and writes them until the log closes.</summary>
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            lock (_lock)
+            {
+                while (_queued.Count == 0 && !_closing)
+                {
+                    Monitor.Wait(_lock);
+                }
+
+                if (_closing)
+                {
+                    return;
+                }
+            }
+
+            lock (_fileLock)
+            {
+                WriteBatch();
+            }
+        }
+    }
+
+    /// <summary>Takes the queued lines and writes them; the caller holds _fileLock.</summary>
+    private void WriteBatch()
+    {
+        StreamWriter? file;
+        lock (_lock)
+        {
+            if (_queued.Count == 0)
+            {
+                return;
+            }
+
+            (_queued, _writing) = (_writing, _queued);
+            file = _file;
+        }
+
+        try
+        {
+            foreach (var line in _writing)
+            {
+                file?.WriteLine(line);
+            }
+
+            file?.Flush();
+        }
+        catch (Exception)
+        {
+            // The disk is full or gone: the lines stay in memory (and on stderr), and the game goes on.
+        }
+        finally
+        {
+            _writing.Clear();
         }
     }
 

@@ -97,9 +97,17 @@ public sealed class Runtime : IDisposable
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>Moves whenever something the pointer hit list is made of changes: scenes and roots, parents
-    /// and sibling order, active flags, components added or destroyed, enabled flags, canvas sorting.</summary>
+    /// <summary>Moves whenever the draw list's and the pointer hit list's make-up changes in a way that needs a
+    /// new walk of every canvas: scenes and roots, parents and sibling order, components added or destroyed,
+    /// canvases switched on or off, and any change that <see cref="SubtreeChanged"/> cannot place.</summary>
     internal long HierarchyVersion { get; private set; }
+
+    /// <summary>Moves when a canvas's sorting order changes: the canvases are sorted again, nothing is walked.</summary>
+    internal long SortingVersion { get; private set; }
+
+    /// <summary>Objects whose active flag, or whose graphic's, group's or mask's enabled flag, changed since the
+    /// renderer last looked: only the canvas that draws each needs walking again. The renderer empties it.</summary>
+    internal List<GameObject> ChangedSubtrees { get; } = new();
 
     internal static void HierarchyChanged()
     {
@@ -107,6 +115,35 @@ public sealed class Runtime : IDisposable
         {
             _current.HierarchyVersion++;
         }
+    }
+
+    internal static void SortingChanged()
+    {
+        if (_current != null)
+        {
+            _current.SortingVersion++;
+        }
+    }
+
+    /// <summary>A change inside <paramref name="obj"/> and below that adds or removes no canvas of its own. Past
+    /// a few dozen unread changes (a host that never builds) they count as one hierarchy change instead.</summary>
+    internal static void SubtreeChanged(GameObject? obj)
+    {
+        var current = _current;
+        if (current == null)
+        {
+            return;
+        }
+
+        var changed = current.ChangedSubtrees;
+        if (obj == null || changed.Count >= 64)
+        {
+            changed.Clear();
+            current.HierarchyVersion++;
+            return;
+        }
+
+        changed.Add(obj);
     }
 
     internal BehaviourRegistry Behaviours { get; }

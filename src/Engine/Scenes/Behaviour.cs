@@ -24,7 +24,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            Runtime.HierarchyChanged();
+            EnabledChanged();
             if (!Awoken || IsDestroyed)
             {
                 return;
@@ -39,6 +39,12 @@ public abstract class Behaviour : Component
                 Lifecycle.CallDisable(this);
             }
         }
+    }
+
+    /// <summary>What the enabled flag changes for drawing: nothing, unless the behaviour is one the draw list is
+    /// made of (canvases, graphics, groups and masks say so); pointer handlers check theirs when an event comes.</summary>
+    private protected virtual void EnabledChanged()
+    {
     }
 
     /// <summary>True when enabled on an active object that is not destroyed.</summary>

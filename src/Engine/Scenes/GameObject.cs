@@ -171,7 +171,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
-        Runtime.HierarchyChanged();
+        Runtime.SubtreeChanged(this);
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {

@@ -9,6 +9,8 @@ namespace Engine.UI;
 /// a nested canvas with <see cref="OverrideSorting"/> draws in its own order (each card has one).</summary>
 public sealed class Canvas : Behaviour
 {
+    private protected override void EnabledChanged() => Runtime.HierarchyChanged();
+
     public static readonly Vector2 ReferenceResolution = new(Display.CanvasWidth, Display.CanvasHeight);
 
     private int _sortingOrder;
@@ -22,7 +24,7 @@ public sealed class Canvas : Behaviour
             if (_sortingOrder != value)
             {
                 _sortingOrder = value;
-                Runtime.HierarchyChanged();
+                Runtime.SortingChanged();
             }
         }
     }

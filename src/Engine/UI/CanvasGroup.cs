@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.UI;
@@ -5,6 +6,8 @@ namespace Engine.UI;
 /// <summary>Fades a subtree and switches its input off; alphas of nested groups multiply.</summary>
 public sealed class CanvasGroup : Behaviour
 {
+    private protected override void EnabledChanged() => Runtime.SubtreeChanged(GameObjectOrNull);
+
     public float Alpha { get; set; } = 1f;
 
     public bool Interactable { get; set; } = true;

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -7,6 +8,8 @@ namespace Engine.UI;
 /// <summary>Something drawn in a rect transform's rectangle; pointer hits land on graphics.</summary>
 public abstract class Graphic : Behaviour
 {
+    private protected override void EnabledChanged() => Runtime.SubtreeChanged(GameObjectOrNull);
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointer hits stop at this graphic.</summary>

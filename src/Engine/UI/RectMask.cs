@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.UI;
@@ -5,4 +6,5 @@ namespace Engine.UI;
 /// <summary>Clips the children of its object to its rectangle.</summary>
 public sealed class RectMask : Behaviour
 {
+    private protected override void EnabledChanged() => Runtime.SubtreeChanged(GameObjectOrNull);
 }

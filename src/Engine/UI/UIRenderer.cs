@@ -10,18 +10,27 @@ namespace Engine.UI;
 public sealed class UIRenderer
 {
     private readonly List<GameObject> _roots = new();
+    private readonly List<Canvas> _canvasesInHierarchy = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _drawn = new();
-    private readonly List<Component> _scratch = new();
     private SceneManager? _walkedScenes;
     private long? _walkedAt;
+    private long _walkedSorting;
     private SceneManager? _canvasScenes;
     private long? _canvasesAt;
+    private long _sortedAt;
 
-    // What the walk found, as a flat list of steps, replayed by every build while the hierarchy is unchanged:
-    // walking every object and component each frame costs more than drawing what they hold.
+    // What the walk found, as a flat list of steps per canvas, replayed by every build while the hierarchy is
+    // unchanged: walking every object and component each frame costs more than drawing what they hold. A change
+    // inside one canvas walks that canvas alone; a new sorting order only sorts the canvases again.
+    private readonly Dictionary<Canvas, Segment> _segmentOf = new();
+    private readonly List<Segment> _sorted = new();
+    private Segment? _recording;
+
+    // The sorted segments' steps end to end: each build reads one array front to back.
     private Step[] _steps = new Step[256];
     private int _stepCount;
+    private int _generation;
     private Scope[] _scopes = new Scope[32];
 
     /// <summary>Graphics of the last build, back to front.</summary>
@@ -38,7 +47,8 @@ public sealed class UIRenderer
     /// has changed since the last one.</summary>
     public void CollectHitTargets(SceneManager scenes)
     {
-        if (scenes == _walkedScenes && Runtime.CurrentOrNull?.HierarchyVersion is { } now && now == _walkedAt)
+        if (scenes == _walkedScenes && Runtime.CurrentOrNull is { } runtime && runtime.HierarchyVersion == _walkedAt &&
+            runtime.SortingVersion == _walkedSorting && runtime.ChangedSubtrees.Count == 0)
         {
             return;
         }
@@ -49,36 +59,173 @@ public sealed class UIRenderer
     private void Walk(SceneManager scenes, DrawList? list)
     {
         _walkedScenes = scenes;
-        var version = Runtime.CurrentOrNull?.HierarchyVersion;
+        var runtime = Runtime.CurrentOrNull;
+        var version = runtime?.HierarchyVersion;
         // Which canvases there are, their order, and which objects and components of theirs are drawn change
         // only with the hierarchy; most frames only move and fade what is in them.
-        if (version == null || scenes != _canvasScenes || version != _canvasesAt)
+        if (runtime == null || scenes != _canvasScenes || version != _canvasesAt)
         {
-            _canvasScenes = scenes;
-            _canvasesAt = version;
-            _canvases.Clear();
-            _roots.Clear();
-            scenes.CollectRoots(_roots);
-            for (var i = 0; i < _roots.Count; i++)
+            WalkAll(scenes, runtime);
+        }
+        else if (runtime.ChangedSubtrees.Count > 0 || runtime.SortingVersion != _sortedAt)
+        {
+            if (!WalkChanged(runtime))
             {
-                CollectCanvases(_roots[i].Transform);
-            }
-
-            SortCanvases();
-            _drawn.Clear();
-            _stepCount = 0;
-            for (var i = 0; i < _canvases.Count; i++)
-            {
-                var canvas = _canvases[i];
-                Add(StepKind.Canvas, canvas);
-                RecordNode(canvas.Transform, true);
+                WalkAll(scenes, runtime);
             }
         }
 
         _walkedAt = version;
+        _walkedSorting = runtime?.SortingVersion ?? 0;
         if (list != null)
         {
             Replay(list);
+        }
+    }
+
+    private void WalkAll(SceneManager scenes, Runtime? runtime)
+    {
+        _canvasScenes = scenes;
+        _canvasesAt = runtime?.HierarchyVersion;
+        runtime?.ChangedSubtrees.Clear();
+        _canvasesInHierarchy.Clear();
+        _roots.Clear();
+        scenes.CollectRoots(_roots);
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            CollectCanvases(_roots[i].Transform);
+        }
+
+        _generation++;
+        for (var i = 0; i < _canvasesInHierarchy.Count; i++)
+        {
+            var canvas = _canvasesInHierarchy[i];
+            if (!_segmentOf.TryGetValue(canvas, out var segment))
+            {
+                segment = new Segment(canvas);
+                _segmentOf.Add(canvas, segment);
+            }
+
+            segment.Generation = _generation;
+            Record(segment);
+        }
+
+        // Canvases gone since the last walk (destroyed, switched off, moved under another canvas) are let go.
+        foreach (var (canvas, segment) in _segmentOf)
+        {
+            if (segment.Generation != _generation)
+            {
+                _segmentOf.Remove(canvas);
+            }
+        }
+
+        Sort(runtime);
+    }
+
+    /// <summary>Walks again only the canvases holding the objects changed since the last walk, then sorts. False
+    /// when a change cannot be placed that way (a canvas inside the changed subtree, a destroyed object): the
+    /// caller walks everything instead.</summary>
+    private bool WalkChanged(Runtime runtime)
+    {
+        var changed = runtime.ChangedSubtrees;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var obj = changed[i];
+            if (obj.IsDestroyed || HoldsCanvas(obj.Transform))
+            {
+                return false;
+            }
+
+            // Objects drawn by no canvas (under an inactive one, or no canvas at all) change nothing drawn.
+            var segment = SegmentHolding(obj.Transform);
+            if (segment != null && segment.Generation == _generation)
+            {
+                // Walked once per build however many of its objects changed.
+                segment.Generation = -_generation;
+            }
+        }
+
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            var segment = _sorted[i];
+            if (segment.Generation == -_generation)
+            {
+                segment.Generation = _generation;
+                Record(segment);
+            }
+        }
+
+        changed.Clear();
+        Sort(runtime);
+        return true;
+    }
+
+    private bool HoldsCanvas(Transform t)
+    {
+        if (CanvasOf(t.GameObject) != null)
+        {
+            return true;
+        }
+
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HoldsCanvas(children[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The segment of the nearest canvas above <paramref name="t"/> that the last walk drew on its own.</summary>
+    private Segment? SegmentHolding(Transform t)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+        {
+            var canvas = CanvasOf(p.GameObject);
+            if (canvas != null && _segmentOf.TryGetValue(canvas, out var segment))
+            {
+                return segment;
+            }
+        }
+
+        return null;
+    }
+
+    private void Record(Segment segment)
+    {
+        segment.Count = 0;
+        segment.Drawn.Clear();
+        _recording = segment;
+        Add(StepKind.Canvas, segment.Canvas);
+        RecordNode(segment.Canvas.Transform, true);
+        _recording = null;
+    }
+
+    /// <summary>Canvases by sorting order, ties in hierarchy order, and the hit list in that order.</summary>
+    private void Sort(Runtime? runtime)
+    {
+        _sortedAt = runtime?.SortingVersion ?? 0;
+        _canvases.Clear();
+        _canvases.AddRange(_canvasesInHierarchy);
+        SortCanvases();
+        _sorted.Clear();
+        _drawn.Clear();
+        _stepCount = 0;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var segment = _segmentOf[_canvases[i]];
+            _sorted.Add(segment);
+            _drawn.AddRange(segment.Drawn);
+            if (_stepCount + segment.Count > _steps.Length)
+            {
+                Array.Resize(ref _steps, Math.Max(_steps.Length * 2, _stepCount + segment.Count));
+            }
+
+            Array.Copy(segment.Steps, 0, _steps, _stepCount, segment.Count);
+            _stepCount += segment.Count;
         }
     }
 
@@ -93,7 +240,7 @@ public sealed class UIRenderer
         var canvas = CanvasOf(go);
         if (canvas != null && canvas.Enabled && canvas.SortsOnItsOwn)
         {
-            _canvases.Add(canvas);
+            _canvasesInHierarchy.Add(canvas);
         }
 
         var children = t.ChildList;
@@ -147,7 +294,8 @@ public sealed class UIRenderer
         }
 
         var components = go.ComponentList;
-        var begin = _stepCount;
+        var segment = _recording!;
+        var begin = segment.Count;
         var scoped = false;
         RectMask? mask = null;
         for (var i = 0; i < components.Count; i++)
@@ -155,7 +303,7 @@ public sealed class UIRenderer
             switch (components[i])
             {
                 case Canvas c when !isBatchRoot && c.Enabled && c.OverrideSorting:
-                    _stepCount = begin;
+                    segment.Count = begin;
                     return;
                 case CanvasGroup g when g.Enabled:
                     if (!scoped)
@@ -188,7 +336,7 @@ public sealed class UIRenderer
             if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed && t is RectTransform)
             {
                 Add(StepKind.Graphic, g);
-                _drawn.Add(g);
+                segment.Drawn.Add(g);
             }
         }
 
@@ -266,12 +414,13 @@ public sealed class UIRenderer
 
     private void Add(StepKind kind, object? target)
     {
-        if (_stepCount == _steps.Length)
+        var segment = _recording!;
+        if (segment.Count == segment.Steps.Length)
         {
-            Array.Resize(ref _steps, _steps.Length * 2);
+            Array.Resize(ref segment.Steps, segment.Steps.Length * 2);
         }
 
-        _steps[_stepCount++] = new Step(kind, target);
+        segment.Steps[segment.Count++] = new Step(kind, target);
     }
 
     private static float InheritedAlpha(Transform t)
@@ -307,4 +456,14 @@ public sealed class UIRenderer
     private readonly record struct Step(StepKind Kind, object? Target);
 
     private record struct Scope(float Alpha, bool Clipped);
+
+    /// <summary>One canvas's steps and graphics, as its last walk found them.</summary>
+    private sealed class Segment(Canvas canvas)
+    {
+        public readonly Canvas Canvas = canvas;
+        public readonly List<Graphic> Drawn = new();
+        public Step[] Steps = new Step[16];
+        public int Count;
+        public int Generation;
+    }
 }

@@ -17,6 +17,9 @@ public sealed class HitTargetTests : IDisposable
     private readonly GameObject _hidden;
     private readonly Image _off;
     private readonly Canvas _card;
+    private readonly GameObject _face;
+    private readonly GameObject _back;
+    private readonly Canvas _card2;
     private readonly GameObject _other;
 
     public HitTargetTests()
@@ -31,7 +34,14 @@ public sealed class HitTargetTests : IDisposable
         var card = TestUi.Box("card", _canvas.Transform, 100, 100);
         _card = card.AddComponent<Canvas>();
         _card.OverrideSorting = true;
-        TestUi.Box("face", card.Transform, 100, 100);
+        _face = TestUi.Box("face", card.Transform, 100, 100);
+        _back = TestUi.Box("back", card.Transform, 100, 100);
+        _back.SetActive(false);
+        // A second card sorted after the first root canvas: tied with it, it draws in hierarchy order instead.
+        var card2 = TestUi.Box("card 2", _canvas.Transform, 100, 100);
+        _card2 = card2.AddComponent<Canvas>();
+        _card2.OverrideSorting = true;
+        _card2.SortingOrder = 1;
         TestUi.Box("c", _canvas.Transform, 100, 100);
         _other = TestUi.Canvas(name: "other").GameObject;
         TestUi.Box("other box", _other.Transform, 100, 100);
@@ -41,7 +51,8 @@ public sealed class HitTargetTests : IDisposable
 
     public static TheoryData<string> Changes() => new(
         "activate", "deactivate", "reparent", "sibling", "root order", "add image", "destroy", "destroy image",
-        "disable image", "enable image", "sorting order", "override sorting", "disable canvas", "new root");
+        "disable image", "enable image", "sorting order", "override sorting", "disable canvas", "new root",
+        "deactivate in card", "activate in card", "disable image in card", "changes in two canvases", "sorting tie");
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -187,6 +198,22 @@ public sealed class HitTargetTests : IDisposable
                 break;
             case "new root":
                 TestUi.Box("loose", TestUi.Canvas(-1).Transform, 100, 100);
+                break;
+            case "deactivate in card":
+                _face.SetActive(false);
+                break;
+            case "activate in card":
+                _back.SetActive(true);
+                break;
+            case "disable image in card":
+                _face.GetComponent<Image>()!.Enabled = false;
+                break;
+            case "changes in two canvases":
+                _a.SetActive(false);
+                _back.SetActive(true);
+                break;
+            case "sorting tie":
+                _card2.SortingOrder = 0;
                 break;
         }
     }

@@ -442,15 +442,32 @@ public sealed class AutoplayBot
         return OddMoveChance > 0 && _random.NextDouble() < OddMoveChance * weight;
     }
 
+    /// <summary>The table's one result screen, looked for level by level: it sits just below the scene's root,
+    /// and a depth-first search went through the whole table first.</summary>
     private static GameOverMenu? FindResultScreen(CardDragManager table)
     {
+        var level = new List<Transform>();
+        var next = new List<Transform>();
         foreach (var root in table.GameObject.Scene.RootObjects)
         {
-            var menu = root.GetComponentInChildren<GameOverMenu>(includeInactive: true);
-            if (menu != null)
+            level.Add(root.Transform);
+        }
+
+        while (level.Count > 0)
+        {
+            foreach (var t in level)
             {
-                return menu;
+                var menu = t.GameObject.GetComponent<GameOverMenu>();
+                if (menu != null)
+                {
+                    return menu;
+                }
+
+                next.AddRange(t.Children);
             }
+
+            (level, next) = (next, level);
+            next.Clear();
         }
 
         return null;

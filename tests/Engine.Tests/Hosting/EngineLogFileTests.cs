@@ -1,0 +1,98 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+/// <summary>The log file gets every line in the order written though a thread of its own writes it: an error line
+/// (and all before it) is on disk when the call returns, and closing the log writes whatever is still queued.
+/// Most tests hold the writer back, so what reaches the disk comes from the path under test alone.</summary>
+public sealed class EngineLogFileTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-log-" + Guid.NewGuid().ToString("N"));
+    private EngineLog _log = new() { WriteToConsole = false, WritesInBackground = false };
+
+    public EngineLogFileTests()
+    {
+        _log.OpenFile(FilePath);
+    }
+
+    private string FilePath => Path.Combine(_dir, "engine.log");
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void An_error_line_and_all_before_it_are_on_disk_when_the_call_returns()
+    {
+        for (var i = 0; i < 500; i++)
+        {
+            _log.Write(LogLevel.Debug, $"line {i}");
+        }
+
+        _log.Write(LogLevel.Error, "boom");
+
+        var lines = ReadLines();
+        Assert.Equal(501, lines.Length);
+        Assert.EndsWith("[DEBUG] line 0", lines[0]);
+        Assert.EndsWith("[DEBUG] line 499", lines[499]);
+        Assert.EndsWith("[ERROR] boom", lines[500]);
+    }
+
+    [Fact]
+    public void Closing_writes_every_queued_line_in_order_and_later_lines_go_nowhere()
+    {
+        var writers = Enumerable.Range(0, 4).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                _log.Write(LogLevel.Info, $"t{t} {i}");
+            }
+        })).ToArray();
+        foreach (var writer in writers)
+        {
+            writer.Start();
+        }
+
+        foreach (var writer in writers)
+        {
+            writer.Join();
+        }
+
+        _log.Dispose();
+        _log.Write(LogLevel.Info, "after close");
+
+        var lines = ReadLines();
+        Assert.Equal(800, lines.Length);
+        for (var t = 0; t < 4; t++)
+        {
+            var own = lines.Where(l => l.Contains($"[INFO] t{t} ")).ToArray();
+            Assert.Equal(Enumerable.Range(0, 200).Select(i => $"t{t} {i}"), own.Select(l => l[(l.IndexOf("] ") + 2)..]));
+        }
+    }
+
+    [Fact]
+    public void The_writer_thread_writes_lines_without_being_asked()
+    {
+        _log.Dispose();
+        _log = new EngineLog { WriteToConsole = false };
+        _log.OpenFile(FilePath);
+        _log.Write(LogLevel.Debug, "soon on disk");
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (ReadLines().Length == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.EndsWith("[DEBUG] soon on disk", Assert.Single(ReadLines()));
+    }
+
+    private string[] ReadLines()
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
