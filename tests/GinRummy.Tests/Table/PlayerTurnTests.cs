@@ -157,6 +157,31 @@ public sealed class PlayerTurnTests : IDisposable
         Assert.Equal((1, 10, 10), (laidOut, _t.Player.Cards.Count, _t.Opponent.Cards.Count));
     }
 
+    [Fact]
+    public void A_card_held_in_a_drag_when_K_knocks_answers_taps_again_in_the_next_round()
+    {
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        var held = _t.ThrowableCard();
+        var at = _t.Hold(held, -150f);
+
+        _t.Host.PressKey(Key.K);
+        _t.Host.Step(4f);
+        _t.Host.PointerUp(at.X, at.Y - 150f);
+
+        // The same card object comes back into the player's hand in the next deal of this seed, as a loose card.
+        _t.WaitForPlayerTurn(40f);
+        Assert.Contains(held, _t.Player.deadWoodCards);
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        Assert.Contains(held, _t.Player.deadWoodCards);
+        _t.Tap(held);
+        _t.Host.Step(0.3f);
+        _t.Tap(held);
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, 3f), held.cardName + " did not go with two taps");
+        Assert.Same(held, _t.DiscardTop);
+    }
+
     [Theory]
     // 19 with the king, 9 without it: only throwing the king straight back would make the knock.
     [InlineData("SK", "D5 C4", false, null)]

@@ -115,6 +115,22 @@ internal sealed class TableFixture : IDisposable
         Host.Drag(at.X, at.Y, at.X, at.Y - up);
     }
 
+    /// <summary>Presses on a card and drags it <paramref name="down"/> canvas units (upward when negative) in
+    /// <paramref name="steps"/> frames, and keeps holding it. Returns where the pointer was pressed.</summary>
+    public Vector2 Hold(Card card, float down, int steps = 5)
+    {
+        var at = ScreenOf(card);
+        Host.PointerDown(at.X, at.Y);
+        Host.Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.PointerMove(at.X, at.Y + down * i / steps);
+            Host.Step();
+        }
+
+        return at;
+    }
+
     public void DragTo(Card card, Vector2 target)
     {
         var at = ScreenOf(card);

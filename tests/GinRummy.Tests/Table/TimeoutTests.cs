@@ -1,3 +1,4 @@
+using System.Numerics;
 using GinRummy.Game;
 using GinRummy.Game.Players;
 using GinRummy.Game.Table;
@@ -113,14 +114,7 @@ public sealed class TimeoutTests : IDisposable
         _t.Tap(_t.DiscardTop);
         Assert.True(_t.WaitForHandOpen());
         var card = _t.ThrowableCard();
-        var at = TableFixture.ScreenOf(card);
-        _t.Host.PointerDown(at.X, at.Y);
-        _t.Host.Step();
-        for (var i = 1; i <= 10; i++)
-        {
-            _t.Host.PointerMove(at.X, at.Y - 30f * i);
-            _t.Host.Step();
-        }
+        var at = _t.Hold(card, -300f, steps: 10);
 
         RunOutThePlayersTurn();
         _t.Host.PointerUp(at.X, at.Y - 300f);
@@ -141,6 +135,25 @@ public sealed class TimeoutTests : IDisposable
                 $"{hand[i].cardName} at x {hand[i].Transform.LocalPosition.X}, slot {i} of {hand.Count}");
         }
 
+        Assert.Empty(_t.Faults);
+    }
+
+    [Fact]
+    public void The_face_up_card_held_through_the_turns_that_pass_lies_back_on_the_pile_when_a_card_lands_on_it()
+    {
+        var card = _t.DiscardTop;
+        var at = _t.Hold(card, 200f);
+
+        // The opening runs out, the computer passes, the player's next turn runs out too and its discard
+        // lands on the held card.
+        Assert.True(_t.Host.RunUntil(() => _t.Discard.Cards.Count == 2 && !_t.Cdm.IsTransferring, 3 * Turn + 10f),
+            "no card landed on the held one");
+        _t.Host.PointerUp(at.X, at.Y + 200f);
+        _t.Host.Step(0.5f);
+
+        Assert.Same(card, _t.Discard.Cards[0]);
+        Assert.True(Vector3.Distance(Vector3.Zero, card.Transform.LocalPosition) < 0.5f,
+            $"{card.cardName} lies at {card.Transform.LocalPosition} under the pile's top");
         Assert.Empty(_t.Faults);
     }
 

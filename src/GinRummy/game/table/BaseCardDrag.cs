@@ -63,6 +63,27 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
 
     public abstract void OnEndDrag(PointerEventData eventData);
 
+    /// <summary>Switched off in the middle of a drag (the turn moved on, the card was locked or laid out), the
+    /// behaviour gets no end of that drag: the drag ends here, so the card's next touch is not taken for part
+    /// of it.</summary>
+    protected override void OnDisable()
+    {
+        if (isDragStart)
+        {
+            isDragStart = false;
+            CatchHits(true);
+            DragCut();
+        }
+
+        base.OnDisable();
+    }
+
+    /// <summary>Puts the card right after a drag cut short; nothing by default (whoever switched the card off
+    /// places it).</summary>
+    protected virtual void DragCut()
+    {
+    }
+
     /// <summary>The references, taken from the card and the registered coordinator the first time.</summary>
     protected void Bind()
     {

@@ -46,6 +46,21 @@ public abstract class PileTopCardDrag : BaseCardDrag
         ReturnToPile();
     }
 
+    /// <summary>A card still lying on its pile goes back where the touch found it (another card may have landed
+    /// on it meanwhile); one already on its way somewhere is left to its flight.</summary>
+    protected override void DragCut()
+    {
+        if (card == null || Engine.Tweening.Tweens.IsTweening(card.Transform))
+        {
+            return;
+        }
+
+        if (CDM?.cardDiscard?.Cards.Contains(card) == true || CDM?.cardStackPile?.Cards.Contains(card) == true)
+        {
+            ReturnToPile();
+        }
+    }
+
     /// <summary>Whether a touch on this pile may act now.</summary>
     protected abstract bool GatesOpen();
 
