@@ -104,6 +104,15 @@ public sealed class TableLookTests : IDisposable
         AssertTimerInside(_t.Opponent, "computer");
     }
 
+    [Fact]
+    public void Reveal_sits_on_the_computer_badges_score_row()
+    {
+        _t.DealToFirstTurn();
+        var reveal = _t.Player.oppDeadWoodRewardButton!.Transform.Position;
+        var score = _t.Opponent._profileInfo!.profileScore!.Transform.Position;
+        Assert.True(MathF.Abs(reveal.Y - score.Y) < 1f, $"REVEAL at y {reveal.Y}, the score at y {score.Y}");
+    }
+
     private static void AssertTimerInside(GinRummy.Game.Players.CommonPlayerController side, string who)
     {
         Assert.True(side.profileHolder!.LocalScale.X > 1.099f, $"the {who}'s badge is not grown for its turn");

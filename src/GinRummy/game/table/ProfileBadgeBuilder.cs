@@ -22,6 +22,9 @@ public static class ProfileBadgeBuilder
     public static readonly Vector2 OpponentBadgePosition = new(-60f, 850f);
     public static readonly Vector2 BadgeSize = new(440f, 160f);
 
+    /// <summary>The score's row in the badge, below the name.</summary>
+    public const float ScoreRowY = -34f;
+
     private const float AvatarSize = 136f;
 
     /// <summary>Builds both badges under <paramref name="parent"/> (the table canvas) and hands them to the
@@ -62,7 +65,7 @@ public static class ProfileBadgeBuilder
         var textWidth = BadgeSize.X / 2f - 28f - textLeft;
         var textX = textLeft + textWidth / 2f;
         badge.profileName = AddText(Child("Name", holder.Transform, new Vector2(textWidth, 60f), new Vector2(textX, 28f)), string.Empty, 44f, Color.White, TextAlignment.Left);
-        badge.profileScore = AddText(Child("Score", holder.Transform, new Vector2(textWidth, 52f), new Vector2(textX, -34f)), "0", 40f, Color.FromHex("#F2C440"), TextAlignment.Left);
+        badge.profileScore = AddText(Child("Score", holder.Transform, new Vector2(textWidth, 52f), new Vector2(textX, ScoreRowY)), "0", 40f, Color.FromHex("#F2C440"), TextAlignment.Left);
         return badge;
     }
 }

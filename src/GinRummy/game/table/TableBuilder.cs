@@ -109,7 +109,8 @@ public sealed class TableBuilder
 
     private OpponentController BuildOpponent(Transform root, out Button reveal)
     {
-        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), new Vector2(0f, 770f));
+        var sideAt = new Vector2(0f, 770f);
+        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), sideAt);
         var opponent = side.AddComponent<OpponentController>();
         opponent.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, -150f)).Transform;
         opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, -210f));
@@ -124,7 +125,8 @@ public sealed class TableBuilder
         opponent.deadWoodHolder = panel.Transform;
 
         // On the badge's second row, right of the score, so a long name on the first row runs clear of it.
-        var revealGo = Child("RevealButton", side.Transform, new Vector2(150f, 56f), new Vector2(70f, 68f));
+        var revealAt = new Vector2(70f, ProfileBadgeBuilder.OpponentBadgePosition.Y + ProfileBadgeBuilder.ScoreRowY - sideAt.Y);
+        var revealGo = Child("RevealButton", side.Transform, new Vector2(150f, 56f), revealAt);
         OwnCanvas(revealGo, ButtonOrder);
         AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
         Label(Child("Label", revealGo.Transform, new Vector2(150f, 56f), Vector2.Zero), "REVEAL", 28f, Color.White);
