@@ -92,6 +92,31 @@ public sealed class TableLookTests : IDisposable
         Assert.Equal(new[] { "", Total() }, labels.Order());
     }
 
+    /// <summary>A side's badge grows while it is on turn; its timer ring, which starts and ends at twelve
+    /// o'clock, and the glow behind it must stay whole inside the table.</summary>
+    [Fact]
+    public void Each_sides_turn_timer_stays_inside_the_table_while_its_badge_is_grown()
+    {
+        _t.DealToFirstTurn();
+        AssertTimerInside(_t.Player, "player");
+        _t.TakeAndThrow();
+        Assert.True(_t.Host.RunUntil(() => _t.Opponent.profileHolder!.LocalScale.X > 1.099f, 3f), "the computer's badge never grew");
+        AssertTimerInside(_t.Opponent, "computer");
+    }
+
+    private static void AssertTimerInside(GinRummy.Game.Players.CommonPlayerController side, string who)
+    {
+        Assert.True(side.profileHolder!.LocalScale.X > 1.099f, $"the {who}'s badge is not grown for its turn");
+        var timer = side.timeCounter!;
+        foreach (var image in new[] { timer.fillImage!, timer.glowImage! })
+        {
+            var box = Bounds(image.RectTransform);
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.X + box.Width <= Display.CanvasWidth &&
+                        box.Y + box.Height <= Display.CanvasHeight,
+                $"the {who}'s {image.GameObject.Name} reaches {box} outside the table");
+        }
+    }
+
     private bool Seen(HashSet<string> labels)
     {
         if (_t.Player.deadWoodHolder!.LocalPosition.Y > 200f)

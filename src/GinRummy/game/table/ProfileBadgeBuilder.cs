@@ -17,8 +17,9 @@ public static class ProfileBadgeBuilder
     /// the timer ring stays whole while the badge is grown for the player's turn.</summary>
     public static readonly Vector2 PlayerBadgePosition = new(-280f, -805f);
 
-    /// <summary>Right of the table's leave button, which takes the top left corner.</summary>
-    public static readonly Vector2 OpponentBadgePosition = new(-60f, 872f);
+    /// <summary>Right of the table's leave button, which takes the top left corner, and far enough below the
+    /// top edge that the timer ring stays whole while the badge is grown for the computer's turn.</summary>
+    public static readonly Vector2 OpponentBadgePosition = new(-60f, 850f);
     public static readonly Vector2 BadgeSize = new(440f, 160f);
 
     private const float AvatarSize = 136f;

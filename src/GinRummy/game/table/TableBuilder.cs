@@ -156,7 +156,8 @@ public sealed class TableBuilder
     private TimeCounter Timer(Transform badge)
     {
         var avatarAt = new Vector2(-ProfileBadgeBuilder.BadgeSize.X / 2f + ProfileBadgeBuilder.BadgeSize.Y / 2f, 0f);
-        var glowGo = Child("TimerGlow", badge, new Vector2(230f, 230f), avatarAt);
+        // A little wider than the ring, and small enough that the grown badge keeps it inside the table.
+        var glowGo = Child("TimerGlow", badge, new Vector2(190f, 190f), avatarAt);
         glowGo.Transform.SetSiblingIndex(0);
         var glow = AddImage(glowGo, GameSprites.Circle);
         glow.Color = Gold.WithAlpha(0f);
