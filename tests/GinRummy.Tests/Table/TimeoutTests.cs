@@ -157,6 +157,54 @@ public sealed class TimeoutTests : IDisposable
         Assert.Empty(_t.Faults);
     }
 
+    /// <summary>A finger kept down on a pile's top card while the turn runs out: the press takes nothing, and
+    /// afterwards the card answers touches as any other (seed 3: the face-up card is taken at the next turn;
+    /// seed 1: the stock's top, drawn by the timer, is thrown two turns later by two taps). Short turns, so
+    /// the timer outruns the press.</summary>
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    public void A_press_held_on_a_pile_through_the_timeout_leaves_its_card_answering_touches(int seed, bool stock)
+    {
+        using var t = new TableFixture(seed, 3f);
+        t.DealToFirstTurn();
+        if (stock)
+        {
+            t.TakeAndThrow();
+            t.WaitForPlayerTurn();
+        }
+
+        var card = stock ? t.StockTop : t.DiscardTop;
+        var at = TableFixture.ScreenOf(card);
+        t.Host.PointerDown(at.X, at.Y);
+        Assert.True(t.Host.RunUntil(() => !t.Match.IsPlayerTurn, 6f), "the turn was not played out");
+        t.Host.PointerUp(at.X, at.Y);
+        t.WaitForPlayerTurn();
+
+        if (stock)
+        {
+            t.Tap(t.StockTop);
+            Assert.True(t.WaitForHandOpen());
+            // The hand is marked again half a second after the drawn card lands.
+            t.Host.Step(0.6f);
+            Assert.Contains(card, t.Player.deadWoodCards);
+            t.Tap(card);
+            t.Host.Step(0.3f);
+            t.Tap(card);
+            Assert.True(t.Host.RunUntil(() => t.Match.IsOpponentTurn, 2f), card.cardName + " did not go with two taps");
+            Assert.True(card == t.DiscardTop, $"{t.DiscardTop.cardName} went, not {card.cardName}; in hand {t.Player.Cards.Contains(card)}, dead {string.Join(" ", t.Player.deadWoodCards.Select(c => c.cardName))}");
+        }
+        else
+        {
+            Assert.Same(card, t.DiscardTop);
+            t.Tap(card);
+            Assert.True(t.WaitForHandOpen(), card.cardName + " was not taken");
+            Assert.Contains(card, t.Player.Cards);
+        }
+
+        Assert.Empty(t.Faults);
+    }
+
     private float RemainingTurn()
     {
         var fill = _t.Player.timeCounter!.fillImage!.FillAmount;

@@ -63,15 +63,15 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
 
     public abstract void OnEndDrag(PointerEventData eventData);
 
-    /// <summary>Switched off in the middle of a drag (the turn moved on, the card was locked or laid out), the
-    /// behaviour gets no end of that drag: the drag ends here, so the card's next touch is not taken for part
-    /// of it.</summary>
+    /// <summary>Switched off in the middle of a press or a drag (the turn moved on, the card was drawn, locked
+    /// or laid out), the behaviour gets no release: the card catches touches again, and a drag ends here, so
+    /// the card's next touch is not taken for part of it.</summary>
     protected override void OnDisable()
     {
+        CatchHits(true);
         if (isDragStart)
         {
             isDragStart = false;
-            CatchHits(true);
             DragCut();
         }
 

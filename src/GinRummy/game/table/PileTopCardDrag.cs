@@ -19,13 +19,17 @@ public abstract class PileTopCardDrag : BaseCardDrag
     public override void OnPointerUp(PointerEventData eventData)
     {
         Bind();
-        if (!GatesOpen() || isDragStart || card == null)
+        if (isDragStart || card == null)
         {
             return;
         }
 
+        // Released after the turn moved on, the press takes nothing, but the card must catch touches again.
         CatchHits(true);
-        Take(card);
+        if (GatesOpen())
+        {
+            Take(card);
+        }
     }
 
     public override void OnEndDrag(PointerEventData eventData)
