@@ -61,6 +61,23 @@ public sealed class ShellPartsTests
     }
 
     [Theory]
+    [InlineData(GameMode.Classic, true)]
+    [InlineData(GameMode.Quick, false)]
+    public void The_table_says_what_a_classic_match_is_played_to_and_nothing_in_quick(GameMode mode, bool shown)
+    {
+        using var app = new ShellApp(mode);
+        app.WaitIdle();
+        Assert.True(app.Host.RunUntil(() => GinRummy.Game.Table.CardDragManager.Instance?.matchManager?.IsPlayerTurn == true, 15f),
+            "the first turn never came");
+        app.Host.Step();
+
+        var drawn = app.Host.Runtime.DrawList.Items.ToArray()
+            .Where(i => i.Kind == Engine.Rendering.DrawKind.Text).Select(i => i.Text).ToList();
+        var target = $"PLAYING TO {GinRummy.Game.Rules.MatchRules.ClassicTarget}";
+        Assert.Equal(shown, drawn.Contains(target));
+    }
+
+    [Theory]
     [InlineData(0.45f, 0.4113f, false)]
     [InlineData(0.75f, 1f, true)]
     [InlineData(0.5625f, 0.8529f, false)]

@@ -5,6 +5,7 @@ using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 using static GinRummy.Game.Table.TableUi;
 using Color = Engine.Rendering.Color;
@@ -91,6 +92,7 @@ public sealed class TableBuilder
         var caption = Child("Caption", deadwood.Transform, new Vector2(220f, 84f), new Vector2(-50f, 0f));
         Label(caption, "DEADWOOD", 34f, Color.White);
         player.deadWoodHolder = deadwood.Transform;
+        player.targetScoreText = TargetScore(side.Transform);
 
         var buttons = Child("Buttons", root, new Vector2(320f, 120f), new Vector2(300f, -230f));
         OwnCanvas(buttons, ButtonOrder);
@@ -144,6 +146,18 @@ public sealed class TableBuilder
         opponent.popCanvasGroup = group;
         opponent.popText = Label(Child("PopText", pop.Transform, new Vector2(500f, 130f), Vector2.Zero), "", 48f, Gold);
         return opponent;
+    }
+
+    /// <summary>What a Classic match is played to, under the deadwood panel right of the player's badge:
+    /// below the hand and clear of the badge even while it is grown for the turn. Drawn under the panel,
+    /// which slides down past it at a round end.</summary>
+    private static GameObject TargetScore(Transform side)
+    {
+        var go = Child("TargetScoreText", side, new Vector2(360f, 60f), new Vector2(150f, 128f));
+        OwnCanvas(go, BadgeOrder - 1);
+        var label = Label(go, $"PLAYING TO {MatchRules.ClassicTarget}", 32f, Color.White.WithAlpha(0.8f));
+        label.RaycastTarget = false;
+        return go;
     }
 
     /// <summary>Where a side's hand is laid out at the round end; drawn smaller so a whole hand fits.</summary>
