@@ -182,6 +182,30 @@ public sealed class PlayerTurnTests : IDisposable
         Assert.Same(held, _t.DiscardTop);
     }
 
+    [Fact]
+    public void A_throw_released_while_the_leave_question_is_open_springs_back_and_the_hand_plays_on_after_no()
+    {
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        var held = _t.ThrowableCard();
+        var at = _t.Hold(held, -300f);
+
+        _t.Host.PressKey(Key.Escape);
+        var question = GinRummy.Game.Shell.ConfirmationPanel.Instance!;
+        Assert.True(question.IsShown, "the leave question did not open");
+        _t.Host.PointerUp(at.X, at.Y - 300f);
+        _t.Host.Step(0.5f);
+        _t.Press(question.backButton!);
+        Assert.False(question.IsShown, "NO did not close the question");
+        _t.Host.Step(1f);
+
+        Assert.Equal((true, 11, 0), (_t.Match.IsPlayerTurn, _t.Player.Cards.Count, _t.Discard.Cards.Count));
+        Assert.Equal(0f, held.rectTransform!.AnchoredPosition.Y, 1);
+        _t.DragUp(held, 300f);
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, 3f), "the card could not be thrown after NO");
+        Assert.Same(held, _t.DiscardTop);
+    }
+
     [Theory]
     // 19 with the king, 9 without it: only throwing the king straight back would make the knock.
     [InlineData("SK", "D5 C4", false, null)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Timing;
 using Engine.Tweening;
 
 namespace GinRummy.Game.Table;
@@ -111,7 +112,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
 
         CDM.isCardDrag = false;
         hand.isCardDrag = false;
-        if (rectTransform != null && rectTransform.AnchoredPosition.Y >= ThrowLine)
+        if (rectTransform != null && rectTransform.AnchoredPosition.Y >= ThrowLine && !TimeStands)
         {
             DivideDiscardCard();
             return;
@@ -134,7 +135,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
             return;
         }
 
-        if (!MayDiscard())
+        if (!MayDiscard() || TimeStands)
         {
             CatchHits(true);
             SpringBack();
@@ -169,6 +170,10 @@ public sealed class PlayerCardDrag : BaseCardDrag
             rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, 0f);
         }
     }
+
+    /// <summary>The game's time stands still while a question or an ad is open: a release then throws
+    /// nothing, or the throw would wait frozen and land once the question is answered.</summary>
+    private static bool TimeStands => Time.TimeScale == 0f;
 
     private bool GatesOpen() => CDM is { isCardDrag: true, playerController.isCardDrag: true } &&
                                 CDM.matchManager is { IsPlayerTurn: true };
