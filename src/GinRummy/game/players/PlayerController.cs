@@ -369,11 +369,13 @@ public sealed class PlayerController : CommonPlayerController
         deadWoodHolder?.MoveLocalY(230f, 0.3f);
     }
 
+    /// <summary>The total goes blank with the emptied hand: after a drawn round the panel stays in view while
+    /// the cards are gathered, and a "0" there would read as the player's count.</summary>
     public override void RoundScoreEnd()
     {
         base.RoundScoreEnd();
         lastDiscardCard = null;
-        deadWoodText?.Content = "0";
+        deadWoodText?.Content = string.Empty;
     }
 
     // ---- Round-end layout ----
