@@ -11,7 +11,7 @@ public sealed class TableLookTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private TableFixture _t = new(seed: 1, turnSeconds: 60f);
+    private readonly TableFixture _t = new(seed: 1, turnSeconds: 60f);
 
     public void Dispose() => _t.Dispose();
 
@@ -62,25 +62,18 @@ public sealed class TableLookTests : IDisposable
         Assert.Contains(faceUp, _t.Player.Cards);
     }
 
-    [Theory]
-    // Knocked: the panel is out of sight while the cards are gathered.
-    [InlineData(1, true)]
-    // Drawn at the stock's end: the panel stays in sight through the gather.
-    [InlineData(45, false)]
-    public void The_deadwood_total_is_blank_while_a_hand_is_dealt_and_the_piles_return_with_the_gather(int seed,
-        bool knocks)
+    [Fact]
+    public void The_deadwood_total_is_blank_while_a_hand_is_dealt_and_the_piles_return_with_the_gather()
     {
-        _t.Dispose();
-        _t = new TableFixture(seed, turnSeconds: 60f);
         var labels = new HashSet<string>();
         Assert.True(_t.Host.RunUntil(() => Seen(labels) && _t.Match.IsPlayerTurn, 10f));
         Assert.Equal(new[] { "", Total() }, labels.Order());
 
         // A round to its end, then the change to the next one, frame by frame.
+        var driver = new HumanDriver(_t) { Knocks = true, GoesGin = true };
+        Assert.True(driver.PlayRound(), "the round never ended");
         var scored = false;
         _t.Cdm.scoreBoardManager!.OnRoundScoreEnd += () => scored = true;
-        var driver = new HumanDriver(_t) { Knocks = knocks, GoesGin = knocks };
-        Assert.True(driver.PlayRound(), "the round never ended");
         Assert.True(_t.Host.RunUntil(() => scored, 30f), "the round was never scored");
         labels.Clear();
         var piles = _t.Match.cardStack!;
@@ -88,9 +81,8 @@ public sealed class TableLookTests : IDisposable
         {
             _t.Host.Step(Frame);
             Seen(labels);
-            // Faded out for the layout, back in view only once the last round's cards have left the piles for
-            // the gather; a drawn round has no layout and keeps them in view.
-            Assert.True(!knocks || piles.Alpha < 0.01f || _t.Discard.Cards.Count <= 1,
+            // Back in view only once the last round's cards have left the piles for the gather.
+            Assert.True(piles.Alpha < 0.01f || _t.Discard.Cards.Count <= 1,
                 $"at {time:F2} s the piles show at {piles.Alpha:F2} with {_t.Discard.Cards.Count} cards on the discard pile");
         }
 

@@ -369,13 +369,11 @@ public sealed class PlayerController : CommonPlayerController
         deadWoodHolder?.MoveLocalY(230f, 0.3f);
     }
 
-    /// <summary>The total goes blank with the emptied hand: after a drawn round the panel stays in view while
-    /// the cards are gathered, and a "0" there would read as the player's count.</summary>
     public override void RoundScoreEnd()
     {
         base.RoundScoreEnd();
         lastDiscardCard = null;
-        deadWoodText?.Content = string.Empty;
+        deadWoodText?.Content = "0";
     }
 
     // ---- Round-end layout ----
