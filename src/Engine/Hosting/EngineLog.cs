@@ -60,6 +60,7 @@ public sealed class EngineLog : IDisposable
                 _writer = new Thread(WriteQueued) { Name = "Engine log", IsBackground = true };
                 _writer.Start();
                 AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+                AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,6 +153,7 @@ public sealed class EngineLog : IDisposable
     public void Dispose()
     {
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
         lock (_lock)
         {
             _closing = true;
@@ -171,6 +173,9 @@ public sealed class EngineLog : IDisposable
     }
 
     private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    // A crash skips the exit handlers; the lines that led up to it are the ones worth having on disk.
+    private void OnUnhandledException(object? sender, UnhandledExceptionEventArgs e) => Flush();
 
     /// <summary>The writer thread: waits for queued lines and writes them until the log closes.</summary>
     private void WriteQueued()
