@@ -715,5 +715,4 @@ public abstract class CommonPlayerController : CardStack
 
         return cards.ToDeckCards(buffer);
     }
-
 }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Timing;
 using Engine.Tweening;
+using GinRummy.Game.Rules;
 
 namespace GinRummy.Game.Table;
 
@@ -101,7 +102,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
                 SpringBack();
                 // The thrown card has left meanwhile and the hand has closed up: where the card was picked
                 // up is no longer its slot.
-                if (hand.Cards.Count != 11)
+                if (hand.Cards.Count != HandRules.DealtCards + 1)
                 {
                     hand.CardPositionChangeAfterSort(null, CDM.cardPosXDistance, hand.CardGroupScale);
                 }
