@@ -4,8 +4,8 @@ using GinRummy.Game.Shell;
 
 namespace GinRummy.Tests.Table;
 
-/// <summary>While "Leave Match?" is open the game stands still: nothing the player began before it
-/// changes the game; after NO the turn goes on as it was.</summary>
+/// <summary>While "Leave Match?" is open the game stands still: nothing the player began before it, and no
+/// key, changes the game; after NO the turn goes on as it was.</summary>
 public sealed class HeldGameTests : IDisposable
 {
     private readonly TableFixture _t = new(seed: 3, turnSeconds: 60f);
@@ -75,5 +75,66 @@ public sealed class HeldGameTests : IDisposable
         Assert.Contains(card, _t.Player.Cards);
         Assert.Equal(11, _t.Player.Cards.Count);
         Assert.Empty(_t.Faults);
+    }
+
+    /// <summary>K while the question is open knocks nothing; after NO the offered knock still works.</summary>
+    [Fact]
+    public void K_while_the_question_is_open_does_not_knock()
+    {
+        _t.SetHand(_t.Player, ["HA", "H2", "H3", "H4", "C7", "D7", "H7", "S7", "C2", "DA"]);
+        _t.Identity(_t.DiscardTop, "S5");
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        _t.Host.Step(0.2f);
+        Assert.True(_t.Player.knockButton!.GameObject.ActiveSelf, "no knock on offer");
+
+        var knocks = 0;
+        _t.Cdm.OnMove += m => knocks += m.Kind == GinRummy.Game.Table.TableMoveKind.Knock ? 1 : 0;
+        Ask();
+        _t.Host.PressKey(Key.K);
+        _t.Host.Step(0.5f);
+        AnswerNo();
+        Assert.Equal((0, true, 11), (knocks, _t.Match.IsPlayerTurn, _t.Player.Cards.Count));
+
+        var laidOut = false;
+        _t.RoundLaidOut += () => laidOut = true;
+        _t.Host.PressKey(Key.K);
+        Assert.True(_t.Host.RunUntil(() => laidOut, 10f), "K did not knock after NO");
+    }
+
+    /// <summary>Taps on the table while the question is open reach nothing under it: not the face-up card, PASS
+    /// or REVEAL at the opening, nor a hand card (two taps) or KNOCK once a card has come in.</summary>
+    [Fact]
+    public void Taps_while_the_question_is_open_reach_nothing_on_the_table()
+    {
+        _t.SetHand(_t.Player, ["HA", "H2", "H3", "H4", "C7", "D7", "H7", "S7", "C2", "DA"]);
+        _t.Identity(_t.DiscardTop, "S5");
+        var moves = new List<GinRummy.Game.Table.TableMove>();
+        _t.Cdm.OnMove += moves.Add;
+        _t.Host.Step(0.5f);
+        Assert.True(_t.Player.passButton!.GameObject.ActiveSelf, "no pass on offer");
+
+        Ask();
+        _t.Tap(_t.DiscardTop);
+        _t.Press(_t.Player.passButton);
+        _t.Press(_t.Player.oppDeadWoodRewardButton!);
+        _t.Host.Step(0.5f);
+        AnswerNo();
+        Assert.Empty(moves);
+        Assert.Equal((true, 10, 1), (_t.Match.IsPlayerTurn, _t.Player.Cards.Count, _t.Discard.Cards.Count));
+
+        _t.Tap(_t.DiscardTop);
+        Assert.True(_t.WaitForHandOpen());
+        _t.Host.Step(0.2f);
+        Assert.True(_t.Player.knockButton!.GameObject.ActiveSelf, "no knock on offer");
+        var card = _t.ThrowableCard();
+        Ask();
+        _t.Tap(card);
+        _t.Tap(card);
+        _t.Press(_t.Player.knockButton);
+        _t.Host.Step(0.5f);
+        AnswerNo();
+        Assert.Equal([GinRummy.Game.Table.TableMoveKind.Take], moves.Select(m => m.Kind));
+        Assert.Equal((true, 11, 0), (_t.Match.IsPlayerTurn, _t.Player.Cards.Count, card.cardTapCount));
     }
 }
