@@ -4,6 +4,7 @@ namespace Engine.Benchmarks;
 
 /// <summary>One headless frame (update, tweens, draw list) of a busy table; steady state allocates nothing.</summary>
 [MemoryDiagnoser]
+// Not sealed: the benchmark runner derives its own class from it.
 public class FrameBenchmark
 {
     private FrameScene? _scene;

@@ -8,6 +8,7 @@ namespace GinRummy.Benchmarks;
 /// so each measured run gets a fresh table, stopped where the deal starts, and plays the same frames of it.</summary>
 [MemoryDiagnoser]
 [InvocationCount(1, 1)]
+// Not sealed: the benchmark runner derives its own class from it.
 public class DealFrameBenchmarks
 {
     private const int Frames = 60;

@@ -6,6 +6,7 @@ namespace GinRummy.Benchmarks;
 /// <summary>The computer side's judgements on an 11-card hand: is the face-up card worth taking, and which
 /// card goes. Allocates nothing.</summary>
 [MemoryDiagnoser]
+// Not sealed: the benchmark runner derives its own class from it.
 public class DiscardEvaluationBenchmarks
 {
     private readonly HandAnalysis _analysis = new();

@@ -11,6 +11,7 @@ namespace GinRummy.Benchmarks;
 /// gin tests, on the rules core's values and through the hand controller's scene lists. Steady state should
 /// allocate nothing.</summary>
 [MemoryDiagnoser]
+// Not sealed: the benchmark runner derives its own class from it.
 public class HandAnalysisBenchmarks
 {
     private HeadlessHost? _host;

@@ -7,6 +7,7 @@ namespace GinRummy.Benchmarks;
 /// <summary>Headless frames of the real table: update, tweens and the draw-list build on a dealt table
 /// waiting on the player, and the draw-list build alone. Steady state should allocate nothing.</summary>
 [MemoryDiagnoser]
+// Not sealed: the benchmark runner derives its own class from it.
 public class TableFrameBenchmarks
 {
     private HeadlessHost? _host;

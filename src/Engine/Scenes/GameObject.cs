@@ -72,16 +72,10 @@ public sealed class GameObject
 
     internal void AddExisting(Component c)
     {
-        c.Attach(this);
-        _components.Add(c);
-        Runtime.HierarchyChanged();
-        if (c is Behaviour b)
+        Join(c);
+        if (c is Behaviour b && ActiveInHierarchy)
         {
-            Runtime.Current.Behaviours.Register(b);
-            if (ActiveInHierarchy)
-            {
-                Lifecycle.CallAwakeAndEnable(b);
-            }
+            Lifecycle.CallAwakeAndEnable(b);
         }
     }
 
@@ -336,14 +330,16 @@ public sealed class GameObject
     public static GameObject Instantiate(GameObject template, Transform? parent = null) =>
         ObjectCloner.Clone(template, parent);
 
-    internal void AddClonedComponent(Component c)
+    /// <summary>Registered now, woken later: a part that an Awake moves out of the copy still updates.</summary>
+    internal void AddClonedComponent(Component c) => Join(c);
+
+    private void Join(Component c)
     {
         c.Attach(this);
         _components.Add(c);
         Runtime.HierarchyChanged();
         if (c is Behaviour b)
         {
-            // Registered now, woken later: a part that an Awake moves out of the copy still updates.
             Runtime.Current.Behaviours.Register(b);
         }
     }

@@ -357,42 +357,7 @@ public abstract class Tween
             }
         }
 
-        var loops = Parent == null ? Loops : Math.Max(1, Loops);
-        var endless = loops < 0;
-        var t = position - Delay;
-        int loop;
-        float local;
-        bool end;
-        if (Duration <= 0f)
-        {
-            loop = 0;
-            local = 0f;
-            end = true;
-        }
-        else if (finish)
-        {
-            loop = endless ? _finishLoop : loops - 1;
-            local = Duration;
-            end = true;
-        }
-        else if (!endless && t >= Duration * loops)
-        {
-            loop = loops - 1;
-            local = Duration;
-            end = true;
-        }
-        else
-        {
-            loop = (int)(t / Duration);
-            if (!endless && loop >= loops)
-            {
-                loop = loops - 1;
-            }
-
-            local = Math.Clamp(t - loop * Duration, 0f, Duration);
-            end = false;
-        }
-
+        var (loop, local, end) = Place(position - Delay, finish);
         Render(loop, local, timeForward, callbacks);
         if (Stopped)
         {
@@ -420,5 +385,35 @@ public abstract class Tween
         }
 
         return true;
+    }
+
+    /// <summary>The loop that <paramref name="t"/> seconds past the delay falls in, how far into it, and
+    /// whether that is the tween's end. A sequence's child plays its loops at least once.</summary>
+    private (int Loop, float Local, bool End) Place(float t, bool finish)
+    {
+        var loops = Parent == null ? Loops : Math.Max(1, Loops);
+        var endless = loops < 0;
+        if (Duration <= 0f)
+        {
+            return (0, 0f, true);
+        }
+
+        if (finish)
+        {
+            return (endless ? _finishLoop : loops - 1, Duration, true);
+        }
+
+        if (!endless && t >= Duration * loops)
+        {
+            return (loops - 1, Duration, true);
+        }
+
+        var loop = (int)(t / Duration);
+        if (!endless && loop >= loops)
+        {
+            loop = loops - 1;
+        }
+
+        return (loop, Math.Clamp(t - loop * Duration, 0f, Duration), false);
     }
 }

@@ -33,6 +33,17 @@ public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
         base.Awake();
     }
 
+    protected override void OnDestroy()
+    {
+        var registered = IsRegistered;
+        base.OnDestroy();
+        if (registered)
+        {
+            // The flash listeners go with the run's layer: the next engine run starts with none.
+            OnFlashEvent = null;
+        }
+    }
+
     public void FadeInCanvasGroup(float duration, float delay, Action? OnComplete)
     {
         var cover = transitionCanvasGroup;

@@ -33,7 +33,7 @@ public sealed class AutoplayBot
     private readonly Runtime _runtime;
     private readonly Random _random;
     private readonly GameMode _mode;
-    private readonly Queue<(double At, Action Do)> _steps = new();
+    private readonly BotGestures _gestures;
     private readonly HandAnalysis _analysis = new();
     private readonly DeckCard[] _hand = new DeckCard[16];
     private readonly DeckCard[] _rest = new DeckCard[16];
@@ -44,7 +44,6 @@ public sealed class AutoplayBot
     private bool _earlyTapDone;
     private bool _dragNowhereDone;
     private double _waitUntil;
-    private Vector2 _pointer;
 
     public AutoplayBot(Runtime runtime, int seed, double oddMoveChance, GameMode mode)
     {
@@ -52,6 +51,7 @@ public sealed class AutoplayBot
         _random = new Random(seed);
         OddMoveChance = Math.Clamp(oddMoveChance, 0.0, 1.0);
         _mode = mode;
+        _gestures = new BotGestures(runtime);
     }
 
     /// <summary>The chance, at each chance for one, that the bot makes an odd move.</summary>
@@ -61,39 +61,33 @@ public sealed class AutoplayBot
     public bool Stopped { get; private set; }
 
     /// <summary>Whether the bot queued input for the coming frame (the hit test then needs a fresh draw list).</summary>
-    public bool Injected { get; private set; }
+    public bool Injected => _gestures.Injected;
 
     /// <summary>Odd moves made so far.</summary>
     public int OddMoves { get; private set; }
 
     /// <summary>Pointer presses and key presses made so far.</summary>
-    public int Presses { get; private set; }
-
-    private InputQueue Input => _runtime.Input;
+    public int Presses => _gestures.Presses;
 
     private double Now => _runtime.Clock.UnscaledTime;
 
     public void Stop()
     {
         Stopped = true;
-        _steps.Clear();
+        _gestures.Clear();
     }
 
     public void BeforeFrame()
     {
-        Injected = false;
+        _gestures.BeginFrame();
         if (Stopped)
         {
             return;
         }
 
-        if (_steps.Count > 0)
+        if (_gestures.HasSteps)
         {
-            if (_steps.Peek().At <= Now)
-            {
-                _steps.Dequeue().Do();
-            }
-
+            _gestures.RunDue();
             return;
         }
 
@@ -473,96 +467,17 @@ public sealed class AutoplayBot
         return null;
     }
 
-    // ---- Gestures: queued input, one step a frame ----
+    // ---- Pacing, and the hands that carry the moves out ----
 
-    private static Vector2 Centre(Transform t)
-    {
-        var p = t.Position;
-        return new Vector2(p.X, p.Y);
-    }
+    private static Vector2 Centre(Transform t) => BotGestures.Centre(t);
 
     private void Wait(double seconds) => _waitUntil = Math.Max(_waitUntil, Now + seconds);
 
-    /// <summary>Press and release on a transform, <paramref name="after"/> seconds from the last queued step;
-    /// the place is read when the press is made, so a card that moved meanwhile is still hit.</summary>
-    private void Tap(Transform target, double after)
-    {
-        var at = LastAt() + after;
-        Vector2 where = default;
-        Later(at, () =>
-        {
-            where = Centre(target);
-            Pointer(PointerEventKind.Down, where);
-            Presses++;
-        });
-        Later(at, () => Pointer(PointerEventKind.Up, where));
-    }
+    private void Tap(Transform target, double after) => _gestures.Tap(target, after);
 
-    private void TapAt(Vector2 canvas, double after)
-    {
-        var at = LastAt() + after;
-        Later(at, () =>
-        {
-            Pointer(PointerEventKind.Down, canvas);
-            Presses++;
-        });
-        Later(at, () => Pointer(PointerEventKind.Up, canvas));
-    }
+    private void TapAt(Vector2 canvas, double after) => _gestures.TapAt(canvas, after);
 
-    private void Drag(Vector2 from, Vector2 to, int moves)
-    {
-        var at = LastAt();
-        Later(at, () =>
-        {
-            Pointer(PointerEventKind.Down, from);
-            Presses++;
-        });
-        for (var i = 1; i <= moves; i++)
-        {
-            var point = Vector2.Lerp(from, to, i / (float)moves);
-            Later(at, () => Pointer(PointerEventKind.Move, point));
-        }
+    private void Drag(Vector2 from, Vector2 to, int moves) => _gestures.Drag(from, to, moves);
 
-        Later(at, () => Pointer(PointerEventKind.Up, to));
-    }
-
-    private void Key(Key key, double after)
-    {
-        var at = LastAt() + after;
-        Later(at, () =>
-        {
-            Input.EnqueueKeyDown(key);
-            Injected = true;
-            Presses++;
-        });
-        Later(at, () =>
-        {
-            Input.EnqueueKeyUp(key);
-            Injected = true;
-        });
-    }
-
-    private double LastAt()
-    {
-        var last = Now;
-        foreach (var step in _steps)
-        {
-            last = Math.Max(last, step.At);
-        }
-
-        return last;
-    }
-
-    private void Later(double at, Action step) => _steps.Enqueue((at, step));
-
-    private void Pointer(PointerEventKind kind, Vector2 canvas)
-    {
-        var display = _runtime.Display;
-        var delta = kind == PointerEventKind.Down
-            ? Vector2.Zero
-            : display.CanvasToScreen(canvas) - display.CanvasToScreen(_pointer);
-        _pointer = canvas;
-        Input.EnqueuePointer(new PointerSample(kind, canvas, delta));
-        Injected = true;
-    }
+    private void Key(Key key, double after) => _gestures.Key(key, after);
 }

@@ -80,12 +80,18 @@ public sealed class PlayerController : CommonPlayerController
         base.OnDestroy();
     }
 
-    /// <summary>K knocks (or goes gin) exactly when that button is on offer in the player's turn.</summary>
+    /// <summary>K knocks (or goes gin) exactly when that button is on offer in the player's turn, and not
+    /// while the table stands still for a question or an ad.</summary>
     protected override void Update()
     {
         if (Keyboard.GetKeyDown(Key.K) && !isKeyDown)
         {
             isKeyDown = true;
+            if (TablePause.IsHeld)
+            {
+                return;
+            }
+
             if (IsOffered(ginButton))
             {
                 Gin();

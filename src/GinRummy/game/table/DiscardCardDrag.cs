@@ -23,6 +23,16 @@ public sealed class DiscardCardDrag : PileTopCardDrag
         }
     }
 
+    /// <summary>The drag closed the pile's gate as it began; while the player may still draw, the card put
+    /// back is there to be taken again.</summary>
+    protected override void DragReturned()
+    {
+        if (PlayerMayDraw)
+        {
+            CDM!.cardDiscard!.IsCardDrag = true;
+        }
+    }
+
     protected override bool GatesOpen() => PlayerMayDraw && CDM!.cardDiscard is { IsCardDrag: true };
 
     protected override void Take(Card taken)

@@ -24,9 +24,10 @@ public abstract class PileTopCardDrag : BaseCardDrag
             return;
         }
 
-        // Released after the turn moved on, the press takes nothing, but the card must catch touches again.
+        // Released after the turn moved on, or while the table stands still, the press takes nothing, but the
+        // card must catch touches again.
         CatchHits(true);
-        if (GatesOpen())
+        if (GatesOpen() && !TablePause.IsHeld)
         {
             Take(card);
         }
@@ -41,13 +42,14 @@ public abstract class PileTopCardDrag : BaseCardDrag
 
         isDragStart = false;
         CatchHits(true);
-        if (MayTakeOnRelease)
+        if (MayTakeOnRelease && !TablePause.IsHeld)
         {
             Take(card);
             return;
         }
 
         ReturnToPile();
+        DragReturned();
     }
 
     /// <summary>A card still lying on its pile goes back where the touch found it (another card may have landed
@@ -63,6 +65,11 @@ public abstract class PileTopCardDrag : BaseCardDrag
         {
             ReturnToPile();
         }
+    }
+
+    /// <summary>Runs after a drag released without taking the card has put it back on its pile.</summary>
+    protected virtual void DragReturned()
+    {
     }
 
     /// <summary>Whether a touch on this pile may act now.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Timing;
 using Engine.Tweening;
 using GinRummy.Game.Rules;
 
@@ -113,7 +112,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
 
         CDM.isCardDrag = false;
         hand.isCardDrag = false;
-        if (rectTransform != null && rectTransform.AnchoredPosition.Y >= ThrowLine && !TimeStands)
+        if (rectTransform != null && rectTransform.AnchoredPosition.Y >= ThrowLine && !TablePause.IsHeld)
         {
             DivideDiscardCard();
             return;
@@ -136,7 +135,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
             return;
         }
 
-        if (!MayDiscard() || TimeStands)
+        if (!MayDiscard() || TablePause.IsHeld)
         {
             CatchHits(true);
             SpringBack();
@@ -171,10 +170,6 @@ public sealed class PlayerCardDrag : BaseCardDrag
             rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, 0f);
         }
     }
-
-    /// <summary>The game's time stands still while a question or an ad is open: a release then throws
-    /// nothing, or the throw would wait frozen and land once the question is answered.</summary>
-    private static bool TimeStands => Time.TimeScale == 0f;
 
     private bool GatesOpen() => CDM is { isCardDrag: true, playerController.isCardDrag: true } &&
                                 CDM.matchManager is { IsPlayerTurn: true };
