@@ -219,12 +219,18 @@ public sealed class EngineLog : IDisposable
 
         try
         {
-            foreach (var line in _writing)
+            if (file != null)
             {
-                file?.WriteLine(line);
-            }
+                // Another copy of the game may have written to the same log since our last batch: append after
+                // its lines instead of over them.
+                file.BaseStream.Seek(0, SeekOrigin.End);
+                foreach (var line in _writing)
+                {
+                    file.WriteLine(line);
+                }
 
-            file?.Flush();
+                file.Flush();
+            }
         }
         catch (Exception)
         {

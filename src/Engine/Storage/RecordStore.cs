@@ -9,7 +9,9 @@ namespace Engine.Storage;
 /// <summary>Save records by key, each one JSON file <c>&lt;key&gt;.json</c> under <c>&lt;data&gt;/records/</c>,
 /// written atomically. Public fields are stored as well as properties, since game records are plain classes
 /// with fields. Nothing here throws into game code: a bad key, an unreadable or unwritable file is logged and
-/// reported by the result; a file that cannot be parsed is kept aside and the default is returned.</summary>
+/// reported by the result; a file that cannot be parsed is kept aside and the default is returned. A record
+/// whose file exists but could not be read is not saved over for the rest of the run, so a passing read fault
+/// never replaces the player's data with defaults.</summary>
 public sealed class RecordStore
 {
     public const string FolderName = "records";
@@ -26,6 +28,7 @@ public sealed class RecordStore
     };
 
     private readonly string _extension;
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     public RecordStore(string dataDirectory)
         : this(dataDirectory, FolderName, ".json")
@@ -81,6 +84,10 @@ public sealed class RecordStore
 
     internal AtomicFile Writer { get; } = new();
 
+    /// <summary>Runs with a record's path just before it is read. Tests throw here to stand in for a file
+    /// the game may not read.</summary>
+    internal Action<string>? BeforeRead { get; set; }
+
     /// <summary>Letters and digits (ASCII), '_', '-' and '.', not starting with '.': such a key is always one
     /// plain file name inside the records folder.</summary>
     public static bool IsValidKey([NotNullWhen(true)] string? key)
@@ -114,6 +121,14 @@ public sealed class RecordStore
         if (!CheckKey(key))
         {
             return false;
+        }
+
+        lock (_unreadable)
+        {
+            if (_unreadable.Contains(key))
+            {
+                return false;
+            }
         }
 
         string json;
@@ -174,12 +189,30 @@ public sealed class RecordStore
                 return false;
             }
 
+            BeforeRead?.Invoke(path);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Record {key} couldn't be read ({e.Message}).");
+            // Saving over a file we could not read would throw the player's record away.
+            var exists = File.Exists(path);
+            lock (_unreadable)
+            {
+                if (exists)
+                {
+                    _unreadable.Add(key);
+                }
+            }
+
+            Log.Warning(exists
+                ? $"Record {key} couldn't be read ({e.Message}); it won't be saved over this run."
+                : $"Record {key} couldn't be read ({e.Message}).");
             return false;
+        }
+
+        lock (_unreadable)
+        {
+            _unreadable.Remove(key);
         }
 
         try

@@ -89,6 +89,22 @@ public sealed class EngineLogFileTests : IDisposable
         Assert.EndsWith("[DEBUG] soon on disk", Assert.Single(ReadLines()));
     }
 
+    [Fact]
+    public void Two_logs_on_one_file_keep_each_others_lines()
+    {
+        // As when the game runs twice on one data folder.
+        using var other = new EngineLog { WriteToConsole = false, WritesInBackground = false };
+        other.OpenFile(FilePath);
+        for (var i = 0; i < 3; i++)
+        {
+            _log.Write(LogLevel.Error, $"first {i}");
+            other.Write(LogLevel.Error, $"second {i}");
+        }
+
+        var lines = ReadLines().Select(l => l[(l.IndexOf("] ") + 2)..]);
+        Assert.Equal(new[] { "first 0", "second 0", "first 1", "second 1", "first 2", "second 2" }, lines);
+    }
+
     private string[] ReadLines()
     {
         using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

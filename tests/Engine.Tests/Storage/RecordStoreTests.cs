@@ -165,4 +165,26 @@ public sealed class RecordStoreTests : StorageFixture
         Assert.Equal(new[] { "player_profile_8112.json" }, FileNames(Path.Combine(DataDir, RecordStore.FolderName)));
         Assert.Single(Warnings);
     }
+
+    [Fact]
+    public void A_record_that_could_not_be_read_is_not_saved_over_until_it_reads_again()
+    {
+        Records.Save("player_profile_8112", new Profile { playerName = "Ann", Level = 3 });
+        var stored = File.ReadAllText(RecordPath("player_profile_8112"));
+        Records.BeforeRead = _ => throw new UnauthorizedAccessException("denied");
+
+        // What the game does on such a start: no record, so it makes the default one and saves it.
+        Assert.False(Records.TryLoad<Profile>("player_profile_8112", out _));
+        Assert.False(Records.Save("player_profile_8112", new Profile { playerName = "You" }));
+        Assert.False(Records.Save("player_profile_8112", new Profile { playerName = "Bea" }));
+
+        Assert.Equal(stored, File.ReadAllText(RecordPath("player_profile_8112")));
+        Assert.Single(Warnings);
+        Assert.True(Records.Save("setting_data", new Settings()), "other records are still saved");
+
+        Records.BeforeRead = null;
+        Assert.Equal("Ann", Records.Load("player_profile_8112", new Profile()).playerName);
+        Assert.True(Records.Save("player_profile_8112", new Profile { playerName = "Bea" }));
+        Assert.Equal("Bea", Records.Load("player_profile_8112", new Profile()).playerName);
+    }
 }

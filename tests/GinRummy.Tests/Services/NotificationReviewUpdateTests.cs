@@ -48,9 +48,17 @@ public sealed class NotificationReviewUpdateTests : IDisposable
     {
         _services.Host.Step();
         var manager = _services.Get<NotificationManager>();
-        manager.notificationData.remoteNotificationData.minutes = 0;
+        // Remote delays already due, down to the least a remote record can hold.
+        foreach (var minutes in new[] { 0, -5, int.MinValue })
+        {
+            manager.notificationData.remoteNotificationData.minutes = minutes;
+            manager.InitializeNotification();
+            Assert.Empty(Notifications.Pending);
+        }
+
+        manager.notificationData.remoteNotificationData.minutes = int.MaxValue;
         manager.InitializeNotification();
-        Assert.Empty(Notifications.Pending);
+        Assert.True(Assert.Single(Notifications.Pending).Notification.FireTime > DateTime.Now.AddYears(4000));
 
         manager.notificationData.remoteNotificationData.minutes = 30;
         _services.Host.Runtime.App.SetPaused(true);

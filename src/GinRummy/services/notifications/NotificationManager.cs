@@ -44,7 +44,7 @@ public sealed class NotificationManager : Behaviour
         var channel = new NotificationChannel(ChannelId, "Per 18 Hours", "Generic notifications", 4);
         service.RegisterNotificationChannel(channel);
         var data = notificationData.remoteNotificationData;
-        var notification = new LocalNotification(data.title, data.message, "icon_0", DateTime.Now.AddMinutes(data.minutes));
+        var notification = new LocalNotification(data.title, data.message, "icon_0", FireTime(DateTime.Now, data.minutes));
         NotificationSend(notification, ChannelId);
     }
 
@@ -61,6 +61,19 @@ public sealed class NotificationManager : Behaviour
                 service.UpdateScheduledNotification(id, notification, channelID);
                 break;
         }
+    }
+
+    /// <summary><paramref name="now"/> plus the delay, kept within the calendar: a remote delay of any size
+    /// gives a time, the far past being as due as any past time.</summary>
+    private static DateTime FireTime(DateTime now, int minutes)
+    {
+        var delay = TimeSpan.FromMinutes(minutes);
+        if (delay < TimeSpan.Zero)
+        {
+            return now - DateTime.MinValue < delay.Negate() ? DateTime.MinValue : now + delay;
+        }
+
+        return DateTime.MaxValue - now < delay ? DateTime.MaxValue : now + delay;
     }
 
     private void OnApplicationPause(bool paused)
