@@ -201,35 +201,45 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void HandleKeyboard(InputQueue input, EventSystem events)
     {
-        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
-        if (control)
+        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl))
         {
             // Shortcuts only: the letter of a shortcut is not typed.
-            if (input.GetKeyDown(Key.A))
-            {
-                SelectAll();
-            }
-
-            if ((input.GetKeyDown(Key.C) || input.GetKeyDown(Key.X)) && HasSelection)
-            {
-                events.Clipboard = SelectedText;
-                if (input.GetKeyDown(Key.X))
-                {
-                    Replace(string.Empty);
-                }
-            }
-
-            if (input.GetKeyDown(Key.V))
-            {
-                Insert(events.Clipboard);
-            }
+            HandleShortcuts(input, events);
         }
         else if (input.TextThisFrame.Length > 0)
         {
             Insert(input.TextThisFrame);
         }
 
+        HandleEditKeys(input, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        HandleLeaveKeys(input, events);
+    }
+
+    private void HandleShortcuts(InputQueue input, EventSystem events)
+    {
+        if (input.GetKeyDown(Key.A))
+        {
+            SelectAll();
+        }
+
+        if ((input.GetKeyDown(Key.C) || input.GetKeyDown(Key.X)) && HasSelection)
+        {
+            events.Clipboard = SelectedText;
+            if (input.GetKeyDown(Key.X))
+            {
+                Replace(string.Empty);
+            }
+        }
+
+        if (input.GetKeyDown(Key.V))
+        {
+            Insert(events.Clipboard);
+        }
+    }
+
+    /// <summary>Deleting and caret moves; with <paramref name="shift"/> held a move stretches the selection.</summary>
+    private void HandleEditKeys(InputQueue input, bool shift)
+    {
         if (input.GetKeyDown(Key.Backspace))
         {
             DeleteBackward();
@@ -259,7 +269,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             MoveCaret(_text.Length, shift);
         }
+    }
 
+    /// <summary>Escape undoes the edit and Enter submits it; either gives the keyboard back.</summary>
+    private void HandleLeaveKeys(InputQueue input, EventSystem events)
+    {
         if (input.GetKeyDown(Key.Escape))
         {
             // Whatever else listens for Escape this frame (a menu's back key) must not act on it too.
