@@ -2,20 +2,31 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib.Window;
 
-/// <summary>Whether a window can open at all. Without a display to connect to, raylib carries on past its
-/// failed start into GL and crashes, so the windows ask here first.</summary>
-public static class DisplayCheck
+/// <summary>A connection to the display a window is about to open on, made first because without a display
+/// raylib carries on past its failed start into GL and crashes. Keep it until the window is open: an X server
+/// with no other client (Xvfb, say) resets when the last one leaves, and the window's own connection would
+/// arrive in the middle of that reset and fail.</summary>
+public sealed class DisplayCheck : IDisposable
 {
     public const string NoWindow = "The window couldn't be opened (is a display available?).";
 
-    /// <summary>Whether the windowing library will find a display: on Linux and the BSDs it speaks X11 alone,
-    /// through Xlib, so DISPLAY must name an X display that takes a connection (a stale DISPLAY, or
-    /// WAYLAND_DISPLAY alone, is not enough); elsewhere there always is one.</summary>
-    public static unsafe bool Answers()
+    private readonly nint _display;
+    private readonly nint _close;
+
+    private DisplayCheck(nint display, nint close)
+    {
+        _display = display;
+        _close = close;
+    }
+
+    /// <summary>The connection, or null when the windowing library will find no display: on Linux and the BSDs
+    /// it speaks X11 alone, through Xlib, so DISPLAY must name an X display that takes a connection (a stale
+    /// DISPLAY, or WAYLAND_DISPLAY alone, is not enough); elsewhere there always is one.</summary>
+    public static unsafe DisplayCheck? Connect()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
         {
-            return true;
+            return new DisplayCheck(0, 0);
         }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -23,17 +34,19 @@ public static class DisplayCheck
             || !NativeLibrary.TryGetExport(xlib, "XOpenDisplay", out var open)
             || !NativeLibrary.TryGetExport(xlib, "XCloseDisplay", out var close))
         {
-            return false;
+            return null;
         }
 
         // Null asks Xlib for the display DISPLAY names, as the windowing library will.
         var display = ((delegate* unmanaged<nint, nint>)open)(0);
-        if (display == 0)
-        {
-            return false;
-        }
+        return display == 0 ? null : new DisplayCheck(display, close);
+    }
 
-        ((delegate* unmanaged<nint, int>)close)(display);
-        return true;
+    public unsafe void Dispose()
+    {
+        if (_display != 0)
+        {
+            ((delegate* unmanaged<nint, int>)_close)(_display);
+        }
     }
 }

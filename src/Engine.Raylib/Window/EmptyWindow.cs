@@ -10,15 +10,14 @@ public static class EmptyWindow
 {
     public static FrameStats Run(WindowOptions options, double quitAfterSeconds)
     {
-        if (!DisplayCheck.Answers())
+        using (var display = DisplayCheck.Connect() ?? throw new InvalidOperationException(DisplayCheck.NoWindow))
         {
-            throw new InvalidOperationException(DisplayCheck.NoWindow);
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(options.Width, options.Height, options.Title);
         }
 
         var stats = new FrameStats();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         Stopwatch? sinceFirst = null;

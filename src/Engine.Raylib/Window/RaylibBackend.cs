@@ -37,15 +37,20 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// window is open; they may have been rasterized meanwhile).</summary>
     public RaylibBackend(WindowOptions options, Func<RasterizedFont> font)
     {
-        if (!DisplayCheck.Answers())
+        var display = DisplayCheck.Connect();
+        if (display == null)
         {
             font().Dispose();
             throw new InvalidOperationException(DisplayCheck.NoWindow);
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        using (display)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             font().Dispose();
