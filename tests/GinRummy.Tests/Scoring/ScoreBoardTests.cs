@@ -21,6 +21,9 @@ public sealed class ScoreBoardTests : IDisposable
         _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
             RoundEndType.KNOCK);
         Assert.True(_table.Host.RunUntil(() => _table.LogContains("Call Card Distrubute"), 15f));
+        // Laid out for scoring: the human's deadwood after two runs and a set, the opponent's after one run.
+        Assert.True(_table.LogContains("Dead wood 570") && _table.LogContains("deadWoodCards k 1"));
+        Assert.True(_table.LogContains("Dead wood 240") && _table.LogContains("deadWoodCards k 7"));
 
         Assert.Equal("H4 H5 H6 H7 H8|C8 C9 C10 CJ", TestCards.Melds(_table.Player.runCards));
         Assert.Equal("SQ D9 DA CA", TestCards.Names(_table.Opponent.deadWoodCards));
@@ -30,6 +33,9 @@ public sealed class ScoreBoardTests : IDisposable
         // Both sides count into their holders, then the holders merge and count up to 21 - 2 + 15.
         Assert.True(_table.Host.RunUntil(() => _table.Scorer.opponentScoreText!.Content == "21"
                                              && _table.Scorer.playerScoreText!.Content == "2", 10f));
+        // The runs changed, so each side's runs are laid out again and report where the next group starts.
+        Assert.True(_table.LogContains("Player posx 330"));
+        Assert.True(_table.LogContains("Opponent posx 240"));
         var h4 = _table.Player.runCards[0].Cards[0];
         Assert.Same(_table.Player.scoreCardHolder, h4.Transform.Parent);
         Assert.Equal(new Vector3(0f, 0f, 0f), h4.Transform.LocalPosition);
