@@ -10,6 +10,11 @@ public static class EmptyWindow
 {
     public static FrameStats Run(WindowOptions options, double quitAfterSeconds)
     {
+        if (!DisplayCheck.Answers())
+        {
+            throw new InvalidOperationException(DisplayCheck.NoWindow);
+        }
+
         var stats = new FrameStats();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);

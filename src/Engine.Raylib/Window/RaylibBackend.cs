@@ -37,11 +37,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// window is open; they may have been rasterized meanwhile).</summary>
     public RaylibBackend(WindowOptions options, Func<RasterizedFont> font)
     {
-        // Without a display to connect to, raylib carries on past its failed start into GL and crashes.
-        if (!DisplayNamed())
+        if (!DisplayCheck.Answers())
         {
             font().Dispose();
-            throw new InvalidOperationException(NoWindow);
+            throw new InvalidOperationException(DisplayCheck.NoWindow);
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -50,7 +49,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (!RL.IsWindowReady())
         {
             font().Dispose();
-            throw new InvalidOperationException(NoWindow);
+            throw new InvalidOperationException(DisplayCheck.NoWindow);
         }
 
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -75,15 +74,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// into it, which otherwise pays for that; safe on any thread, and harmless when it cannot.</summary>
     public static void PreloadLibrary() =>
         NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _);
-
-    private const string NoWindow = "The window couldn't be opened (is a display available?).";
-
-    /// <summary>Whether a display server is named where the windowing library looks for one (on Linux and
-    /// the BSDs, DISPLAY or WAYLAND_DISPLAY; elsewhere there always is one).</summary>
-    private static bool DisplayNamed() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static Func<RasterizedFont> FontOf(WindowOptions options)
     {

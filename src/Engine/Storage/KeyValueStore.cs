@@ -7,7 +7,9 @@ namespace Engine.Storage;
 /// <summary>Small settings by key (ints, floats, strings), read once from <c>prefs.json</c> in the data
 /// directory and written back atomically on <see cref="Save"/>. A key holds one value of one type: reading it
 /// as another type gives the default. File trouble is logged, never thrown: a file that cannot be parsed is
-/// kept aside and defaults are used; a folder that cannot be read or written leaves the store in memory.</summary>
+/// kept aside and defaults are used; a folder that cannot be read or written leaves the store in memory.
+/// A save writes this store's changes over the file as it is then, so another copy of the game saving to the
+/// same folder keeps the keys it changed and this one did not.</summary>
 public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
@@ -19,6 +21,10 @@ public sealed class KeyValueStore
     };
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    // The changes since the last save: a value set, or null for a key deleted; and whether all were deleted first.
+    private readonly Dictionary<string, object?> _changes = new(StringComparer.Ordinal);
+    private bool _clearedAll;
     private bool _memoryOnly;
     private bool _writeFailureLogged;
 
@@ -56,6 +62,7 @@ public sealed class KeyValueStore
     {
         if (_values.Remove(key))
         {
+            _changes[key] = null;
             IsDirty = true;
         }
     }
@@ -65,6 +72,8 @@ public sealed class KeyValueStore
         if (_values.Count > 0)
         {
             _values.Clear();
+            _changes.Clear();
+            _clearedAll = true;
             IsDirty = true;
         }
     }
@@ -86,7 +95,10 @@ public sealed class KeyValueStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            TakeOthersValues();
             Writer.WriteAllText(FilePath, Serialize());
+            _changes.Clear();
+            _clearedAll = false;
             IsDirty = false;
             _writeFailureLogged = false;
             return true;
@@ -112,7 +124,52 @@ public sealed class KeyValueStore
         }
 
         _values[key] = value;
+        _changes[key] = value;
         IsDirty = true;
+    }
+
+    /// <summary>Replaces the values this store has not changed since its last save with the file's, when the
+    /// file is there and readable: what another copy of the game saved meanwhile.</summary>
+    private void TakeOthersValues()
+    {
+        PrefsFile? file;
+        try
+        {
+            if (!File.Exists(FilePath) || CorruptFile.IsOversized(FilePath))
+            {
+                return;
+            }
+
+            file = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllText(FilePath), JsonOptions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // Nothing usable to keep: the save writes this store's values as they are.
+            return;
+        }
+
+        if (file == null)
+        {
+            return;
+        }
+
+        _values.Clear();
+        if (!_clearedAll)
+        {
+            Fill(file);
+        }
+
+        foreach (var (key, value) in _changes)
+        {
+            if (value == null)
+            {
+                _values.Remove(key);
+            }
+            else
+            {
+                _values[key] = value;
+            }
+        }
     }
 
     private void Load()
@@ -159,6 +216,11 @@ public sealed class KeyValueStore
             return;
         }
 
+        Fill(file);
+    }
+
+    private void Fill(PrefsFile file)
+    {
         Fill(file.Ints);
         Fill(file.Floats);
         if (file.Strings != null)

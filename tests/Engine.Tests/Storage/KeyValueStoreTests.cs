@@ -160,4 +160,34 @@ public sealed class KeyValueStoreTests : StorageFixture
         Assert.Equal(0, prefs.GetInt("soundsSettingsKey", 1));
         Assert.Equal(0, prefs.GetInt("musicKey", 1));
     }
+
+    [Fact]
+    public void Two_copies_of_the_game_on_one_folder_keep_each_others_changes()
+    {
+        var first = Runtime.Prefs;
+        first.SetInt("musicKey", 1);
+        first.SetInt("vibrationKey", 1);
+        first.SetString("gone", "x");
+        first.Save();
+        var second = Reopen();
+
+        first.SetInt("musicKey", 0);
+        first.DeleteKey("gone");
+        Assert.True(first.Save());
+        second.SetInt("soundsSettingsKey", 0);
+        second.SetInt("vibrationKey", 0);
+        Assert.True(second.Save());
+
+        var back = Reopen();
+        Assert.Equal((0, 0, 0), (back.GetInt("musicKey", 9), back.GetInt("soundsSettingsKey", 9), back.GetInt("vibrationKey", 9)));
+        Assert.False(back.HasKey("gone"));
+        Assert.Equal(0, second.GetInt("musicKey", 9));
+
+        // Clearing everything in one copy clears what the other had saved too.
+        second.DeleteAll();
+        second.SetInt("first_open", 0);
+        second.Save();
+        Assert.Equal(new[] { "first_open" }, new[] { "musicKey", "soundsSettingsKey", "vibrationKey", "first_open" }.Where(Reopen().HasKey));
+        Assert.Empty(Warnings);
+    }
 }

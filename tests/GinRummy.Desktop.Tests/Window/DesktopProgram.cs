@@ -53,7 +53,11 @@ public static class DesktopProgram
     public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(null, args);
 
     /// <summary>Starts the program with no display server named at all, as on a machine without one.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) RunWithoutDisplay(params string[] args)
+    public static (int ExitCode, string Stdout, string Stderr) RunWithoutDisplay(params string[] args) =>
+        RunWithDisplayNamed(null, null, args);
+
+    /// <summary>Starts the program outside Xvfb with only these display variables set (null: unset).</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunWithDisplayNamed(string? display, string? waylandDisplay, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -63,6 +67,15 @@ public static class DesktopProgram
         };
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+
+        if (waylandDisplay != null)
+        {
+            psi.Environment["WAYLAND_DISPLAY"] = waylandDisplay;
+        }
         psi.Environment["XDG_CACHE_HOME"] = CacheHome.Value;
         psi.ArgumentList.Add(DllPath());
         foreach (var a in args)

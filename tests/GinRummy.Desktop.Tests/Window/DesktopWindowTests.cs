@@ -34,15 +34,22 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(g > r && g > b, $"the middle of the table should be felt green, was ({r},{g},{b})");
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_instead_of_crashing()
+    [Theory]
+    [InlineData(null, null, "--mode", "classic")]
+    // A display nobody serves, as a stale DISPLAY left in a shell after its X server has gone.
+    [InlineData(":4719", null, "--mode", "classic")]
+    [InlineData(":4719", null, "--empty-window")]
+    // The windowing library speaks only X11.
+    [InlineData(null, "wayland-4719", "--mode", "classic")]
+    public void Without_a_display_the_program_says_so_instead_of_crashing(string? display, string? waylandDisplay, params string[] run)
     {
         if (!OperatingSystem.IsLinux())
         {
             return;
         }
 
-        var (code, _, stderr) = DesktopProgram.RunWithoutDisplay("--mode", "classic", "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, _, stderr) = DesktopProgram.RunWithDisplayNamed(display, waylandDisplay,
+            [.. run, "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data")]);
         _output.WriteLine(stderr);
 
         Assert.Equal(1, code);
