@@ -123,6 +123,7 @@ public sealed class AdsTests : IDisposable
         TapClose();
 
         Assert.Equal([true], _answers);
+        Assert.True(_services.Logged("ISLOAD True") && _services.Logged("!!Interstial"));
         Assert.Equal(FullScreenAdKind.None, Mediation.Showing);
         Assert.True(MusicPlaying);
         var closedAt = Manager.interstitialEndTime;
@@ -202,6 +203,9 @@ public sealed class AdsTests : IDisposable
 
         Assert.Equal(1, Mediation.StartCount);
         Assert.True(Mediation.BannerVisible);
+        string[] startUp = ["ca", "Data Load", "Init", "Complete Sdk Initialize", "Banner Show"];
+        var at = startUp.Select(_services.IndexOfLog).ToArray();
+        Assert.True(at[0] >= 0 && at.Zip(at.Skip(1)).All(p => p.First < p.Second), string.Join(", ", at));
         Assert.Equal(1, Mediation.BannerRequests);
         var lines = _services.AnalyticsLines().Where(l => l.Service == "play").ToList();
         Assert.Single(lines, l => l.Name == "banner_load");
