@@ -21,6 +21,9 @@ public sealed class ScoreBoardTests : IDisposable
         _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
             RoundEndType.KNOCK);
         Assert.True(_table.Host.RunUntil(() => _table.LogContains("Call Card Distrubute"), 15f));
+        // Laid out for scoring: the human's deadwood after two runs and a set, the opponent's after one run.
+        Assert.True(_table.LogContains("Dead wood 570") && _table.LogContains("deadWoodCards k 1"));
+        Assert.True(_table.LogContains("Dead wood 240") && _table.LogContains("deadWoodCards k 7"));
 
         Assert.Equal("H4 H5 H6 H7 H8|C8 C9 C10 CJ", TestCards.Melds(_table.Player.runCards));
         Assert.Equal("SQ D9 DA CA", TestCards.Names(_table.Opponent.deadWoodCards));
@@ -30,6 +33,9 @@ public sealed class ScoreBoardTests : IDisposable
         // Both sides count into their holders, then the holders merge and count up to 21 - 2 + 15.
         Assert.True(_table.Host.RunUntil(() => _table.Scorer.opponentScoreText!.Content == "21"
                                              && _table.Scorer.playerScoreText!.Content == "2", 10f));
+        // The runs changed, so each side's runs are laid out again and report where the next group starts.
+        Assert.True(_table.LogContains("Player posx 330"));
+        Assert.True(_table.LogContains("Opponent posx 240"));
         var h4 = _table.Player.runCards[0].Cards[0];
         Assert.Same(_table.Player.scoreCardHolder, h4.Transform.Parent);
         Assert.Equal(new Vector3(0f, 0f, 0f), h4.Transform.LocalPosition);
@@ -99,6 +105,53 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.DoesNotContain("15", shown);
         Assert.Equal(0, _table.Player.totalScore + _table.Opponent.totalScore);
         Assert.Equal(["round_end", "round_end"], _table.Events);
+    }
+
+    public static TheoryData<string, string, PlayerType, RoundEndType, string, string[]> ScoredRounds => new()
+    {
+        // The human knocks and wins 21 - 2 + 15.
+        { "H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player, RoundEndType.KNOCK,
+            "+15 Round", ["round result WIN"] },
+        // The human goes gin; the opponent still lays off, then loses 21 + 25.
+        { "H5 H6 H7 C9 C10 CJ SK HK DK CQ", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player, RoundEndType.GIN,
+            "+25 Gin", ["round result WIN"] },
+        // The opponent knocks and wins.
+        { "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", "H5 H6 H7 C9 C10 CJ SK HK DK D2", PlayerType.Opponent, RoundEndType.KNOCK,
+            "+15 Round", ["round result LOSE", "Lose Result"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScoredRounds))]
+    public void A_scored_round_floats_its_bonus_and_writes_the_scoring_lines_in_order(string player, string opponent,
+        PlayerType knocker, RoundEndType end, string bonus, string[] resultLines)
+    {
+        _table.EndRound(player, opponent, knocker, end);
+        var floated = new HashSet<string>();
+        var spawned = new List<FloatingText>();
+        Assert.True(_table.Host.RunUntil(() =>
+        {
+            spawned.Clear();
+            UIItemSpawner.Instance!.GameObject.GetComponentsInChildren(spawned);
+            foreach (var text in spawned)
+            {
+                floated.Add(text.Text!.Content);
+            }
+
+            return _table.RoundEnds == 1;
+        }, 30f));
+
+        Assert.Contains(bonus, floated);
+        Assert.DoesNotContain(end == RoundEndType.GIN ? "+15 Round" : "+25 Gin", floated);
+        string[] expected = ["Call Card Distrubute", "===================", "Score Holder Move", .. resultLines,
+            "Call Score Move"];
+        var lines = _table.Host.Runtime.Log.Recent.Select(e => e.Message).ToList();
+        var at = 0;
+        foreach (var line in expected)
+        {
+            var found = lines.IndexOf(line, at);
+            Assert.True(found >= 0, $"\"{line}\" missing after line {at}");
+            at = found + 1;
+        }
     }
 
     [Fact]

@@ -43,6 +43,45 @@ public sealed class AdsTests : IDisposable
 
     private IsAdsManager Manager => _services.Get<IsAdsManager>();
 
+    public static TheoryData<AdsEvents, string?, string?, string?> AdEventNames => new()
+    {
+        // event, then the name sent for a rewarded, an interstitial and a banner ad (null: none)
+        { AdsEvents.OnAdLoaded, "rv_loaded", "interstitial_loaded", "banner_load" },
+        { AdsEvents.OnAdFailedToLoad, "rv_fail", "interstitial_fail", "banner_fail_to_loaded" },
+        { AdsEvents.OnAdOpening, "rv_start", "interstitial_start", "banner_open" },
+        { AdsEvents.OnAdFailedToShow, "rv_fail_to_show", null, null },
+        { AdsEvents.OnUserEarnedReward, "rv_received", null, null },
+        { AdsEvents.OnAdClosed, "rv_closed", "interstitial_closed", "banner_closed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdEventNames))]
+    public void Each_ad_event_is_sent_to_analytics_by_name_without_parameters_and_then_passed_on(AdsEvents adsEvent,
+        string? rewarded, string? interstitial, string? banner)
+    {
+        var sent = new List<(string Name, int Parameters)>();
+        var passedOn = new List<(AdsEvents, AdType, bool)>();
+        void Sent(GinRummy.Services.Analytics.QorGameEvent e) => sent.Add((e.eventName, e.eventParams.Count));
+        GinRummy.Services.Analytics.QorAnalytics.OnLogEvent += Sent;
+        Manager.OnAdsEvent += (e, type, loaded) => passedOn.Add((e, type, loaded));
+        try
+        {
+            foreach (var type in new[] { AdType.REWARDED, AdType.INTERSTITIAL, AdType.BANNER })
+            {
+                Manager.AdsEvent(adsEvent, type, true);
+            }
+        }
+        finally
+        {
+            GinRummy.Services.Analytics.QorAnalytics.OnLogEvent -= Sent;
+        }
+
+        string?[] expected = [rewarded, interstitial, banner];
+        Assert.Equal(expected.OfType<string>().Select(n => (n, 0)), sent);
+        Assert.Equal([(adsEvent, AdType.REWARDED, true), (adsEvent, AdType.INTERSTITIAL, true),
+            (adsEvent, AdType.BANNER, true)], passedOn);
+    }
+
     [Theory]
     // start, last interstitial closed, last reward, now -> may show (defaults: gaps 60, 120, 30)
     [InlineData(0f, 0f, 0f, 100f, false)]
@@ -84,6 +123,7 @@ public sealed class AdsTests : IDisposable
         TapClose();
 
         Assert.Equal([true], _answers);
+        Assert.True(_services.Logged("ISLOAD True") && _services.Logged("!!Interstial"));
         Assert.Equal(FullScreenAdKind.None, Mediation.Showing);
         Assert.True(MusicPlaying);
         var closedAt = Manager.interstitialEndTime;
@@ -163,6 +203,9 @@ public sealed class AdsTests : IDisposable
 
         Assert.Equal(1, Mediation.StartCount);
         Assert.True(Mediation.BannerVisible);
+        string[] startUp = ["ca", "Data Load", "Init", "Complete Sdk Initialize", "Banner Show"];
+        var at = startUp.Select(_services.IndexOfLog).ToArray();
+        Assert.True(at[0] >= 0 && at.Zip(at.Skip(1)).All(p => p.First < p.Second), string.Join(", ", at));
         Assert.Equal(1, Mediation.BannerRequests);
         var lines = _services.AnalyticsLines().Where(l => l.Service == "play").ToList();
         Assert.Single(lines, l => l.Name == "banner_load");

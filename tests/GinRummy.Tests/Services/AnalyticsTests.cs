@@ -34,6 +34,22 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void The_four_level_events_carry_their_names_and_kinds()
+    {
+        QorAnalytics.LevelStart(1, 1);
+        QorAnalytics.LevelReStart(1, 2);
+        QorAnalytics.LevelFail(1, 2);
+        QorAnalytics.LevelComplete(1, 3);
+
+        Assert.Equal(
+        [
+            ("level_start", LevelEventType.Start), ("level_restart", LevelEventType.Restart),
+            ("level_fail", LevelEventType.Fail), ("level_complete", LevelEventType.Complete),
+        ], _events.Select(e => (e.eventName, e.levelEventType)));
+        Assert.All(_events, e => Assert.Equal(EventType.Level, e.eventType));
+    }
+
+    [Fact]
     public void The_first_service_gets_texts_longs_and_doubles_only()
     {
         var map = new Dictionary<string, object?>

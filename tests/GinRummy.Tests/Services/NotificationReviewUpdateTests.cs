@@ -109,6 +109,7 @@ public sealed class NotificationReviewUpdateTests : IDisposable
         Assert.Equal(1, _services.Platform.Update.InfoRequests);
         Assert.Equal(1, _services.Platform.Update.UpdateStarts);
         Assert.Equal(1, StoreInAppUpdateManager._userHomeViewCount);
+        Assert.Single(_services.Host.Runtime.Log.Recent, e => e.Message == "In App Update");
 
         Start();
         _services.Host.Step(0.5f);

@@ -50,8 +50,11 @@ public sealed class RemoteConfigTests
 
         Assert.Equal("ads on 60/120/30", Describe(got.Ads!));
         Assert.Equal("//22", Describe(got.Notification!));
-        Assert.True(services.Logged("All Load Data"));
         Assert.True(services.Logged("get data, "));
+        string[] fetch = ["RemoteConfig configured and ready!", "Fetching data...", "Fetch completed successfully!",
+            "All Load Data"];
+        var at = fetch.Select(services.IndexOfLog).ToArray();
+        Assert.True(at[0] >= 0 && at.Zip(at.Skip(1)).All(p => p.First < p.Second), string.Join(", ", at));
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class OpponentTurnTests : IDisposable
         Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn && _t.Opponent.timeCounter!.IsRunning, 2f));
         // Its own thinking is dropped: each test makes the decision it looks at.
         _t.Opponent.CancelInvoke();
+        _t.Host.Runtime.Log.Clear();
     }
 
     public void Dispose() => _t.Dispose();
@@ -55,8 +56,11 @@ public sealed class OpponentTurnTests : IDisposable
 
         var ended = _t.Match.IsRoundEnding;
         Assert.Equal(outcome != Outcome.PlaysOn, ended);
+        Assert.True(_t.Host.Runtime.Log.Contains("Make Decision"));
         if (outcome == Outcome.PlaysOn)
         {
+            // The eight melded cards are passed over when the discard is chosen.
+            Assert.True(_t.Host.Runtime.Log.Contains("find melded card"));
             Assert.Equal(thrown, _t.DiscardTop.cardName);
             Assert.Equal(10, _t.Opponent.Cards.Count);
             return;
@@ -85,6 +89,7 @@ public sealed class OpponentTurnTests : IDisposable
         Assert.True(_t.Host.RunUntil(() => _t.Match.IsPlayerTurn || _t.Match.Phase != MatchPhase.Turn, 15f));
 
         Assert.Equal(takes, _t.Opponent.Cards.Any(c => c.cardName == "H7"));
+        Assert.Equal(takes, _t.Host.Runtime.Log.Contains("End call"));
         Assert.Equal(takes ? stock : stock - 1, _t.Stock.Cards.Count);
         Assert.NotEqual("H7", _t.DiscardTop.cardName);
         Assert.Empty(_t.Faults);

@@ -50,6 +50,64 @@ public sealed class AIDecision
     public bool CanPickUpTopDiscard(List<Card> handCards, Card? topDiscard) =>
         topDiscard != null && DiscardEvaluation.IsWorthTaking(Values(handCards, ref _hand), topDiscard.ToDeckCard());
 
+    /// <summary>A candidate's worth as a discard: its rank, plus 10 if it is melded, minus the points of the
+    /// other melded cards.</summary>
+    public int EvaluateCardScore(Card card, List<Card> meldedCards) =>
+        DiscardEvaluation.CardScore(card.ToDeckCard(), Values(meldedCards, ref _melded));
+
+    /// <summary>1 when <paramref name="meldedCards"/> holds this very card object, else 0.</summary>
+    public int CountMeldsContainingCard(Card card, List<Card> meldedCards)
+    {
+        foreach (var melded in meldedCards)
+        {
+            if (ReferenceEquals(melded, card))
+            {
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The points of the melded entries that are not this card object.</summary>
+    public int CalculatePotentialDeadwoodPoints(Card card, List<Card> meldedCards)
+    {
+        var points = 0;
+        foreach (var melded in meldedCards)
+        {
+            if (!ReferenceEquals(melded, card))
+            {
+                points += melded.cardPoint;
+            }
+        }
+
+        return points;
+    }
+
+    /// <summary>Whether <paramref name="topDiscard"/> and at least two hand cards of its rank make a set.</summary>
+    public bool IsSetMeld(List<Card> handCards, Card topDiscard) =>
+        DiscardEvaluation.CompletesSet(Values(handCards, ref _hand), topDiscard.ToDeckCard());
+
+    /// <summary>Whether <paramref name="topDiscard"/> lies in a stretch of three or more consecutive ranks of its
+    /// suit with the hand cards.</summary>
+    public bool IsRunMeld(List<Card> handCards, Card topDiscard) =>
+        DiscardEvaluation.CompletesRun(Values(handCards, ref _hand), topDiscard.ToDeckCard());
+
+    /// <summary>Whether some entry of <paramref name="cards"/> is the same card of the deck as
+    /// <paramref name="card"/>.</summary>
+    public bool CheckCardInclude(List<Card> cards, Card card)
+    {
+        foreach (var entry in cards)
+        {
+            if (entry.SameCardAs(card))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static ReadOnlySpan<DeckCard> Values(List<Card> cards, ref DeckCard[] buffer)
     {
         if (buffer.Length < cards.Count)
