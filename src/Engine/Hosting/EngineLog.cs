@@ -47,6 +47,10 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>A log file at least this big when the log opens is moved to <c>&lt;name&gt;.1</c> (replacing the one
+    /// kept before) and a new one begun, so the data folder does not grow for ever.</summary>
+    public const long KeepBytes = 4 * 1024 * 1024;
+
     /// <summary>Appends to <paramref name="path"/> as well; a file that cannot be opened is reported once
     /// on stderr and the log goes on without it.</summary>
     public void OpenFile(string path)
@@ -54,6 +58,7 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            SetAsideIfLarge(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             if (_writer == null && WritesInBackground)
             {
@@ -173,6 +178,21 @@ public sealed class EngineLog : IDisposable
     }
 
     private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    private static void SetAsideIfLarge(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: >= KeepBytes })
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another copy of the game may have moved it first; the log appends to whatever file is there.
+        }
+    }
 
     // A crash skips the exit handlers; the lines that led up to it are the ones worth having on disk.
     private void OnUnhandledException(object? sender, UnhandledExceptionEventArgs e) => Flush();

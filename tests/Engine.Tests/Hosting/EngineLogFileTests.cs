@@ -105,6 +105,28 @@ public sealed class EngineLogFileTests : IDisposable
         Assert.Equal(new[] { "first 0", "second 0", "first 1", "second 1", "first 2", "second 2" }, lines);
     }
 
+    [Fact]
+    public void A_log_grown_past_its_limit_is_kept_as_the_previous_one_and_a_new_one_begun()
+    {
+        _log.Write(LogLevel.Error, "small");
+        _log.Dispose();
+        _log = new EngineLog { WriteToConsole = false, WritesInBackground = false };
+        _log.OpenFile(FilePath);
+        _log.Write(LogLevel.Error, "still one file");
+        Assert.Equal(2, ReadLines().Length);
+        _log.Dispose();
+
+        File.AppendAllText(FilePath, new string('x', (int)EngineLog.KeepBytes) + "\n");
+        var before = File.ReadAllText(FilePath);
+        File.WriteAllText(FilePath + ".1", "the one before");
+        _log = new EngineLog { WriteToConsole = false, WritesInBackground = false };
+        _log.OpenFile(FilePath);
+        _log.Write(LogLevel.Error, "fresh");
+
+        Assert.EndsWith("[ERROR] fresh", Assert.Single(ReadLines()));
+        Assert.Equal(before, File.ReadAllText(FilePath + ".1"));
+    }
+
     private string[] ReadLines()
     {
         using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
