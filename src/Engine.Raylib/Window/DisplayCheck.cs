@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Window;
 
@@ -17,6 +19,22 @@ public sealed class DisplayCheck : IDisposable
     {
         _display = display;
         _close = close;
+    }
+
+    /// <summary>Opens raylib's resizable window while a connection to its display is held; false when there is
+    /// no display to open it on or the window did not open.</summary>
+    public static bool OpenWindow(WindowOptions options)
+    {
+        using var display = Connect();
+        if (display == null)
+        {
+            return false;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        return RL.IsWindowReady();
     }
 
     /// <summary>The connection, or null when the windowing library will find no display: on Linux and the BSDs

@@ -10,11 +10,9 @@ public static class EmptyWindow
 {
     public static FrameStats Run(WindowOptions options, double quitAfterSeconds)
     {
-        using (var display = DisplayCheck.Connect() ?? throw new InvalidOperationException(DisplayCheck.NoWindow))
+        if (!DisplayCheck.OpenWindow(options))
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(options.Width, options.Height, options.Title);
+            throw new InvalidOperationException(DisplayCheck.NoWindow);
         }
 
         var stats = new FrameStats();

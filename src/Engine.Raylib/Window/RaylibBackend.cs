@@ -37,21 +37,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// window is open; they may have been rasterized meanwhile).</summary>
     public RaylibBackend(WindowOptions options, Func<RasterizedFont> font)
     {
-        var display = DisplayCheck.Connect();
-        if (display == null)
-        {
-            font().Dispose();
-            throw new InvalidOperationException(DisplayCheck.NoWindow);
-        }
-
-        using (display)
-        {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(options.Width, options.Height, options.Title);
-        }
-
-        if (!RL.IsWindowReady())
+        if (!DisplayCheck.OpenWindow(options))
         {
             font().Dispose();
             throw new InvalidOperationException(DisplayCheck.NoWindow);
