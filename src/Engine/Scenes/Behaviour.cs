@@ -1,12 +1,19 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Hosting;
 using Engine.Timing;
 
 namespace Engine.Scenes;
 
 /// <summary>A component with a lifecycle: Awake, OnEnable, Start, Update, OnDisable, OnDestroy.</summary>
+/// <remarks>Methods are found by name (Invoke, whether a type has an Update of its own): the annotation
+/// keeps them in a trimmed native build.</remarks>
+[DynamicallyAccessedMembers(BehaviourMembers)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes BehaviourMembers = ComponentMembers |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     internal bool Awoken;

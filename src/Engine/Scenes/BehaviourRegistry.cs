@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Hosting;
 
@@ -101,7 +102,9 @@ internal sealed class BehaviourRegistry
     }
 
     /// <summary>Whether the type (or a base between it and <see cref="Behaviour"/>) overrides Update.</summary>
-    private bool HasOwnUpdate(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every type walked derives from Behaviour, whose annotation keeps its methods.")]
+    private bool HasOwnUpdate([DynamicallyAccessedMembers(Behaviour.BehaviourMembers)] Type type)
     {
         if (!_hasUpdate.TryGetValue(type, out var has))
         {

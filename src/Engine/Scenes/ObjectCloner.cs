@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Hosting;
 
@@ -62,6 +63,7 @@ internal static class ObjectCloner
 
     private static void RemapFields(Component c, Dictionary<object, object> map)
     {
+        Component? fresh = null;
         foreach (var f in FieldsOf(c.GetType()))
         {
             var value = f.GetValue(c);
@@ -98,7 +100,8 @@ internal static class ObjectCloner
             else if (value is IList list && value.GetType().IsGenericType &&
                      value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                fresh ??= (Component)Activator.CreateInstance(c.GetType())!;
+                var copy = NewListLike(list, f.GetValue(fresh));
                 foreach (var e in list)
                 {
                     copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
@@ -113,7 +116,25 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    /// <summary>An empty list of the template list's type. It is taken from a new component of the same type,
+    /// whose initializer made it: a native build has no constructor for a generic list type at run time
+    /// unless code made one.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Only for a list field left null by its initializer; every component in the game initializes its lists.")]
+    private static IList NewListLike(IList template, object? fromNewComponent)
+    {
+        if (fromNewComponent is IList fresh && fresh.GetType() == template.GetType() && !ReferenceEquals(fresh, template))
+        {
+            fresh.Clear();
+            return fresh;
+        }
+
+        return (IList)Activator.CreateInstance(template.GetType())!;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every type walked derives from Component, whose annotation keeps its fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         // The cache belongs to the running engine, so nothing outlives it.
         var cache = Runtime.Current.CloneFieldCache;

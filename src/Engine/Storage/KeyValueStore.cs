@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine.Hosting;
 
 namespace Engine.Storage;
@@ -13,12 +12,6 @@ namespace Engine.Storage;
 public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
@@ -140,7 +133,7 @@ public sealed class KeyValueStore
                 return;
             }
 
-            file = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllText(FilePath), JsonOptions);
+            file = JsonSerializer.Deserialize(File.ReadAllText(FilePath), PrefsContracts.Default.PrefsFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -202,7 +195,7 @@ public sealed class KeyValueStore
         PrefsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<PrefsFile>(text, JsonOptions);
+            file = JsonSerializer.Deserialize(text, PrefsContracts.Default.PrefsFile);
         }
         catch (JsonException e)
         {
@@ -272,6 +265,6 @@ public sealed class KeyValueStore
             }
         }
 
-        return JsonSerializer.Serialize(file, JsonOptions);
+        return JsonSerializer.Serialize(file, PrefsContracts.Default.PrefsFile);
     }
 }

@@ -27,6 +27,10 @@ public sealed class RecordStore
         Converters = { new SpriteJsonConverter() },
     };
 
+    // The overloads without a contract find the record's shape by reflection, which a trimmed native build
+    // can't promise; the game itself saves and loads through contracts generated at build time.
+    private const string ReflectionNote = "Reads the record's type by reflection; use the overload with a JsonTypeInfo.";
+
     private readonly string _extension;
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
@@ -48,6 +52,8 @@ public sealed class RecordStore
     /// <summary>Builds the serializer for <paramref name="type"/> ahead of its first save or load, which
     /// otherwise pays for it (tens of milliseconds) in the frame that first touches the record. Safe on any
     /// thread; a type it cannot handle is left for the real call to report.</summary>
+    [RequiresUnreferencedCode(ReflectionNote)]
+    [RequiresDynamicCode(ReflectionNote)]
     public static void Prepare(Type type)
     {
         try
@@ -108,6 +114,8 @@ public sealed class RecordStore
         return true;
     }
 
+    [RequiresUnreferencedCode(ReflectionNote)]
+    [RequiresDynamicCode(ReflectionNote)]
     public bool Save<T>(string key, T value) => Save(key, () => JsonSerializer.Serialize(value, JsonOptions));
 
     /// <summary>Saves with a contract generated at build time (a <c>JsonSerializerContext</c> made with the
@@ -156,8 +164,12 @@ public sealed class RecordStore
     }
 
     /// <summary>The stored record, or <paramref name="defaultValue"/> when there is none or it cannot be read.</summary>
+    [RequiresUnreferencedCode(ReflectionNote)]
+    [RequiresDynamicCode(ReflectionNote)]
     public T Load<T>(string key, T defaultValue) => TryLoad<T>(key, out var value) ? value : defaultValue;
 
+    [RequiresUnreferencedCode(ReflectionNote)]
+    [RequiresDynamicCode(ReflectionNote)]
     public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value) =>
         TryLoad(key, out value, text => JsonSerializer.Deserialize<T>(text, JsonOptions));
 

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Storage;
 
 namespace GinRummy.Framework;
@@ -12,13 +13,14 @@ public static class BinarySerializer
     public const int FormatVersion = 1;
 
     public static bool Save<T>(T data, string filename) where T : class =>
-        Store().Save(filename, new SavedFile<T> { format = FormatVersion, data = data });
+        ContractOf<T>() is { } contract &&
+        Store().Save(filename, new SavedFile<T> { format = FormatVersion, data = data }, contract);
 
     /// <summary>The stored record, or null when there is none or it cannot be read.</summary>
     public static T? Load<T>(string filename) where T : class
     {
         var store = Store();
-        if (!store.TryLoad<SavedFile<T>>(filename, out var file))
+        if (ContractOf<T>() is not { } contract || !store.TryLoad(filename, out var file, contract))
         {
             return null;
         }
@@ -60,9 +62,16 @@ public static class BinarySerializer
 
     private static RecordStore Store() => new(Runtime.Current.DataDirectory, folderName, string.Empty);
 
-    private sealed class SavedFile<T>
+    /// <summary>The file's contract, generated at build time with the record store's settings; a record type
+    /// without one is an error in the build, logged, and nothing is saved or read.</summary>
+    private static JsonTypeInfo<SavedFile<T>>? ContractOf<T>() where T : class
     {
-        public int format;
-        public T? data;
+        if (RecordContracts.Default.GetTypeInfo(typeof(SavedFile<T>)) is JsonTypeInfo<SavedFile<T>> contract)
+        {
+            return contract;
+        }
+
+        Log.Error($"{typeof(T).Name} has no saved-file contract; nothing saved or read.");
+        return null;
     }
 }

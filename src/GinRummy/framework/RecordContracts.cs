@@ -15,6 +15,7 @@ namespace GinRummy.Framework;
     Converters = [typeof(SpriteJsonConverter)])]
 [JsonSerializable(typeof(ProfileInfo))]
 [JsonSerializable(typeof(SettingData))]
+[JsonSerializable(typeof(SavedFile<AdvancedData>))]
 public sealed partial class RecordContracts : JsonSerializerContext
 {
 }

@@ -49,6 +49,37 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(parent.Transform, copy.Transform.Parent);
     }
 
+    private sealed class Lists : Behaviour
+    {
+        public List<int> Seeded = new() { 1, 2 };
+        public List<string>? LeftNull;
+        private readonly List<Vector2> _points = new();
+
+        public List<Vector2> Points => _points;
+    }
+
+    [Fact]
+    public void Lists_of_a_copy_hold_the_templates_items_whatever_their_initializer_put_in()
+    {
+        var template = new GameObject("row");
+        var l = template.AddComponent<Lists>();
+        l.Seeded.Clear();
+        l.Seeded.Add(5);
+        l.LeftNull = new List<string> { "set later" };
+        l.Points.Add(Vector2.One);
+
+        var c = GameObject.Instantiate(template, null).GetComponent<Lists>()!;
+
+        Assert.Equal([5], c.Seeded);
+        Assert.Equal(["set later"], c.LeftNull);
+        Assert.Equal([Vector2.One], c.Points);
+        Assert.NotSame(l.Seeded, c.Seeded);
+        Assert.NotSame(l.LeftNull, c.LeftNull);
+        Assert.NotSame(l.Points, c.Points);
+        c.Seeded.Add(6);
+        Assert.Equal([5], l.Seeded);
+    }
+
     [Fact]
     public void A_copy_under_a_parent_of_another_size_keeps_its_anchored_layout()
     {

@@ -63,6 +63,25 @@ public sealed class RecordContractsTests : IDisposable
     }
 
     [Fact]
+    public void A_framework_file_by_contract_is_the_one_reflection_wrote()
+    {
+        var store = new RecordStore(_dataDir, BinarySerializer.folderName, string.Empty);
+        var data = new AdvancedData { SavedDataVersionUser = 3, SavedDataVersionFromBuild = 4 };
+
+        Assert.True(store.Save("by_reflection", new SavedFile<AdvancedData> { format = BinarySerializer.FormatVersion, data = data }));
+        Assert.True(BinarySerializer.Save(data, "by_contract"));
+        Assert.Equal(File.ReadAllText(store.PathOf("by_reflection")), File.ReadAllText(store.PathOf("by_contract")));
+        var back = BinarySerializer.Load<AdvancedData>("by_reflection")!;
+        Assert.Equal((3, 4), (back.SavedDataVersionUser, back.SavedDataVersionFromBuild));
+
+        // A record type the build made no contract for is refused with a log line, not thrown or half written.
+        Assert.False(BinarySerializer.Save(new ProfileInfo(), "no_contract"));
+        Assert.Null(BinarySerializer.Load<ProfileInfo>("no_contract"));
+        Assert.False(File.Exists(store.PathOf("no_contract")));
+        Assert.Contains(_runtime.Log.Recent, e => e.Message == "ProfileInfo has no saved-file contract; nothing saved or read.");
+    }
+
+    [Fact]
     public void A_garbled_record_read_by_contract_is_set_aside()
     {
         var records = _runtime.Records;

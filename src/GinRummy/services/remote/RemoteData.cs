@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Hosting;
 using Engine.Scenes;
 
@@ -9,8 +10,6 @@ namespace GinRummy.Services.Remote;
 /// and the others are still read and every record is still handed on.</summary>
 public sealed class RemoteData : Behaviour
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     private RemoteManager? _manager;
 
     public AdsData adsData = new();
@@ -61,7 +60,13 @@ public sealed class RemoteData : Behaviour
 
         try
         {
-            var record = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            if (RemoteContracts.Default.GetTypeInfo(typeof(T)) is not JsonTypeInfo<T> contract)
+            {
+                Log.Warning($"Remote {typeof(T).Name} is not a remote record; nothing read.");
+                return null;
+            }
+
+            var record = JsonSerializer.Deserialize(text, contract);
             if (record != null && complete(record))
             {
                 return record;
