@@ -11,6 +11,11 @@ public sealed class RectTransform : Transform
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
 
+    // The world corners as last worked out, good while DirtyCount is what it was then (-1: never): a table
+    // draws hundreds of rectangles that stand still between frames.
+    private Vector2 _corner0, _corner1, _corner2, _corner3;
+    private int _cornersAt = -1;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -118,12 +123,23 @@ public sealed class RectTransform : Transform
     /// <summary>The four corners in world units: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
-        var r = Rect;
-        var m = WorldMatrix;
-        corners[0] = Project(new Vector3(r.X, r.Y, 0f), m);
-        corners[1] = Project(new Vector3(r.X, r.Y + r.Height, 0f), m);
-        corners[2] = Project(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m);
-        corners[3] = Project(new Vector3(r.X + r.Width, r.Y, 0f), m);
+        if (_cornersAt != DirtyCount)
+        {
+            // The world matrix first: working it out is what leaves this transform (and its parents) clean, so
+            // any later change to them counts again.
+            var m = WorldMatrix;
+            var r = Rect;
+            _corner0 = Project(new Vector3(r.X, r.Y, 0f), m);
+            _corner1 = Project(new Vector3(r.X, r.Y + r.Height, 0f), m);
+            _corner2 = Project(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m);
+            _corner3 = Project(new Vector3(r.X + r.Width, r.Y, 0f), m);
+            _cornersAt = DirtyCount;
+        }
+
+        corners[0] = _corner0;
+        corners[1] = _corner1;
+        corners[2] = _corner2;
+        corners[3] = _corner3;
     }
 
     /// <summary>Whether a world point lies inside the rectangle as drawn (the flat projection).</summary>

@@ -13,6 +13,7 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
+    private int _dirtyCount;
 
     public Transform? Parent { get; private set; }
 
@@ -226,6 +227,10 @@ public class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, Inverse(WorldMatrix));
 
+    /// <summary>Goes up each time this transform's world placement may have changed (it, an ancestor, its
+    /// layout or its parent): what is worked out from that placement is good while this is unchanged.</summary>
+    protected int DirtyCount => _dirtyCount;
+
     protected void MarkDirty()
     {
         if (_dirty)
@@ -235,6 +240,7 @@ public class Transform : Component
         }
 
         _dirty = true;
+        _dirtyCount++;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
