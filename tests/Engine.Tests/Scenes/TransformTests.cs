@@ -58,6 +58,62 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(2, x.Transform.GetSiblingIndex());
     }
 
+    public static TheoryData<string> CornerChanges => new()
+    {
+        "grandparent moves", "parent resizes", "parent anchors", "own pivot", "own size", "parent scaled",
+        "rotated", "reparented", "grandparent resized through a layout",
+    };
+
+    /// <summary>Corners are kept between frames; each change is made after they were read and after the world
+    /// matrix was read again, the order in which a stale copy would show.</summary>
+    [Theory]
+    [MemberData(nameof(CornerChanges))]
+    public void Kept_world_corners_follow_every_change_to_the_rectangle_or_above_it(string change)
+    {
+        var grand = new GameObject("g", ui: true).RectTransform;
+        grand.SizeDelta = new Vector2(800, 600);
+        var parent = new GameObject("p", grand).RectTransform;
+        parent.Stretch();
+        var child = new GameObject("c", parent).RectTransform;
+        child.SetLayout(new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(-20, -20));
+        var other = new GameObject("o", ui: true).RectTransform;
+        other.SizeDelta = new Vector2(300, 300);
+        other.LocalPosition = new Vector3(1000, 0, 0);
+        Span<Vector2> before = stackalloc Vector2[4];
+        child.GetWorldCorners(before);
+        _ = child.WorldMatrix;
+
+        switch (change)
+        {
+            case "grandparent moves": grand.LocalPosition = new Vector3(30, -40, 0); break;
+            case "parent resizes": parent.SizeDelta = new Vector2(100, 50); break;
+            case "parent anchors": parent.AnchorMax = new Vector2(0.5f, 0.5f); break;
+            case "own pivot": child.Pivot = new Vector2(1, 1); break;
+            case "own size": child.SizeDelta = new Vector2(10, 10); break;
+            case "parent scaled": parent.LocalScale = new Vector3(2, 2, 1); break;
+            case "rotated": child.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "reparented": child.SetParent(other, keepWorldPosition: false); break;
+            case "grandparent resized through a layout":
+                grand.SetLayout(grand.AnchorMin, grand.AnchorMax, grand.Pivot, new Vector2(400, 400)); break;
+        }
+
+        _ = child.WorldMatrix;
+        Span<Vector2> after = stackalloc Vector2[4];
+        child.GetWorldCorners(after);
+        var r = child.Rect;
+        var expected = new[]
+        {
+            child.TransformPoint(new Vector3(r.X, r.Y, 0)), child.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0)),
+            child.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0)), child.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0)),
+        };
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(Vector2.Distance(new Vector2(expected[i].X, expected[i].Y), after[i]) < 1e-3f, $"{change}: corner {i}");
+        }
+
+        Assert.False(before.SequenceEqual(after), $"{change} moved nothing: the case tests nothing");
+    }
+
     [Fact]
     public void Anchored_position_is_relative_to_the_anchor_in_the_parent_rectangle()
     {
