@@ -15,7 +15,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether pointer hits stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform => GameObject.RectTransform;
+    // An object's transform never changes kind, so the lookup is done once; a copy's field is pointed at
+    // the copy's own transform like every other reference into the template.
+    private RectTransform? _rectTransform;
+
+    public RectTransform RectTransform => _rectTransform ??= GameObject.RectTransform;
 
     /// <summary>Appends this graphic's commands; <paramref name="alpha"/> is the inherited group alpha.</summary>
     internal abstract void Emit(DrawList list, float alpha);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -352,8 +353,9 @@ public sealed class UIRenderer
         }
     }
 
-    /// <summary>The recorded steps into draw commands, with this frame's group alphas and positions. A subtree
-    /// faded out by its group draws nothing (and clips nothing) but still takes pointer hits; whether it blocks
+    /// <summary>The recorded steps into draw commands, with this frame's group alphas and positions. A step's
+    /// kind says what its target is (the walk records them together), so targets are not type-checked again.
+    /// A subtree faded out by its group draws nothing (and clips nothing) but still takes pointer hits; whether it blocks
     /// them is the group's blocksRaycasts, not its alpha.</summary>
     private void Replay(DrawList list)
     {
@@ -366,7 +368,7 @@ public sealed class UIRenderer
             switch (step.Kind)
             {
                 case StepKind.Canvas:
-                    alpha = InheritedAlpha(((Canvas)step.Target!).Transform);
+                    alpha = InheritedAlpha(Unsafe.As<Canvas>(step.Target!).Transform);
                     break;
                 case StepKind.Begin:
                     if (depth == _scopes.Length)
@@ -377,13 +379,13 @@ public sealed class UIRenderer
                     _scopes[depth++] = new Scope(alpha, false);
                     break;
                 case StepKind.Group:
-                    alpha *= ((CanvasGroup)step.Target!).Alpha;
+                    alpha *= Unsafe.As<CanvasGroup>(step.Target!).Alpha;
                     break;
                 case StepKind.Mask:
                     if (alpha > 0f)
                     {
                         ref var push = ref list.Add(DrawKind.PushClip);
-                        ((RectTransform)step.Target!).GetWorldCorners(corners);
+                        Unsafe.As<RectTransform>(step.Target!).GetWorldCorners(corners);
                         push.BottomLeft = corners[0];
                         push.TopLeft = corners[1];
                         push.TopRight = corners[2];
@@ -395,7 +397,7 @@ public sealed class UIRenderer
                 case StepKind.Graphic:
                     if (alpha > 0f)
                     {
-                        ((Graphic)step.Target!).Emit(list, alpha);
+                        Unsafe.As<Graphic>(step.Target!).Emit(list, alpha);
                     }
 
                     break;
