@@ -14,6 +14,9 @@ public sealed class LobbyScene
     public static readonly Vector2 ModeButtonSize = new(560f, 170f);
     public static readonly Vector2 SlotSize = new(160f, 160f);
 
+    /// <summary>The statistics the lobby's panel shows; no panel without it.</summary>
+    public Stats.StatisticsStore? Statistics { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneID.LobbyScene, Build);
 
     public void Build(Scene scene)
@@ -38,6 +41,11 @@ public sealed class LobbyScene
         foreach (var extension in LobbyExtensions.All)
         {
             extension(parts);
+        }
+
+        if (Statistics != null)
+        {
+            Stats.StatisticsPanelBuilder.Build(parts, Statistics);
         }
     }
 
