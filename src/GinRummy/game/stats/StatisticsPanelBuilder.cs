@@ -13,6 +13,9 @@ public static class StatisticsPanelBuilder
 {
     public const int SortingOrder = 250;
     public static readonly Vector2 ButtonPosition = new(0f, -560f);
+
+    /// <summary>On the wide lobby, under the two mode buttons standing side by side.</summary>
+    public static readonly Vector2 WideButtonPosition = new(0f, -380f);
     public static readonly Vector2 PanelSize = new(980f, 1560f);
 
     private const float RowHeight = 56f;
@@ -31,6 +34,7 @@ public static class StatisticsPanelBuilder
         var panel = BuildPanel(parts.Canvas, store, parts.Manager.confirmationPanel);
         var button = SceneUi.Button("StatisticsButton", parts.Canvas, GameSprites.ButtonPill, "STATISTICS",
             new Vector2(420f, 110f), ButtonPosition, 48f, Color.FromHex("#5D4037"), null);
+        Placement.Attach(button.GameObject, ButtonPosition, WideButtonPosition);
         button.OnClick.AddListener(parts.Manager.CloseMenus);
         button.OnClick.AddListener(panel.Show);
         parts.Manager.BackHandlers.Add(panel.Close);
@@ -53,6 +57,7 @@ public static class StatisticsPanelBuilder
 
         var box = Child("Box", root.Transform, PanelSize, Vector2.Zero);
         AddImage(box, GameSprites.Panel, PanelColor, raycast: true);
+        Placement.Panel(box);
         var t = box.Transform;
         SceneUi.Label("Title", t, "STATISTICS", new Vector2(800f, 100f), new Vector2(0f, 690f), 72f, Gold);
 
