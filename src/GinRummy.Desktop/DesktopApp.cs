@@ -43,11 +43,16 @@ public sealed class DesktopApp
             return 0;
         }
 
+        var rescaler = new ArtRescaler(art, backend, runtime.Display, runtime.Sprites, () => runtime.Clock.UnscaledTime);
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
         using var autoplay = WindowAutoplay.Start(runtime, _options);
         var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
         {
-            AfterFrame = () => (autoplay?.AfterFrame() ?? true) & limit.AfterFrame(),
+            AfterFrame = () =>
+            {
+                rescaler.AfterFrame();
+                return (autoplay?.AfterFrame() ?? true) & limit.AfterFrame();
+            },
         };
         host.Run();
         // The device's sounds go with the window; nothing may reach them after this.

@@ -114,7 +114,10 @@ internal sealed class StartupWorkers : IDisposable
 
     private ArtLoader SetUp(Runtime runtime, string? fontPath, Task<IReadOnlyList<SynthClip>> sounds)
     {
-        var art = new ArtLoader(runtime, fontPath, paint: Exporting);
+        // Painted for the window as it is asked to open; a window that opens at another size gets its own
+        // art a moment later.
+        var step = Exporting ? 1f : ArtScale.StepFor(Engine.Rendering.Display.ScaleOf(_options.WindowWidth, _options.WindowHeight));
+        var art = new ArtLoader(runtime, fontPath, step, paint: Exporting);
         if (_device == null)
         {
             return art;

@@ -23,9 +23,12 @@ public sealed class Display
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Scale = Math.Min(Width / CanvasWidth, Height / CanvasHeight);
+        Scale = ScaleOf(Width, Height);
         Offset = new Vector2((Width - CanvasWidth * Scale) / 2f, (Height - CanvasHeight * Scale) / 2f);
     }
+
+    /// <summary>Screen pixels per canvas unit in a window of this size.</summary>
+    public static float ScaleOf(int width, int height) => Math.Min(width / CanvasWidth, height / CanvasHeight);
 
     public Vector2 ScreenToCanvas(Vector2 screen) =>
         new((screen.X - Offset.X) / Scale, CanvasHeight - (screen.Y - Offset.Y) / Scale);

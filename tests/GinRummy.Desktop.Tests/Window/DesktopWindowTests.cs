@@ -107,7 +107,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void The_packed_art_is_cached_for_the_next_start_and_a_damaged_cache_is_painted_again()
     {
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache") };
-        var cache = Path.Combine(_dir, "cache", "gin-rummy", "atlas.bin");
+        var cache = Path.Combine(_dir, "cache", "gin-rummy", "atlas-50.bin");
         string[] args = ["--quit-after", "1", "--data-dir", Path.Combine(_dir, "data")];
 
         Assert.Equal(0, DesktopProgram.Run(env, args).ExitCode);
@@ -134,6 +134,37 @@ public sealed class DesktopWindowTests : IDisposable
         var (r, g, b) = PngImage.Read(shot).At(270, 480);
         Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
         Assert.Equal((r, g, b), PngImage.Read(reusedShot).At(270, 480));
+    }
+
+    [WindowFact]
+    public void A_window_sized_past_a_step_gets_art_painted_for_it_while_the_old_art_is_drawn()
+    {
+        if (!DesktopProgram.CanResize)
+        {
+            _output.WriteLine("xdotool is not installed: the window cannot be resized from outside.");
+            return;
+        }
+
+        var cacheHome = Path.Combine(_dir, "cache");
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome };
+        var shot = Path.Combine(_dir, "large.png");
+        var (code, stdout, stderr) = DesktopProgram.RunAndResize(env, "1280x2048", 1.5, 1080, 1920,
+            "--mode", "classic", "--frame-stats", "--quit-after", "6", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        Assert.Contains("The art is painted for 100 % (1080 x 1920 window).", stderr);
+        Assert.Contains("The art painted for 100 % is shown.", stderr);
+        // One atlas a step, the small one far smaller (a quarter of the pixels, on pages of the same width).
+        var small = new FileInfo(Path.Combine(cacheHome, "gin-rummy", "atlas-50.bin")).Length;
+        var large = new FileInfo(Path.Combine(cacheHome, "gin-rummy", "atlas-100.bin")).Length;
+        Assert.True(small * 2 < large, $"{small} bytes at 50 % against {large} at 100 %");
+        using var stats = JsonDocument.Parse(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+        Assert.True(stats.RootElement.GetProperty("repaintFrames").GetInt32() > 0, "frames went on while the art was made");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1080, 1920), (png.Width, png.Height));
+        var (r, g, b) = png.At(540, 960);
+        Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
     }
 
     public void Dispose()
