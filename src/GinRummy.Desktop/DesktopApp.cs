@@ -19,9 +19,11 @@ public sealed class DesktopApp
     public int Run()
     {
         using var workers = new StartupWorkers(_options);
+        var placement = workers.Placement;
         using var backend = new RaylibBackend(
-            new WindowOptions { Width = _options.WindowWidth, Height = _options.WindowHeight },
+            new WindowOptions { Width = placement.Width, Height = placement.Height },
             workers.Font);
+        backend.Place(placement);
         var runtime = workers.Runtime;
         Log.Info($"Text font: {backend.Font}");
         var art = workers.Setup();
@@ -55,6 +57,7 @@ public sealed class DesktopApp
             },
         };
         host.Run();
+        WindowMemory.Write(runtime.Prefs, backend.Placement);
         // The device's sounds go with the window; nothing may reach them after this.
         runtime.Audio.Backend = null;
         if (_options.FrameStats)

@@ -26,7 +26,7 @@ public static class OptionParser
           --bench-reference   draw the busiest frame's cards and texts in a bare loop (with --frame-stats;
                               takes the game's options, not --screenshot, --record or --matches)
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
-          --window WxH        open the window at this size in pixels (default 540x960)
+          --window WxH        open the window at this size in pixels (default: as it was left, else 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit (takes only --font
                               and --data-dir)
           --mute              start with all sound silenced
@@ -231,7 +231,7 @@ public static class OptionParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
         {
-            return o with { WindowWidth = w, WindowHeight = h };
+            return o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
         }
 
         throw new OptionException($"{arg} needs a size such as 960x540, not '{value}'.");

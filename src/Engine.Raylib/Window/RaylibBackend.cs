@@ -24,7 +24,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly IrisShader _iris;
     private readonly GpuQuadBuffer? _quadBuffer;
+    private readonly WindowOptions _options;
     private int _targetFps = int.MinValue;
+    private (int X, int Y, int Width, int Height) _windowed;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -45,7 +47,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException(DisplayCheck.NoWindow);
         }
 
+        _options = options;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        _windowed = WindowedRect();
         RL.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
         using (var rasterized = font())
@@ -82,6 +86,62 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public float FrameSeconds => RL.GetFrameTime();
 
     public bool Minimized => RL.IsWindowMinimized();
+
+    public bool Fullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The monitors' places on the desktop.</summary>
+    public IReadOnlyList<MonitorArea> Monitors
+    {
+        get
+        {
+            var monitors = new List<MonitorArea>();
+            for (var i = 0; i < RL.GetMonitorCount(); i++)
+            {
+                var at = RL.GetMonitorPosition(i);
+                monitors.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+            }
+
+            return monitors;
+        }
+    }
+
+    /// <summary>The window as it is now, its windowed rectangle kept through fullscreen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var (x, y, width, height) = Fullscreen ? _windowed : WindowedRect();
+            return new WindowPlacement(width, height, x, y, Fullscreen, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Moves the window where <paramref name="placement"/> says once it is checked against the
+    /// monitors (see <see cref="WindowPlacement.Checked"/>), and makes it fullscreen when it was.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        var checkedPlacement = placement.Checked(Monitors, _options.MinWidth, _options.MinHeight);
+        if ((checkedPlacement.Width, checkedPlacement.Height) != (RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            RL.SetWindowSize(checkedPlacement.Width, checkedPlacement.Height);
+        }
+
+        if (checkedPlacement is { X: { } x, Y: { } y })
+        {
+            RL.SetWindowPosition(x, y);
+        }
+
+        _windowed = (checkedPlacement.X ?? _windowed.X, checkedPlacement.Y ?? _windowed.Y, checkedPlacement.Width, checkedPlacement.Height);
+        if (checkedPlacement.Fullscreen && !Fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static (int X, int Y, int Width, int Height) WindowedRect()
+    {
+        var at = RL.GetWindowPosition();
+        return ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
 
     public FontSet Font => _font;
 
@@ -176,6 +236,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _input.Poll(runtime.Input, runtime.Display);
+        if (!Fullscreen)
+        {
+            _windowed = WindowedRect();
+        }
+
         if (_input.FullscreenToggled)
         {
             RL.ToggleBorderlessWindowed();

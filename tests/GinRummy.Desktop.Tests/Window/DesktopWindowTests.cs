@@ -167,6 +167,29 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
     }
 
+    [WindowFact]
+    public void The_window_opens_as_it_was_left_unless_the_saved_size_is_absurd()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var prefs = Path.Combine(data, "prefs.json");
+        var shot = Path.Combine(_dir, "shot.png");
+        string[] args = ["--quit-after", "1", "--screenshot", shot, "--data-dir", data];
+
+        File.WriteAllText(prefs, """{"ints":{"WindowWidth":640,"WindowHeight":900,"WindowX":30,"WindowY":20}}""");
+        Assert.Equal(0, DesktopProgram.Run(args).ExitCode);
+        Assert.Equal((640, 900), (PngImage.Read(shot).Width, PngImage.Read(shot).Height));
+        using (var saved = JsonDocument.Parse(File.ReadAllText(prefs)))
+        {
+            var ints = saved.RootElement.GetProperty("ints");
+            Assert.Equal((640, 900, 0), (ints.GetProperty("WindowWidth").GetInt32(), ints.GetProperty("WindowHeight").GetInt32(), ints.GetProperty("WindowFullscreen").GetInt32()));
+        }
+
+        File.WriteAllText(prefs, """{"ints":{"WindowWidth":50000,"WindowHeight":3,"WindowX":-90000,"WindowY":20}}""");
+        Assert.Equal(0, DesktopProgram.Run(args).ExitCode);
+        Assert.Equal((540, 960), (PngImage.Read(shot).Width, PngImage.Read(shot).Height));
+    }
+
     public void Dispose()
     {
         try
