@@ -35,6 +35,7 @@ public static class OptionParser
           --autoplay          a bot plays your side (press a key or the mouse to take over)
           --headless          no window: autoplay as fast as the CPU allows and print a summary
           --matches N         end the autoplay run after N matches (headless default 1)
+          --model-only        with --headless: play on the game model alone, no scene (bot against computer)
           --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless)
           --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
           --record FILE       write every match as JSON lines, one event a line
@@ -95,6 +96,7 @@ public static class OptionParser
                     "--mode" => o with { Mode = ParseMode(arg, Value()) },
                     "--autoplay" => Flag(o with { Autoplay = true }, arg, inline),
                     "--headless" => Flag(o with { Headless = true }, arg, inline),
+                    "--model-only" => Flag(o with { ModelOnly = true }, arg, inline),
                     "--matches" => o with { Matches = ParseCount(arg, Value()) },
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
                     "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
@@ -119,6 +121,16 @@ public static class OptionParser
         if (o.Headless && !o.Autoplay)
         {
             return "--headless needs --autoplay: without a window nobody else can play.";
+        }
+
+        if (o.ModelOnly && !o.Headless)
+        {
+            return "--model-only needs --headless --autoplay: it plays without any scene.";
+        }
+
+        if (o.ModelOnly && (given.Contains("--speed") || given.Contains("--turn-seconds")))
+        {
+            return "--model-only has no clock: --speed and --turn-seconds need the table.";
         }
 
         if (o.Matches != null && !o.Autoplay)

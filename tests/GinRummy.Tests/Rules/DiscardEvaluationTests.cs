@@ -78,6 +78,37 @@ public sealed class DiscardEvaluationTests
         Assert.Equal(skipped, passedOver);
     }
 
+    public static TheoryData<string, string, string?> ComputerDiscards => new()
+    {
+        // hand, card taken from the pile ("" for none), card thrown
+        { "SJ S9 S10 SQ SK H2 H3 H4 H5 H6 D5", "", "D5" },
+        { "SJ S9 S10 SQ SK H2 H3 H4 C4 D5 CK", "CK", "D5" },
+        // the taken card is the only loose one: the melded card that leaves the least deadwood, ties to the
+        // one worth more (the king, not the nine at the run's other end)
+        { "SJ S9 S10 SQ SK H2 H3 H4 H5 H6 D5", "D5", "SK" },
+        // least deadwood, not highest rank: an end of the four-card run, never a card of a set of three
+        { "HA H2 H3 H4 C9 D9 S9 CK DK SK D5", "D5", "H4" },
+        // all eleven melded and nothing locked: gin, no discard
+        { "HA H2 H3 H4 C9 D9 S9 CK DK SK HK", "", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComputerDiscards))]
+    public void The_computer_never_throws_the_taken_card_and_breaks_a_meld_when_that_card_is_its_only_loose_one(
+        string hand, string taken, string? thrown)
+    {
+        var cards = Hand(hand);
+        var analysis = new HandAnalysis();
+        analysis.Analyse(cards);
+        var melded = analysis.Melded.ToArray();
+        var deadwood = analysis.Deadwood.ToArray();
+        var locked = taken.Length > 0 ? DeckCard.Parse(taken) : default;
+
+        var card = DiscardEvaluation.ComputerDiscard(cards, melded, deadwood, locked, new HandAnalysis(), out _);
+
+        Assert.Equal(thrown, card?.Name);
+    }
+
     [Theory]
     [InlineData("SK", "HJ HQ HK", -17)]
     [InlineData("SQ", "HJ HQ HK", -18)]

@@ -203,6 +203,40 @@ public sealed class OpponentTurnTests : IDisposable
         Assert.Empty(_t.Faults);
     }
 
+    /// <summary>Ten melded cards and a taken five that fits nothing: whether it plays on from the decision or
+    /// its time runs out, the five stays and a melded card goes, the one that leaves the least deadwood (the
+    /// king, worth more than the nine at the run's other end).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_taken_card_is_its_only_loose_card_a_melded_card_goes(bool byTimeout)
+    {
+        _t.Stock.DiscardFirstCard = true;
+        SetHand(Melded.Concat(["SK", "H4"]).ToArray());
+        TakeIntoHand("D5");
+        _t.Opponent.lastPickUpDiscardCard = _t.Named("D5");
+        Assert.Equal(["D5"], _t.Opponent.deadWoodCards.Select(c => c.cardName));
+        if (byTimeout)
+        {
+            _t.Opponent.timeCounter!.ForceTimeKill();
+            _t.Opponent.timeCounter.RaiseTimerFinished();
+        }
+        else
+        {
+            // It may knock, but plays on: 5 points of deadwood are not under the drawn threshold of 5.
+            SeedSoThat(r => r.Value <= 0.7f && r.Range(5, 8) == 5);
+            _t.Opponent.MakeDecisionForKnockOrGin();
+        }
+
+        Assert.True(_t.Host.RunUntil(() => _t.Match.IsPlayerTurn && !_t.Cdm.IsTransferring, 10f),
+            "the computer's turn never ended");
+        Assert.False(_t.Match.IsRoundEnding);
+        Assert.Equal("SK", _t.DiscardTop.cardName);
+        Assert.Equal((10, 5), (_t.Opponent.Cards.Count, _t.Opponent.TotalDeadWood));
+        Assert.Contains(_t.Opponent.Cards, c => c.cardName == "D5");
+        Assert.Empty(_t.Faults);
+    }
+
     private void Identity(Card card, string name) => _t.Identity(card, name);
 
     private void SetHand(IReadOnlyList<string> names) => _t.SetHand(_t.Opponent, names);

@@ -169,8 +169,9 @@ public sealed class OpponentController : CommonPlayerController
     }
 
     /// <summary>Discards the unmelded card of highest rank, never the card taken from the discard pile this
-    /// turn; the object in the last slot takes that card's identity and flies. An 11-card hand without such
-    /// a card goes gin.</summary>
+    /// turn; when that card is the only loose one, the melded card whose loss leaves the least deadwood. The
+    /// object in the last slot takes the chosen card's identity and flies. An 11-card hand that is gin goes
+    /// gin.</summary>
     public void DivideCardToDiscard()
     {
         if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
@@ -179,25 +180,19 @@ public sealed class OpponentController : CommonPlayerController
         }
 
         var taken = lastPickUpDiscardCard;
-        var candidates = CardsOtherThan(Cards, taken);
-
-        Card? start = null;
+        var looseLeft = false;
         foreach (var card in deadWoodCards)
         {
-            if (!card.SameCardAs(taken))
-            {
-                start = card;
-                break;
-            }
+            looseLeft |= !card.SameCardAs(taken);
         }
 
-        if (start == null && CheckGinAvailable())
+        if (!looseLeft && CheckGinAvailable())
         {
             Gin();
             return;
         }
 
-        var chosen = (AIDecision ??= new AIDecision()).EvaluateBestDiscardCard(candidates, meldCards, start);
+        var chosen = (AIDecision ??= new AIDecision()).ChooseDiscard(Cards, meldCards, deadWoodCards, taken);
         if (chosen == null)
         {
             return;

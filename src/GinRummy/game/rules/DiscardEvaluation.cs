@@ -78,6 +78,50 @@ public static class DiscardEvaluation
         return score;
     }
 
+    /// <summary>The computer's discard from <paramref name="hand"/> this turn, never <paramref name="taken"/> (the
+    /// card taken from the discard pile, or <c>default</c>): <see cref="BestDiscard"/> over the other cards,
+    /// starting from the first deadwood card that is not the taken one. When the taken card is the hand's only
+    /// loose card it may not go back, so the melded card whose loss leaves the least deadwood goes instead, as
+    /// on the player's side (<see cref="HandRules.CheapestDiscard"/>). Null only when every card is melded and
+    /// nothing is locked: that hand is gin. <paramref name="scratch"/> is overwritten in the melded case;
+    /// nothing is allocated for a hand of up to 64 entries.</summary>
+    public static DeckCard? ComputerDiscard(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> melded,
+        ReadOnlySpan<DeckCard> deadwood, DeckCard taken, HandAnalysis scratch, out int meldedSkipped)
+    {
+        Span<DeckCard> candidates = hand.Length <= 64 ? stackalloc DeckCard[64] : new DeckCard[hand.Length];
+        var n = 0;
+        foreach (var card in hand)
+        {
+            if (card != taken)
+            {
+                candidates[n++] = card;
+            }
+        }
+
+        DeckCard start = default;
+        foreach (var card in deadwood)
+        {
+            if (card != taken)
+            {
+                start = card;
+                break;
+            }
+        }
+
+        if (BestDiscard(candidates[..n], melded, start, out meldedSkipped) is { } best)
+        {
+            return best;
+        }
+
+        if (!HandRules.MeldedCardsMayGo(hand.Length, deadwood, taken))
+        {
+            return null;
+        }
+
+        var cheapest = HandRules.CheapestDiscard(hand, hand, taken, scratch);
+        return cheapest.IsValid ? cheapest : null;
+    }
+
     /// <summary>The card to discard: starting from <paramref name="start"/>, each candidate not among the
     /// melded cards replaces the best so far when it scores strictly more. Every unmelded candidate loses the
     /// same melded points, so this is the unmelded card of highest rank (a king before a queen, though both
