@@ -45,13 +45,16 @@ public sealed class DesktopApp
             return 0;
         }
 
-        var rescaler = new ArtRescaler(art, backend, runtime.Display, runtime.Sprites, () => runtime.Clock.UnscaledTime);
-        var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
+        // Summed from the window's own frame times, which autoplay's speed does not touch.
+        var realSeconds = 0.0;
+        var rescaler = new ArtRescaler(art, backend, runtime.Display, runtime.Sprites, () => realSeconds);
+        var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => realSeconds);
         using var autoplay = WindowAutoplay.Start(runtime, _options);
         var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
         {
             AfterFrame = () =>
             {
+                realSeconds += backend.FrameSeconds;
                 rescaler.AfterFrame();
                 return (autoplay?.AfterFrame() ?? true) & limit.AfterFrame();
             },

@@ -12,9 +12,9 @@ public sealed class ArtScaleTests
     [InlineData(0.25f, 0.25f)]
     [InlineData(0.5f, 0.5f)] // the default 540 x 960 window
     [InlineData(0.504f, 0.5f)] // a pixel over still counts as the step
-    [InlineData(0.5625f, 0.75f)] // 1920 x 1080, letterboxed
+    [InlineData(0.5625f, 0.75f)] // between steps
     [InlineData(1f, 1f)]
-    [InlineData(1.125f, 1.25f)] // 3840 x 2160, letterboxed
+    [InlineData(1.125f, 1.25f)]
     [InlineData(2f, 2f)]
     [InlineData(3.5f, 2f)]
     public void The_window_scale_rounds_up_to_the_next_step(float scale, float step) =>

@@ -400,7 +400,8 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
                 UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
                 Tweens.Counter(difference, _roundScore, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
             }
-            player.Move(mergePoint?.Position ?? Vector3.Zero, 0.3f).OnComplete(() =>
+            // Followed, not aimed at a point: the screen may be laid out again on the way.
+            (mergePoint != null ? player.MoveTo(mergePoint, 0.3f) : player.Move(Vector3.Zero, 0.3f)).OnComplete(() =>
                 Tweens.Sequence()
                     .Append(player.ScaleTo(1.3f, 0.3f).SetEase(Ease.Linear))
                     .Append(player.ScaleTo(1f, 0.3f))
@@ -437,8 +438,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     {
         Log.Debug("Call Score Move");
         var holder = playerScoreHolder!;
-        var target = controller.scoreHolderTarget?.Position ?? holder.Position;
-        holder.Move(target, 0.5f).OnComplete(() =>
+        holder.MoveTo(controller.scoreHolderTarget ?? holder, 0.5f).OnComplete(() =>
             Tweens.Counter(score, 0, 0.5f, v => SetText(playerScoreText, v), playerScoreText)
                 .OnComplete(CheckMatchEnd));
     }
