@@ -78,12 +78,14 @@ public sealed class TableBuilder
 
     private PlayerController BuildPlayer(Transform root)
     {
-        var side = Child("PlayerSide", root, new Vector2(1080f, 10f), new Vector2(0f, -960f));
+        var side = Place(Child("PlayerSide", root, new Vector2(1080f, 10f), TableLayout.Portrait.PlayerSide), t => t.PlayerSide);
         var player = side.AddComponent<PlayerController>();
         player.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, 480f)).Transform;
-        player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, 400f));
+        player.scoreCardHolder = ScoreHolder(side.Transform, t => t.PlayerScoreCards);
 
-        var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(150f, 230f));
+        // The panel slides up and down inside a frame of its own, which is what the two layouts place.
+        var frame = Place(Child("DeadWoodFrame", side.Transform, new Vector2(10f, 10f), Vector2.Zero), t => t.PlayerDeadwoodFrame);
+        var deadwood = Child("DeadWoodHolder", frame.Transform, new Vector2(360f, 84f), new Vector2(150f, 230f));
         OwnCanvas(deadwood, BadgeOrder);
         AddImage(deadwood, GameSprites.ButtonPill).Color = Dark;
         var text = Child("DeadWoodText", deadwood.Transform, new Vector2(100f, 84f), new Vector2(120f, 0f));
@@ -94,7 +96,7 @@ public sealed class TableBuilder
         player.deadWoodHolder = deadwood.Transform;
         player.targetScoreText = TargetScore(side.Transform);
 
-        var buttons = Child("Buttons", root, new Vector2(320f, 120f), new Vector2(300f, -230f));
+        var buttons = Place(Child("Buttons", root, new Vector2(320f, 120f), TableLayout.Portrait.Buttons), t => t.Buttons);
         OwnCanvas(buttons, ButtonOrder);
         var effects = Child("BlockEffects", buttons.Transform, GameSprites.CardHighlight.Size * 2f, Vector2.Zero);
         var glow = AddImage(effects, GameSprites.PileGlow);
@@ -111,14 +113,13 @@ public sealed class TableBuilder
 
     private OpponentController BuildOpponent(Transform root, out Button reveal)
     {
-        var sideAt = new Vector2(0f, 770f);
-        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), sideAt);
+        var side = Place(Child("OpponentSide", root, new Vector2(1080f, 10f), TableLayout.Portrait.OpponentSide), t => t.OpponentSide);
         var opponent = side.AddComponent<OpponentController>();
         opponent.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, -150f)).Transform;
-        opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, -210f));
+        opponent.scoreCardHolder = ScoreHolder(side.Transform, t => t.OpponentScoreCards);
 
         // The deadwood panel waits above the table's top edge and slides down into view when revealed.
-        var deadwood = Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), new Vector2(300f, 270f));
+        var deadwood = Place(Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), TableLayout.Portrait.OpponentDeadwood), t => t.OpponentDeadwood);
         OwnCanvas(deadwood, BadgeOrder);
         var panel = Child("DeadWoodHolder", deadwood.Transform, new Vector2(150f, 76f), Vector2.Zero);
         AddImage(panel, GameSprites.ButtonPill).Color = Dark;
@@ -127,8 +128,7 @@ public sealed class TableBuilder
         opponent.deadWoodHolder = panel.Transform;
 
         // On the badge's second row, right of the score, so a long name on the first row runs clear of it.
-        var revealAt = new Vector2(70f, ProfileBadgeBuilder.OpponentBadgePosition.Y + ProfileBadgeBuilder.ScoreRowY - sideAt.Y);
-        var revealGo = Child("RevealButton", side.Transform, new Vector2(150f, 56f), revealAt);
+        var revealGo = Place(Child("RevealButton", side.Transform, new Vector2(150f, 56f), TableLayout.Portrait.Reveal), t => t.Reveal);
         OwnCanvas(revealGo, ButtonOrder);
         AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
         Label(Child("Label", revealGo.Transform, new Vector2(150f, 56f), Vector2.Zero), "REVEAL", 28f, Color.White);
@@ -137,7 +137,7 @@ public sealed class TableBuilder
         reveal = revealGo.AddComponent<Button>();
         reveal.Interactable = false;
 
-        var pop = Child("PopMessage", side.Transform, new Vector2(520f, 130f), new Vector2(150f, -350f));
+        var pop = Place(Child("PopMessage", side.Transform, new Vector2(520f, 130f), TableLayout.Portrait.PopMessage), t => t.PopMessage);
         OwnCanvas(pop, PopOrder);
         var group = pop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -153,7 +153,7 @@ public sealed class TableBuilder
     /// which slides down past it at a round end.</summary>
     private static GameObject TargetScore(Transform side)
     {
-        var go = Child("TargetScoreText", side, new Vector2(360f, 60f), new Vector2(150f, 128f));
+        var go = Place(Child("TargetScoreText", side, new Vector2(360f, 60f), TableLayout.Portrait.TargetScore), t => t.TargetScore);
         OwnCanvas(go, BadgeOrder - 1);
         var label = Label(go, $"PLAYING TO {MatchRules.ClassicTarget}", 32f, Color.White.WithAlpha(0.8f));
         label.RaycastTarget = false;
@@ -161,9 +161,9 @@ public sealed class TableBuilder
     }
 
     /// <summary>Where a side's hand is laid out at the round end; drawn smaller so a whole hand fits.</summary>
-    private static Transform ScoreHolder(Transform side, Vector2 at)
+    private static Transform ScoreHolder(Transform side, Func<TableLayout, Vector2> at)
     {
-        var holder = Child("ScoreCardHolder", side, GameSprites.CardSize, at).Transform;
+        var holder = Place(Child("ScoreCardHolder", side, GameSprites.CardSize, at(TableLayout.Portrait)), at).Transform;
         holder.LocalScale = new Vector3(0.6f);
         return holder;
     }
