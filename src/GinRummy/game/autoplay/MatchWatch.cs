@@ -59,6 +59,8 @@ public sealed class MatchWatch : IDisposable
     private int _opponentDeadwood;
     private int _playerTotal;
     private int _opponentTotal;
+    private RuleSet _rules = RuleSet.House;
+    private MatchBonuses _bonuses;
     private int _matchRounds;
     private int _matchDrawn;
     private int _matchErrors;
@@ -146,7 +148,7 @@ public sealed class MatchWatch : IDisposable
             stock.Add(_stock.Cards[i].cardName);
         }
 
-        _shadow.MatchStarted(_mode);
+        _shadow.MatchStarted(_mode, _rules);
         _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock);
     }
 
@@ -249,8 +251,10 @@ public sealed class MatchWatch : IDisposable
         // Each table counts its turns from the start: what was noted at the last one does not carry over.
         _timedOutTurn = -1;
         _taken = null;
-        _recorder?.Match(_matchNumber, _mode, _seed);
-        _shadow.MatchStarted(_mode);
+        _rules = _scorer.rules;
+        _bonuses = default;
+        _recorder?.Match(_matchNumber, _mode, _seed, _rules);
+        _shadow.MatchStarted(_mode, _rules);
     }
 
     private void Detach()
@@ -575,13 +579,17 @@ public sealed class MatchWatch : IDisposable
 
     private void OnMatchEnd(MatchResult result, PlayerController player, OpponentController opponent)
     {
+        // What the match's end added (Standard's box and game bonuses) is no part of its last round.
+        _bonuses = _scorer?.matchBonuses ?? default;
         if (_roundOpen)
         {
             EndRound();
         }
 
         var winner = result == MatchResult.WIN ? PlayerType.Player : PlayerType.Opponent;
-        _recorder?.MatchEnd(winner, _playerTotal, _opponentTotal);
+        _playerTotal += _bonuses.Player;
+        _opponentTotal += _bonuses.Opponent;
+        _recorder?.MatchEnd(winner, _playerTotal, _opponentTotal, _bonuses);
         _shadow.MatchEnded(winner);
         EndMatch(winner);
     }
@@ -599,8 +607,8 @@ public sealed class MatchWatch : IDisposable
             _endType = RoundEndType.DRAW;
         }
 
-        var playerTotal = _player!.totalScore;
-        var opponentTotal = _opponent!.totalScore;
+        var playerTotal = _player!.totalScore - _bonuses.Player;
+        var opponentTotal = _opponent!.totalScore - _bonuses.Opponent;
         if (playerTotal < _playerTotal || opponentTotal < _opponentTotal)
         {
             Breach($"a total went down: player {_playerTotal} -> {playerTotal}, opponent {_opponentTotal} -> {opponentTotal}");
