@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = Engine.Raylib.Window.WindowOptions.DefaultHeight;
 
+    /// <summary>Whether --window gave the size (then the saved size and place are not used).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>A folder to write every painted sprite into as PNG files, then quit.</summary>
     public string? ExportArtDirectory { get; init; }
 
@@ -67,6 +70,12 @@ public sealed record DesktopOptions
     public string? RecordPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>A match record whose rounds the coach reviews, printed instead of playing.</summary>
+    public string? ReviewPath { get; init; }
+
+    /// <summary>The computer opponent of a model-only run.</summary>
+    public OpponentKind Opponent { get; init; } = OpponentKind.Standard;
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
     public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);
