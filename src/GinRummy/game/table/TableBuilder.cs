@@ -31,6 +31,16 @@ public sealed class TableBuilder
     private static readonly Color PassColor = Color.FromHex("#8D6E63");
     private static readonly Color Dark = new(0f, 0f, 0f, 0.6f);
 
+    // The local heights each controller moves its hand holder between: at rest, and gathered at a round end.
+    private static readonly (float RestY, float GatheredY) PlayerHand = (480f, 15f);
+    private static readonly (float RestY, float GatheredY) OpponentHand = (-150f, 50f);
+
+    // Where a won round's holder counts down, from the badge's centre. Right of the player's badge, where
+    // the deadwood panel sits until it slides away at the round end, above the target score and below the
+    // laid-out hand; below and right of the computer's, under the gear and clear of its deadwood panel.
+    private static readonly Vector2 PlayerScoreAt = new(430f, 85f);
+    private static readonly Vector2 OpponentScoreAt = new(315f, -160f);
+
     private readonly float _turnSeconds;
 
     public TableBuilder(float turnSeconds)
@@ -56,9 +66,9 @@ public sealed class TableBuilder
         player.oppDeadWoodRewardButton = reveal;
         player.DeadWoodRewardSetup(false);
         var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
-        // A won round's points fly to the winner's badge.
-        player.scoreHolderTarget = playerBadge.Transform;
-        opponent.scoreHolderTarget = opponentBadge.Transform;
+        // A won round's points fly to the winner's badge, and count down beside it, clear of its new total.
+        player.scoreHolderTarget = ScoreTarget(playerBadge.Transform, PlayerScoreAt);
+        opponent.scoreHolderTarget = ScoreTarget(opponentBadge.Transform, OpponentScoreAt);
         player.timeCounter = Timer(playerBadge.Transform);
         opponent.timeCounter = Timer(opponentBadge.Transform);
         cdm.playerController = player;
@@ -80,7 +90,9 @@ public sealed class TableBuilder
     {
         var side = Child("PlayerSide", root, new Vector2(1080f, 10f), new Vector2(0f, -960f));
         var player = side.AddComponent<PlayerController>();
-        player.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, 480f)).Transform;
+        // Dealt along the lower third; gathered just below the middle of the table, between the piles and the
+        // player's laid-out melds, clear of the banner strip along the bottom edge.
+        player.cardHolder = HandHolder(side.Transform, PlayerHand, restAt: 480f, gatheredAt: 900f);
         player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, 400f));
 
         var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(150f, 230f));
@@ -114,7 +126,9 @@ public sealed class TableBuilder
         var sideAt = new Vector2(0f, 770f);
         var side = Child("OpponentSide", root, new Vector2(1080f, 10f), sideAt);
         var opponent = side.AddComponent<OpponentController>();
-        opponent.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, -150f)).Transform;
+        // Dealt below the badge; gathered lower down, between the laid-out melds and the piles' place, so
+        // the gathered hand never covers the name, the score or REVEAL.
+        opponent.cardHolder = HandHolder(side.Transform, OpponentHand, restAt: -150f, gatheredAt: -430f);
         opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, -210f));
 
         // The deadwood panel waits above the table's top edge and slides down into view when revealed.
@@ -146,6 +160,28 @@ public sealed class TableBuilder
         opponent.popCanvasGroup = group;
         opponent.popText = Label(Child("PopText", pop.Transform, new Vector2(500f, 130f), Vector2.Zero), "", 48f, Gold);
         return opponent;
+    }
+
+    /// <summary>The place a won round's holder is sent to, so that its disc lands at <paramref name="faceAt"/>
+    /// from the badge's centre.</summary>
+    private static Transform ScoreTarget(Transform badge, Vector2 faceAt) =>
+        Child("ScoreHolderTarget", badge, Vector2.Zero, faceAt - ScoreBoardBuilder.FaceOffset).Transform;
+
+    /// <summary>A side's hand holder in a frame of its own. The controller moves the holder between two local
+    /// heights (<paramref name="offsets"/>: the hand at rest, and gathered face down at a round end); the
+    /// frame puts those two heights at <paramref name="restAt"/> and <paramref name="gatheredAt"/> in the
+    /// side. It does so by a scale in y, which may be negative (the gathered hand then moves the other way
+    /// from the one its offsets say); the holder undoes that scale, so its cards keep their size and
+    /// shape.</summary>
+    private static Transform HandHolder(Transform side, (float RestY, float GatheredY) offsets, float restAt,
+        float gatheredAt)
+    {
+        var stretch = (gatheredAt - restAt) / (offsets.GatheredY - offsets.RestY);
+        var frame = Child("HandFrame", side, new Vector2(1080f, 10f), new Vector2(0f, restAt - stretch * offsets.RestY));
+        frame.Transform.LocalScale = new Vector3(1f, stretch, 1f);
+        var holder = Child("CardHolder", frame.Transform, GameSprites.CardSize, new Vector2(0f, offsets.RestY)).Transform;
+        holder.LocalScale = new Vector3(1f, 1f / stretch, 1f);
+        return holder;
     }
 
     /// <summary>What a Classic match is played to, under the deadwood panel right of the player's badge:
