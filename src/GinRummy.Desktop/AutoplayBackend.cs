@@ -6,7 +6,8 @@ namespace GinRummy.Desktop;
 
 /// <summary>The window with the bot at the controls: the bot's input joins the same queue after the
 /// window's, and the game runs <see cref="Speed"/> times faster. Any press of a key or the mouse in the
-/// window hands the game back to the person at normal speed.</summary>
+/// window hands the game back to the person at normal speed; a key that only changes the window (F11) or a
+/// release does not.</summary>
 public sealed class AutoplayBackend : IPlatformBackend
 {
     private readonly IPlatformBackend _window;
@@ -27,9 +28,9 @@ public sealed class AutoplayBackend : IPlatformBackend
 
     public void PollInput(Runtime runtime)
     {
-        var before = runtime.Input.PendingCount;
+        var before = runtime.Input.PendingPresses;
         _window.PollInput(runtime);
-        if (!_bot.Stopped && runtime.Input.PendingCount > before)
+        if (!_bot.Stopped && runtime.Input.PendingPresses > before)
         {
             _bot.Stop();
             Log.Info("Autoplay stopped: you have the controls.");

@@ -43,11 +43,17 @@ public sealed class DesktopApp
             return 0;
         }
 
-        var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => runtime.Clock.UnscaledTime);
+        // Summed from the window's own frame times, which autoplay's speed does not touch.
+        var realSeconds = 0.0;
+        var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => realSeconds);
         using var autoplay = WindowAutoplay.Start(runtime, _options);
         var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
         {
-            AfterFrame = () => (autoplay?.AfterFrame() ?? true) & limit.AfterFrame(),
+            AfterFrame = () =>
+            {
+                realSeconds += backend.FrameSeconds;
+                return (autoplay?.AfterFrame() ?? true) & limit.AfterFrame();
+            },
         };
         host.Run();
         // The device's sounds go with the window; nothing may reach them after this.

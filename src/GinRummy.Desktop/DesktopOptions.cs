@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>No window: play as fast as the CPU allows on a fixed clock (with <see cref="Autoplay"/>).</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Play whole matches on the game model alone, without any scene (with <see cref="Headless"/>).</summary>
+    public bool ModelOnly { get; init; }
+
     /// <summary>Matches the bot plays before the run ends; null plays on until the window closes.</summary>
     public int? Matches { get; init; }
 

@@ -44,6 +44,11 @@ public sealed class HeadlessRunner
             _output.WriteLine($"seed {seed}");
         }
 
+        if (_options.ModelOnly)
+        {
+            return RunModel(seed, matches, mode);
+        }
+
         var clock = Stopwatch.StartNew();
         MatchWatch? watch = null;
         try
@@ -101,6 +106,36 @@ public sealed class HeadlessRunner
         _output.WriteLine(watch!.SummaryLine);
         _output.Flush();
         return watch.Errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>The same matches played on the model alone: no scene, no clock, the same lines.</summary>
+    private int RunModel(int seed, int matches, GameMode mode)
+    {
+        var clock = Stopwatch.StartNew();
+        MatchRecorder? recorder = null;
+        if (_options.RecordPath != null)
+        {
+            recorder = MatchRecorder.Open(_options.RecordPath);
+            if (recorder == null)
+            {
+                return 1;
+            }
+        }
+
+        ModelRun run;
+        using (recorder)
+        {
+            run = new ModelRun(seed, mode, _options.OddMoves, recorder, _output.WriteLine);
+            run.MatchEnded += summary => _output.WriteLine(summary.ToString());
+            run.Play(matches);
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var rate = seconds > 0 ? run.Matches / seconds : 0;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed {seconds:F1} seconds, {rate:F1} matches per second"));
+        _output.WriteLine(run.SummaryLine);
+        _output.Flush();
+        return run.Errors == 0 ? 0 : 1;
     }
 
     /// <summary>No move, landing or deal for this long means the table is stuck: three whole turns timed out,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib.Text;
 using GinRummy.Game;
 
 namespace GinRummy.Desktop;
@@ -13,20 +14,32 @@ public static class OptionParser
     /// <summary>Above this a frame of the window jumps whole card flights.</summary>
     public const double MaxSpeed = 100;
 
+    /// <summary>Below this a headless match takes minutes of tiny steps (and 1e-300 never ends).</summary>
+    public const double MinSpeed = 0.05;
+
+    /// <summary>The largest window: an 8K display, either way round. A bigger one cannot be shown whole and
+    /// only costs gigabytes of framebuffer.</summary>
+    public const int MaxWindowLong = 7680;
+
+    public const int MaxWindowShort = 4320;
+
+    public const int MinWindowSide = 100;
+
     public const string Usage =
         """
         Usage: GinRummy.Desktop [options]
-          --seed N            seed the shared random source (replays a match exactly)
+          --seed N            seed the shared random source (replays a match exactly), -2147483648 to 2147483647
           --data-dir DIR      keep saves and the log in DIR (default: $XDG_DATA_HOME/gin-rummy)
-          --screenshot FILE   save a PNG of the window just before quitting
-          --quit-after S      quit after S seconds (3 when only --screenshot is given)
+          --screenshot FILE   save a PNG of the window just before quitting (in a folder that exists)
+          --quit-after S      quit after S seconds of real time (3 when only --screenshot is given)
           --frame-stats       print frame statistics as one JSON line when quitting
           --empty-window      open a bare window of the same size instead of the game (with --frame-stats;
                               takes only --window, --quit-after, --frame-stats and --data-dir)
           --bench-reference   draw the busiest frame's cards and texts in a bare loop (with --frame-stats;
                               takes the game's options, not --screenshot, --record or --matches)
-          --font PATH         draw text with this TrueType font instead of DejaVu Sans
-          --window WxH        open the window at this size in pixels (default 540x960)
+          --font PATH         draw text with this TrueType font instead of DejaVu Sans (a file of at most 64 MB)
+          --window WxH        open the window at this size in pixels, 100x100 to 7680x4320 or 4320x7680
+                              (default 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit (takes only --font
                               and --data-dir)
           --mute              start with all sound silenced
@@ -35,9 +48,11 @@ public static class OptionParser
           --autoplay          a bot plays your side (press a key or the mouse to take over)
           --headless          no window: autoplay as fast as the CPU allows and print a summary
           --matches N         end the autoplay run after N matches (headless default 1)
-          --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless)
+          --model-only        with --headless: play on the game model alone, no scene (bot against computer)
+          --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless),
+                              0.05 to 100 (default 1)
           --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
-          --record FILE       write every match as JSON lines, one event a line
+          --record FILE       write every match as JSON lines, one event a line (in a folder that exists)
           --help              show this help
         """;
 
@@ -95,6 +110,7 @@ public static class OptionParser
                     "--mode" => o with { Mode = ParseMode(arg, Value()) },
                     "--autoplay" => Flag(o with { Autoplay = true }, arg, inline),
                     "--headless" => Flag(o with { Headless = true }, arg, inline),
+                    "--model-only" => Flag(o with { ModelOnly = true }, arg, inline),
                     "--matches" => o with { Matches = ParseCount(arg, Value()) },
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
                     "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
@@ -119,6 +135,16 @@ public static class OptionParser
         if (o.Headless && !o.Autoplay)
         {
             return "--headless needs --autoplay: without a window nobody else can play.";
+        }
+
+        if (o.ModelOnly && !o.Headless)
+        {
+            return "--model-only needs --headless --autoplay: it plays without any scene.";
+        }
+
+        if (o.ModelOnly && (given.Contains("--speed") || given.Contains("--turn-seconds")))
+        {
+            return "--model-only has no clock: --speed and --turn-seconds need the table.";
         }
 
         if (o.Matches != null && !o.Autoplay)
@@ -182,7 +208,7 @@ public static class OptionParser
     private static int ParseInt(string arg, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
-            : throw new OptionException($"{arg} needs a whole number, not '{value}'.");
+            : throw new OptionException($"{arg} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.");
 
     private static double ParseSeconds(string arg, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0
@@ -208,9 +234,10 @@ public static class OptionParser
             : throw new OptionException($"{arg} needs a whole number from 1 to {MaxMatches}, not '{value}'.");
 
     private static double ParseSpeed(string arg, string value) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x) && x > 0 && x <= MaxSpeed
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x is >= MinSpeed and <= MaxSpeed
             ? x
-            : throw new OptionException($"{arg} needs a number above 0 and at most {MaxSpeed}, not '{value}'.");
+            : throw new OptionException(string.Create(CultureInfo.InvariantCulture,
+                $"{arg} needs a number from {MinSpeed} to {MaxSpeed}, not '{value}'."));
 
     private static double ParseChance(string arg, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 1
@@ -220,8 +247,18 @@ public static class OptionParser
     private static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;
 
-    private static string ExistingFile(string arg, string value) =>
-        File.Exists(value) ? value : throw new OptionException($"{arg}: no such file '{value}'.");
+    private static string ExistingFile(string arg, string value)
+    {
+        if (!File.Exists(value))
+        {
+            throw new OptionException($"{arg}: no such file '{value}'.");
+        }
+
+        // A device or a pipe reports no length: reading one would never end (or never start).
+        return FontFileCheck.IsReadableSize(value)
+            ? value
+            : throw new OptionException($"{arg}: '{value}' is not a font file (a regular file of at most {FontFileCheck.MaxBytes / (1024 * 1024)} MB).");
+    }
 
     private static DesktopOptions ParseWindow(DesktopOptions o, string arg, string value)
     {
@@ -229,11 +266,12 @@ public static class OptionParser
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            && Math.Min(w, h) >= MinWindowSide && Math.Max(w, h) <= MaxWindowLong && Math.Min(w, h) <= MaxWindowShort)
         {
             return o with { WindowWidth = w, WindowHeight = h };
         }
 
-        throw new OptionException($"{arg} needs a size such as 960x540, not '{value}'.");
+        throw new OptionException(
+            $"{arg} needs a size such as 960x540, from {MinWindowSide}x{MinWindowSide} up to {MaxWindowLong}x{MaxWindowShort} or {MaxWindowShort}x{MaxWindowLong}, not '{value}'.");
     }
 }

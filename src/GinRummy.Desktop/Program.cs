@@ -20,6 +20,12 @@ public static class Program
             return 0;
         }
 
+        if (OutputFileCheck.Problem(options) is { } outputProblem)
+        {
+            Console.Error.WriteLine($"gin-rummy: {outputProblem}");
+            return 2;
+        }
+
         try
         {
             if (options.EmptyWindow)

@@ -3,7 +3,8 @@ using Engine.Raylib.Window;
 namespace GinRummy.Desktop;
 
 /// <summary>Ends a timed run: once the time is up it asks for the screenshot, lets one more frame draw and
-/// save it, then stops the loop.</summary>
+/// save it, then stops the loop. The time is the window's real time from the first frame: a run sped up with
+/// --speed still lasts the seconds asked.</summary>
 public sealed class RunLimit
 {
     private readonly double? _seconds;
@@ -12,8 +13,8 @@ public sealed class RunLimit
     private readonly Func<double> _elapsed;
     private bool _requested;
 
-    /// <param name="elapsed">Seconds the game has run; the engine's unscaled time, so the run ends at the
-    /// same point of its animations however long the start took.</param>
+    /// <param name="elapsed">Real seconds the window has run its frames (not the game's clock, which autoplay
+    /// speeds up).</param>
     public RunLimit(double? seconds, string? screenshotPath, RaylibBackend backend, Func<double> elapsed)
     {
         _elapsed = elapsed;

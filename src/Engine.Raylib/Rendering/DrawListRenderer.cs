@@ -62,8 +62,8 @@ internal sealed class DrawListRenderer
         QuadCount = 0;
         _batch.Clear();
         _clips.Clear();
-        var tl = display.CanvasToScreen(new Vector2(0f, Display.CanvasHeight));
-        var br = display.CanvasToScreen(new Vector2(Display.CanvasWidth, 0f));
+        var tl = display.CanvasToScreen(new Vector2(0f, display.CanvasSize.Y));
+        var br = display.CanvasToScreen(new Vector2(display.CanvasSize.X, 0f));
         _clips.Add(ToScissor(tl, br));
         ApplyClip();
         var items = list.Items;

@@ -23,7 +23,7 @@ public static class FontLocator
     /// <summary>The chosen file when it exists, else the system's DejaVu Sans, else null.</summary>
     public static string? Find(string? chosen = null)
     {
-        if (!string.IsNullOrWhiteSpace(chosen) && File.Exists(chosen))
+        if (!string.IsNullOrWhiteSpace(chosen) && File.Exists(chosen) && FontFileCheck.IsReadableSize(chosen))
         {
             return Path.GetFullPath(chosen);
         }

@@ -130,17 +130,8 @@ public sealed class FontSet : IDisposable
     /// file cannot be read or parsed.</summary>
     private static unsafe RasterizedFont.Glyphs? RasterizeFile(string path)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
-        if (!FontFileCheck.LooksLikeFont(file))
+        var file = FontFileCheck.Read(path);
+        if (file == null || !FontFileCheck.LooksLikeFont(file))
         {
             return null;
         }

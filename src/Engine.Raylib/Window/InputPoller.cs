@@ -8,15 +8,17 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Window;
 
 /// <summary>Turns the window's mouse, keys and typed characters into the engine's input queue. The left
-/// button is the one touch: moves are sent only while it is held, as a finger on glass. (raylib keeps no
-/// queue of mouse buttons: a press and release that both land between two frames are not seen. A person's
-/// click lasts longer than a frame; scripted clicks must hold the button for one.)</summary>
+/// button is the one touch: moves are sent only while it is held, as a finger on glass. Presses and releases
+/// come one by one from <see cref="MouseButtonHook"/>, so a click whose press and release land between two
+/// frames, or two such clicks, are all seen; where the hook could not be put in, the button's state at each
+/// frame is read, and such a click is lost.</summary>
 internal sealed class InputPoller
 {
     private readonly Dictionary<KeyboardKey, Key> _byNative = new();
     private readonly HashSet<KeyboardKey> _held = new();
     private readonly List<KeyboardKey> _released = new();
     private readonly StringBuilder _typed = new();
+    private readonly List<(bool Down, Vector2 Position)> _changes = new();
     private bool _down;
     private Vector2 _last;
 
@@ -97,6 +99,31 @@ internal sealed class InputPoller
     private void PollPointer(InputQueue input, Display display)
     {
         var pos = RL.GetMousePosition();
+        if (MouseButtonHook.Installed)
+        {
+            MouseButtonHook.TakeChanges(_changes);
+            foreach (var (down, at) in _changes)
+            {
+                if (down)
+                {
+                    Press(input, display, at);
+                }
+                else
+                {
+                    Release(input, display, at);
+                }
+            }
+
+            _changes.Clear();
+            if (_down && pos != _last)
+            {
+                input.EnqueuePointer(new PointerSample(PointerEventKind.Move, display.ScreenToCanvas(pos), pos - _last));
+                _last = pos;
+            }
+
+            return;
+        }
+
         if (!_down && RL.IsMouseButtonPressed(MouseButton.Left))
         {
             _down = true;
@@ -115,5 +142,35 @@ internal sealed class InputPoller
             input.EnqueuePointer(new PointerSample(PointerEventKind.Up, display.ScreenToCanvas(pos), pos - _last));
             _last = pos;
         }
+    }
+
+    private void Press(InputQueue input, Display display, Vector2 at)
+    {
+        if (_down)
+        {
+            // A second press without a release between (the release went to another window): end the first.
+            Release(input, display, _last);
+        }
+
+        _down = true;
+        _last = at;
+        input.EnqueuePointer(new PointerSample(PointerEventKind.Down, display.ScreenToCanvas(at), Vector2.Zero));
+    }
+
+    private void Release(InputQueue input, Display display, Vector2 at)
+    {
+        if (!_down)
+        {
+            return;
+        }
+
+        if (at != _last)
+        {
+            input.EnqueuePointer(new PointerSample(PointerEventKind.Move, display.ScreenToCanvas(at), at - _last));
+        }
+
+        _down = false;
+        _last = at;
+        input.EnqueuePointer(new PointerSample(PointerEventKind.Up, display.ScreenToCanvas(at), Vector2.Zero));
     }
 }

@@ -45,6 +45,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonHook.TryInstall())
+        {
+            Log.Info("Mouse buttons are read once a frame: a click shorter than a frame may be missed.");
+        }
         Rlgl.DisableBackfaceCulling();
         using (var rasterized = font())
         {
@@ -199,17 +203,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     private static bool SaveScreenshot(string path)
     {
+        // The folder was checked at start; one removed since is a failed save, not a folder made anew.
         var full = Path.GetFullPath(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Screenshot couldn't be saved to {full}: {e.Message}");
-            return false;
-        }
-
         var image = RL.LoadImageFromScreen();
         try
         {

@@ -19,8 +19,8 @@ public static class ReferenceLoop
     {
         var stats = new FrameStats();
         RL.SetTargetFPS(Math.Max(0, targetFps));
-        var tl = display.CanvasToScreen(new Vector2(0f, Display.CanvasHeight));
-        var br = display.CanvasToScreen(new Vector2(Display.CanvasWidth, 0f));
+        var tl = display.CanvasToScreen(new Vector2(0f, display.CanvasSize.Y));
+        var br = display.CanvasToScreen(new Vector2(display.CanvasSize.X, 0f));
         int x0 = (int)MathF.Floor(tl.X), y0 = (int)MathF.Floor(tl.Y);
         int x1 = (int)MathF.Ceiling(br.X), y1 = (int)MathF.Ceiling(br.Y);
         var clock = Stopwatch.StartNew();

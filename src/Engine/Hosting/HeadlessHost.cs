@@ -145,7 +145,7 @@ public sealed class HeadlessHost : IDisposable
     private void Pointer(PointerEventKind kind, float x, float y)
     {
         var display = Runtime.Display;
-        var canvas = Display.FromTopLeft(x, y);
+        var canvas = display.CanvasFromTopLeft(x, y);
         var screen = display.CanvasToScreen(canvas);
         var delta = kind == PointerEventKind.Down ? Vector2.Zero : screen - _pointerScreen;
         _pointerScreen = screen;

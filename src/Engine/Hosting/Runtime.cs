@@ -40,6 +40,7 @@ public sealed class Runtime : IDisposable
         Renderer = new UIRenderer();
         Events = new EventSystem(Input, Renderer);
         Audio = new AudioSystem(Clock);
+        Layout = new ScreenLayout(Display, Scenes);
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
@@ -73,6 +74,9 @@ public sealed class Runtime : IDisposable
     public RecordStore Records => _records ??= new RecordStore(DataDirectory);
 
     public Display Display { get; } = new();
+
+    /// <summary>The canvas the scenes are laid out for, portrait or landscape, following the window.</summary>
+    public ScreenLayout Layout { get; }
 
     /// <summary>Pause (window minimized) and quit notices for the app.</summary>
     public AppLifecycle App { get; } = new();
@@ -151,11 +155,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Reference fields per component type, for object copies.</summary>
     internal Dictionary<Type, System.Reflection.FieldInfo[]> CloneFieldCache { get; } = new();
 
-    /// <summary>One frame: input events, scene steps, Start and Update, delayed calls and coroutines,
+    /// <summary>One frame: the layout for the window's shape, input events, scene steps, Start and Update, delayed calls and coroutines,
     /// tweens, audio, then the end-of-frame destroys. Drawing is <see cref="BuildDrawList"/>.</summary>
     public void Frame(float unscaledSeconds)
     {
         Clock.Advance(unscaledSeconds);
+        Layout.Sync();
         Input.BeginFrame();
         Events.Process();
         Scenes.Step();

@@ -13,13 +13,39 @@ public sealed class InputQueue
     private readonly System.Text.StringBuilder _pendingText = new();
     private string _text = string.Empty;
 
-    public void EnqueuePointer(PointerSample sample) => _pointer.Add(sample);
+    public void EnqueuePointer(PointerSample sample)
+    {
+        _pointer.Add(sample);
+        if (sample.Kind == PointerEventKind.Down)
+        {
+            PendingPresses++;
+        }
+    }
 
-    public void EnqueueKeyDown(Key key) => _pendingKeys.Add((key, true));
+    public void EnqueueKeyDown(Key key)
+    {
+        _pendingKeys.Add((key, true));
+        if (!IsWindowKey(key))
+        {
+            PendingPresses++;
+        }
+    }
 
     public void EnqueueKeyUp(Key key) => _pendingKeys.Add((key, false));
 
-    public void EnqueueText(string text) => _pendingText.Append(text);
+    public void EnqueueText(string text)
+    {
+        _pendingText.Append(text);
+        PendingPresses += text.Length;
+    }
+
+    /// <summary>Presses queued for the next frame that a person makes at the game: a pointer press, a typed
+    /// character, a key other than the window's own. Releases, moves and F11 (which only changes the window)
+    /// are not counted.</summary>
+    public int PendingPresses { get; private set; }
+
+    /// <summary>Keys the window handles itself: F11 toggles fullscreen and means nothing to the game.</summary>
+    public static bool IsWindowKey(Key key) => key == Key.F11;
 
     /// <summary>Pointer samples, key changes and typed characters queued for the next frame.</summary>
     public int PendingCount => _pointer.Count + _pendingKeys.Count + _pendingText.Length;
@@ -42,6 +68,7 @@ public sealed class InputQueue
 
     internal void BeginFrame()
     {
+        PendingPresses = 0;
         _pointerFrame.Clear();
         _pointerFrame.AddRange(_pointer);
         _pointer.Clear();

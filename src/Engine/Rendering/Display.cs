@@ -2,16 +2,27 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>The window in pixels and the portrait canvas letterboxed into it. Canvas units are y up from
-/// the bottom-left; screen pixels are y down from the window's top-left.</summary>
+/// <summary>The window in pixels and the canvas letterboxed into it: the 1080 x 1920 portrait canvas while the
+/// window is at least as tall as it is wide, the 1920 x 1080 landscape canvas while it is wider. Canvas units
+/// are y up from the bottom-left; screen pixels are y down from the window's top-left.</summary>
 public sealed class Display
 {
+    /// <summary>The portrait canvas, the one every layout starts from.</summary>
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
+
+    public static readonly Vector2 PortraitCanvas = new(CanvasWidth, CanvasHeight);
+    public static readonly Vector2 LandscapeCanvas = new(CanvasHeight, CanvasWidth);
 
     public int Width { get; private set; } = (int)CanvasWidth;
 
     public int Height { get; private set; } = (int)CanvasHeight;
+
+    /// <summary>Whether the window is wider than it is tall, so the landscape canvas is shown.</summary>
+    public bool IsLandscape { get; private set; }
+
+    /// <summary>The canvas now shown, in canvas units.</summary>
+    public Vector2 CanvasSize => IsLandscape ? LandscapeCanvas : PortraitCanvas;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
@@ -23,16 +34,21 @@ public sealed class Display
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Scale = Math.Min(Width / CanvasWidth, Height / CanvasHeight);
-        Offset = new Vector2((Width - CanvasWidth * Scale) / 2f, (Height - CanvasHeight * Scale) / 2f);
+        IsLandscape = Width > Height;
+        var size = CanvasSize;
+        Scale = Math.Min(Width / size.X, Height / size.Y);
+        Offset = new Vector2((Width - size.X * Scale) / 2f, (Height - size.Y * Scale) / 2f);
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) =>
-        new((screen.X - Offset.X) / Scale, CanvasHeight - (screen.Y - Offset.Y) / Scale);
+        new((screen.X - Offset.X) / Scale, CanvasSize.Y - (screen.Y - Offset.Y) / Scale);
 
     public Vector2 CanvasToScreen(Vector2 canvas) =>
-        new(Offset.X + canvas.X * Scale, Offset.Y + (CanvasHeight - canvas.Y) * Scale);
+        new(Offset.X + canvas.X * Scale, Offset.Y + (CanvasSize.Y - canvas.Y) * Scale);
 
-    /// <summary>Top-left-origin canvas coordinates (as a person reads a screenshot) to canvas units.</summary>
+    /// <summary>Top-left-origin portrait canvas coordinates (as a person reads a screenshot) to canvas units.</summary>
     public static Vector2 FromTopLeft(float x, float y) => new(x, CanvasHeight - y);
+
+    /// <summary>Top-left-origin coordinates on the canvas now shown to canvas units.</summary>
+    public Vector2 CanvasFromTopLeft(float x, float y) => new(x, CanvasSize.Y - y);
 }

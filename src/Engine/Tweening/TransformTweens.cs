@@ -22,6 +22,10 @@ public static class TransformTweens
     public static Tween Move(this Transform t, Vector3 worldTo, float duration) =>
         Run(t, TransformProperty.Position, worldTo, duration);
 
+    /// <summary>Onto <paramref name="target"/>'s world position, followed as it moves.</summary>
+    public static Tween MoveTo(this Transform t, Transform target, float duration) =>
+        Runtime.Current.Tweens.Add(new FollowTween(t, target, duration));
+
     public static Tween MoveX(this Transform t, float worldTo, float duration) =>
         Run(t, TransformProperty.PositionX, new Vector3(worldTo, 0f, 0f), duration);
 

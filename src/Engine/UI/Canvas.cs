@@ -5,7 +5,8 @@ using Engine.Scenes;
 
 namespace Engine.UI;
 
-/// <summary>A surface of UI drawn in sorting order. A root canvas covers the 1080 x 1920 portrait canvas;
+/// <summary>A surface of UI drawn in sorting order. A root canvas covers the canvas shown (1080 x 1920 portrait
+/// or 1920 x 1080 landscape);
 /// a nested canvas with <see cref="OverrideSorting"/> draws in its own order (each card has one).</summary>
 public sealed class Canvas : Behaviour
 {
@@ -52,9 +53,15 @@ public sealed class Canvas : Behaviour
     {
         if (Transform.Parent == null && Transform is RectTransform rt)
         {
-            rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), ReferenceResolution);
-            rt.LocalPosition = new Vector3(ReferenceResolution / 2f, 0f);
+            FitRoot(rt, Runtime.CurrentOrNull?.Layout.CanvasSize ?? ReferenceResolution);
         }
+    }
+
+    /// <summary>A root canvas covers the canvas shown, its centre at the canvas's centre.</summary>
+    internal static void FitRoot(RectTransform rt, Vector2 size)
+    {
+        rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), size);
+        rt.LocalPosition = new Vector3(size / 2f, 0f);
     }
 
     internal bool SortsOnItsOwn => Transform.Parent == null || OverrideSorting || GetAncestorCanvas() == null;

@@ -139,9 +139,9 @@ public sealed class ArtLoader
 
     private static (byte[] Regular, byte[] Bold) ReadFonts(string fontPath)
     {
-        var regular = File.ReadAllBytes(fontPath);
+        var regular = FontFileCheck.Read(fontPath) ?? throw new InvalidDataException($"{fontPath} is not a font file of a readable size.");
         var boldPath = FontLocator.FindBold(fontPath);
-        var bold = boldPath == null || boldPath == fontPath ? regular : File.ReadAllBytes(boldPath);
+        var bold = boldPath == null || boldPath == fontPath ? regular : FontFileCheck.Read(boldPath) ?? regular;
         return (regular, bold);
     }
 
@@ -170,7 +170,7 @@ public sealed class ArtLoader
                 hash.Append(regular);
                 hash.Append(bold);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 hash.Append("unreadable font"u8);
             }

@@ -18,6 +18,16 @@ public sealed class AdMediationView : Behaviour
     /// <summary>Centre of the close button, in top-left canvas coordinates (as pointers are injected).</summary>
     public static readonly Vector2 CloseButtonTopLeft = new(540f, 1360f);
 
+    /// <summary>On the wide canvas the ad's card is drawn smaller, just enough to fit its height.</summary>
+    public const float WideScale = 0.88f;
+
+    private static readonly Vector2 CardAt = new(0f, 40f);
+    private static readonly Vector2 CloseAt = new(CloseButtonTopLeft.X - 540f, 960f - CloseButtonTopLeft.Y);
+
+    /// <summary>The close button's centre in canvas units (y up from the bottom-left) on the canvas shown.</summary>
+    public static Vector2 CloseButtonCentre(bool landscape) =>
+        landscape ? Display.LandscapeCanvas / 2f + CloseAt * WideScale : Display.FromTopLeft(CloseButtonTopLeft.X, CloseButtonTopLeft.Y);
+
     private static readonly Color Backdrop = new(0.02f, 0.05f, 0.04f, 0.92f);
     private static readonly Color CardColour = Color.FromHex("#F4EFE1");
     private static readonly Color Ink = Color.FromHex("#1B2A24");
@@ -61,7 +71,8 @@ public sealed class AdMediationView : Behaviour
         _banner!.SetActive(mediation.BannerVisible && mediation.Showing == FullScreenAdKind.None);
         if (mediation.BannerVisible)
         {
-            var y = mediation.BannerPosition == BannerPosition.Top ? 960f - BannerHeight / 2f : -960f + BannerHeight / 2f;
+            var half = Runtime.Current.Layout.CanvasSize.Y / 2f;
+            var y = mediation.BannerPosition == BannerPosition.Top ? half - BannerHeight / 2f : -half + BannerHeight / 2f;
             _banner.RectTransform.AnchoredPosition = new Vector2(0f, y);
             // Texts change only when the content does: nothing is formatted on a steady frame.
             if (!ReferenceEquals(_bannerShown, mediation.BannerContent))
@@ -142,7 +153,9 @@ public sealed class AdMediationView : Behaviour
         _banner.SetActive(false);
 
         _fullScreen = Box("FullScreenAd", Transform, Canvas.ReferenceResolution, Vector2.Zero, Backdrop);
-        var card = Box("Card", _fullScreen.Transform, new Vector2(880f, 1180f), new Vector2(0f, 40f), CardColour);
+        Placement.Fill(_fullScreen);
+        var card = Box("Card", _fullScreen.Transform, new Vector2(880f, 1180f), CardAt, CardColour);
+        Placement.Attach(card, CardAt, new Spot(CardAt * WideScale, Scale: WideScale));
         card.GetComponent<Image>()!.RaycastTarget = false;
         var tag = Box("Tag", card.Transform, new Vector2(880f, 90f), new Vector2(0f, 545f), Accent);
         tag.GetComponent<Image>()!.RaycastTarget = false;
@@ -151,8 +164,8 @@ public sealed class AdMediationView : Behaviour
         _body = Label(card.Transform, new Vector2(760f, 520f), new Vector2(0f, 40f), 44f, Ink);
         _countdown = Label(card.Transform, new Vector2(800f, 80f), new Vector2(0f, -250f), 38f, Accent);
 
-        var closeCentre = new Vector2(CloseButtonTopLeft.X - 540f, 960f - CloseButtonTopLeft.Y);
-        _closeButton = Box("CloseButton", _fullScreen.Transform, new Vector2(520f, 120f), closeCentre, Accent);
+        _closeButton = Box("CloseButton", _fullScreen.Transform, new Vector2(520f, 120f), CloseAt, Accent);
+        Placement.Attach(_closeButton, CloseAt, new Spot(CloseAt * WideScale, Scale: WideScale));
         _closeButton.AddComponent<Button>().OnClick.AddListener(() => Mediation?.CloseShowing());
         _closeLabel = Label(_closeButton.Transform, new Vector2(500f, 120f), Vector2.Zero, 44f, Color.White);
         _fullScreen.SetActive(false);

@@ -68,12 +68,17 @@ public sealed class DrawOrderTests : IDisposable
     [Theory]
     [InlineData(1080, 1920, 1f, 0f, 0f)]
     [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
     [InlineData(1000, 2000, 0.9259259f, 0f, 111.11111f)]
-    public void Display_letterboxes_the_portrait_canvas(int w, int h, float scale, float offX, float offY)
+    [InlineData(1080, 1080, 0.5625f, 236.25f, 0f)]
+    [InlineData(1920, 1080, 1f, 0f, 0f)]
+    [InlineData(960, 540, 0.5f, 0f, 0f)]
+    [InlineData(2000, 1000, 0.9259259f, 111.11111f, 0f)]
+    [InlineData(1081, 1080, 0.5630208f, 0f, 235.96875f)]
+    public void Display_letterboxes_the_canvas_of_the_windows_shape(int w, int h, float scale, float offX, float offY)
     {
         var d = new Display();
         d.Resize(w, h);
+        Assert.Equal(w > h, d.IsLandscape);
         Assert.Equal(scale, d.Scale, 4);
         Assert.Equal(offX, d.Offset.X, 2);
         Assert.Equal(offY, d.Offset.Y, 2);

@@ -33,6 +33,40 @@ public sealed class TakeoverTests
         Assert.Equal(FakeWindow.Frame, backend.FrameSeconds, 5);
     }
 
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("release")]
+    [InlineData("F11 then a key")]
+    public void A_key_that_only_changes_the_window_or_a_release_leaves_the_bot_playing(string input)
+    {
+        using var host = new HeadlessHost();
+        var bot = new AutoplayBot(host.Runtime, 1, 0.1, GameMode.Quick);
+        var window = new FakeWindow();
+        var backend = new AutoplayBackend(window, bot, speed: 4);
+
+        window.Next = q =>
+        {
+            if (input == "release")
+            {
+                q.EnqueueKeyUp(Key.Space);
+                return;
+            }
+
+            q.EnqueueKeyDown(Key.F11);
+            q.EnqueueKeyUp(Key.F11);
+        };
+        backend.PollInput(host.Runtime);
+        Assert.False(bot.Stopped);
+        Assert.Equal(4 * FakeWindow.Frame, backend.FrameSeconds, 5);
+
+        if (input == "F11 then a key")
+        {
+            window.Next = q => q.EnqueueKeyDown(Key.K);
+            backend.PollInput(host.Runtime);
+            Assert.True(bot.Stopped);
+        }
+    }
+
     /// <summary>A window whose person does nothing until told what to press.</summary>
     private sealed class FakeWindow : IPlatformBackend
     {

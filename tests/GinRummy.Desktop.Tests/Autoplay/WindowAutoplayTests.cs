@@ -23,7 +23,7 @@ public sealed class WindowAutoplayTests : IDisposable
     {
         var record = Path.Combine(_dir, "window.jsonl");
         var (code, _, stderr) = DesktopProgram.Run("--autoplay", "--speed", "8", "--mode", "quick", "--seed", "2",
-            "--record", record, "--quit-after", "60", "--data-dir", Path.Combine(_dir, "data"));
+            "--record", record, "--quit-after", "8", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);

@@ -6,6 +6,8 @@ public sealed class OptionParserTests
     public void Reads_every_option()
     {
         var font = Path.GetTempFileName();
+        // Any file of a font's size passes the option; whether it draws is the font loader's business.
+        File.WriteAllBytes(font, new byte[64]);
         try
         {
             var (o, error) = OptionParser.Parse(new[]

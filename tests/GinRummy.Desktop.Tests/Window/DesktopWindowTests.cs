@@ -57,19 +57,19 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Landscape_window_letterboxes_the_portrait_canvas_and_reports_frame_stats()
+    public void Landscape_window_shows_the_wide_canvas_and_reports_frame_stats()
     {
         var shot = Path.Combine(_dir, "wide.png");
         var (code, stdout, stderr) = DesktopProgram.Run(
-            "--window", "960x540", "--screenshot", shot, "--quit-after", "2", "--frame-stats", "--data-dir", Path.Combine(_dir, "data"));
+            "--window", "1000x540", "--screenshot", shot, "--quit-after", "2", "--frame-stats", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);
         var png = PngImage.Read(shot);
-        Assert.Equal((960, 540), (png.Width, png.Height));
-        // The canvas keeps its 9:16 shape: 304 px wide in the middle, bars either side.
-        var canvasLeft = (960 - 540 * 1080 / 1920) / 2;
-        foreach (var x in new[] { 5, canvasLeft - 5, 960 - canvasLeft + 5, 954 })
+        Assert.Equal((1000, 540), (png.Width, png.Height));
+        // The wide canvas keeps its 16:9 shape: 960 px wide in the middle, narrow bars either side.
+        var canvasLeft = (1000 - 540 * 1920 / 1080) / 2;
+        foreach (var x in new[] { 2, canvasLeft - 3, 1000 - canvasLeft + 2, 997 })
         {
             var (r, g, b) = png.At(x, 270);
             Assert.True(r < 30 && g < 30 && b < 30, $"column {x} should be letterbox, was ({r},{g},{b})");

@@ -26,25 +26,43 @@ public sealed class RoundEndLookTests : IDisposable
 
     public void Dispose() => _table.Dispose();
 
-    public static TheoryData<string, string, PlayerType, RoundEndType> Rounds => new()
+    public static TheoryData<string, string, PlayerType, RoundEndType, bool> Rounds()
     {
-        // The computer knocks on 1 point against ten loose cards: ten point texts fly to the player's holder.
-        { "CK DQ SJ H5 D7 C9 S3 D4 DK C6", "S5 S6 S7 H9 H10 HJ C2 D2 H2 CA", PlayerType.Opponent, RoundEndType.KNOCK },
-        // The human knocks, lays off nothing and wins; then goes gin.
-        { "H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player, RoundEndType.KNOCK },
-        { "H5 H6 H7 C9 C10 CJ SK HK DK CQ", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player, RoundEndType.GIN },
-    };
+        var rounds = new TheoryData<string, string, PlayerType, RoundEndType, bool>();
+        foreach (var wide in new[] { false, true })
+        {
+            // The computer knocks on 1 point against ten loose cards: ten point texts fly to the player's holder.
+            rounds.Add("CK DQ SJ H5 D7 C9 S3 D4 DK C6", "S5 S6 S7 H9 H10 HJ C2 D2 H2 CA", PlayerType.Opponent,
+                RoundEndType.KNOCK, wide);
+            // The human knocks, lays off on both runs and wins; then goes gin.
+            rounds.Add("H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
+                RoundEndType.KNOCK, wide);
+            rounds.Add("H5 H6 H7 C9 C10 CJ SK HK DK CQ", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
+                RoundEndType.GIN, wide);
+        }
+
+        return rounds;
+    }
 
     [Theory]
     [MemberData(nameof(Rounds))]
     public void Every_number_stays_readable_and_every_card_in_view_until_the_next_deal(string player,
-        string opponent, PlayerType knocker, RoundEndType end)
+        string opponent, PlayerType knocker, RoundEndType end, bool wide)
     {
+        if (wide)
+        {
+            _table.Host.SetScreenSize(1920, 1080);
+            _table.Host.Step();
+            Assert.True(_table.Host.Runtime.Layout.IsLandscape);
+        }
+
+        var canvas = _table.Host.Runtime.Layout.CanvasSize;
         // The hands' own card objects take these names, so no card is left in a holder outside its hand.
         Deal(_table.Player, player);
         Deal(_table.Opponent, opponent);
         _table.EndRound(player, opponent, knocker, end);
         var badge = Bounds(_table.Opponent._profileInfo!.Transform);
+        var playerBadge = Bounds(_table.Player._profileInfo!.Transform);
         var reveal = Bounds(_table.Player.oppDeadWoodRewardButton!.Transform);
         var sawCount = false;
         var sawWinner = false;
@@ -59,8 +77,11 @@ public sealed class RoundEndLookTests : IDisposable
                 var box = Bounds(card.Transform);
                 Assert.False(Meet(box, badge), $"{at} {card.cardName} covers the computer's badge");
                 Assert.False(Meet(box, reveal), $"{at} {card.cardName} covers REVEAL");
+                Assert.False(Meet(box, playerBadge), $"{at} {card.cardName} covers the player's badge");
                 Assert.True(box.Y >= AdMediationView.BannerHeight - 1f,
                     $"{at} {card.cardName} reaches down to {box.Y:F0}, under the banner strip");
+                Assert.True(box.X >= 0f && box.XMax <= canvas.X && box.YMax <= canvas.Y,
+                    $"{at} {card.cardName} at {box} is not whole on the table");
             }
 
             var labels = HolderLabels().ToList();

@@ -424,7 +424,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        var at = Display.FromTopLeft(AdMediationView.CloseButtonTopLeft.X, AdMediationView.CloseButtonTopLeft.Y);
+        var at = AdMediationView.CloseButtonCentre(Engine.Hosting.Runtime.Current.Layout.IsLandscape);
         TapAt(at, 0.3);
     }
 

@@ -28,6 +28,7 @@ public sealed class Card : Behaviour
     public List<Color> bandColors = new();
     public string cardName = string.Empty;
     public bool isFaceUp;
+    /// <summary>Where the card lay in its holder when a touch took it up.</summary>
     public Vector3 pos;
     public bool isDrop;
     public PlayerCardDrag? playerCardDrag;

@@ -103,14 +103,20 @@ public static class ProfileBuilder
         menu.canvasGroup = group;
 
         // The backdrop takes every touch meant for what lies below while the menu is open.
-        AddImage(Child("Backdrop", root.Transform, Canvas.ReferenceResolution, Vector2.Zero), null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
-        AddImage(Child("Panel", root.Transform, new Vector2(980f, 1560f), Vector2.Zero), null, PanelColor, raycast: true);
-        AddText(Child("Title", root.Transform, new Vector2(600f, 90f), new Vector2(0f, 690f)), "Profile", 64f, Color.White);
-        menu.closeButton = BuildCloseButton(root.Transform);
-        menu.playerProfile = BuildHeader(root.Transform);
+        var backdrop = Child("Backdrop", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
+        AddImage(backdrop, null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        Placement.Fill(backdrop);
+        // Everything on the panel, so the wide canvas can fit it whole.
+        var content = Child("Content", root.Transform, new Vector2(980f, 1560f), Vector2.Zero);
+        Placement.Panel(content);
+        var body = content.Transform;
+        AddImage(Child("Panel", body, new Vector2(980f, 1560f), Vector2.Zero), null, PanelColor, raycast: true);
+        AddText(Child("Title", body, new Vector2(600f, 90f), new Vector2(0f, 690f)), "Profile", 64f, Color.White);
+        menu.closeButton = BuildCloseButton(body);
+        menu.playerProfile = BuildHeader(body);
 
-        menu.tabButtonHolder = Child("TabButtons", root.Transform, new Vector2(920f, 110f), new Vector2(0f, 150f)).Transform;
-        menu.tabMenuHolder = Child("TabMenus", root.Transform, new Vector2(920f, 900f), new Vector2(0f, -340f)).Transform;
+        menu.tabButtonHolder = Child("TabButtons", body, new Vector2(920f, 110f), new Vector2(0f, 150f)).Transform;
+        menu.tabMenuHolder = Child("TabMenus", body, new Vector2(920f, 900f), new Vector2(0f, -340f)).Transform;
         var templates = Child("Templates", root.Transform, Vector2.Zero, Vector2.Zero);
         templates.SetActive(false);
         menu.tabButtonTemplate = BuildTabButtonTemplate(templates.Transform);

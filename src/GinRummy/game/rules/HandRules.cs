@@ -25,27 +25,35 @@ public static class HandRules
         return total;
     }
 
-    /// <summary>Whether the deadwood is at most 10 points, or would be without one of its cards (the one an
-    /// 11-card hand discards). When it takes a card to get there, <paramref name="without"/> is the first such
+    /// <summary>Whether the deadwood is at most 10 points (or <paramref name="knockLimit"/>; 0 allows no knock),
+    /// or would be without one of its cards (the one an 11-card hand discards). When it takes a card to get there, <paramref name="without"/> is the first such
     /// card in deadwood order; otherwise it is null. Nothing is locked: any loose card may go.</summary>
-    public static bool CanKnock(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without) =>
-        CanKnockByLooseCard(deadwood, out without, default);
+    public static bool CanKnock(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without,
+        int knockLimit = KnockThreshold) =>
+        CanKnockByLooseCard(deadwood, out without, default, knockLimit);
 
     /// <summary>The knock test over exactly the discards <paramref name="hand"/> may make this turn: a loose card
     /// other than <paramref name="taken"/>, or, when the taken card is the only loose one of 11, any melded card
     /// (see <see cref="MeldedCardsMayGo"/>), judged by the deadwood the 10 cards left would have.
     /// <paramref name="without"/> is as for the loose-card test, and null when a melded card goes.
-    /// <paramref name="scratch"/> is overwritten in that case.</summary>
+    /// <paramref name="scratch"/> is overwritten in that case. <paramref name="knockLimit"/> is the round's
+    /// limit (10, or less under Oklahoma; 0 allows no knock, only gin).</summary>
     public static bool CanKnock(ReadOnlySpan<DeckCard> hand, ReadOnlySpan<DeckCard> deadwood, DeckCard taken,
-        HandAnalysis scratch, out DeckCard? without)
+        HandAnalysis scratch, out DeckCard? without, int knockLimit = KnockThreshold)
     {
+        if (knockLimit <= 0)
+        {
+            without = null;
+            return false;
+        }
+
         if (MeldedCardsMayGo(hand.Length, deadwood, taken))
         {
             without = null;
-            return MeldedDiscard(hand, taken, scratch, out var left).IsValid && left <= KnockThreshold;
+            return MeldedDiscard(hand, taken, scratch, out var left).IsValid && left <= knockLimit;
         }
 
-        return CanKnockByLooseCard(deadwood, out without, taken);
+        return CanKnockByLooseCard(deadwood, out without, taken, knockLimit);
     }
 
     /// <summary>At most one card unmatched; the hand size is not looked at. Nothing is locked.</summary>
@@ -140,18 +148,24 @@ public static class HandRules
     private static DeckCard MeldedDiscard(ReadOnlySpan<DeckCard> hand, DeckCard taken, HandAnalysis scratch,
         out int deadwoodLeft) => CheapestDiscard(hand, hand, taken, scratch, out deadwoodLeft);
 
-    private static bool CanKnockByLooseCard(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without, DeckCard taken)
+    private static bool CanKnockByLooseCard(ReadOnlySpan<DeckCard> deadwood, out DeckCard? without, DeckCard taken,
+        int knockLimit)
     {
         without = null;
+        if (knockLimit <= 0)
+        {
+            return false;
+        }
+
         var total = DeadwoodPoints(deadwood);
-        if (total <= KnockThreshold)
+        if (total <= knockLimit)
         {
             return !OnlyLooseCardIs(deadwood, taken);
         }
 
         foreach (var card in deadwood)
         {
-            if (card != taken && total - card.Points <= KnockThreshold)
+            if (card != taken && total - card.Points <= knockLimit)
             {
                 without = card;
                 return true;

@@ -31,6 +31,7 @@ public static class ScoreBoardBuilder
     public static ScoreBoardManager Build(Transform root)
     {
         var board = SceneUi.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
+        Table.TableUi.Place(board, t => t.ScoreBoard);
         OwnCanvas(board, ScoreSortingOrder);
         var group = board.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -71,11 +72,13 @@ public static class ScoreBoardBuilder
     private static void BuildGameOver(Transform root, ScoreBoardManager manager)
     {
         // A root canvas of its own: the table's canvas fades out beneath it.
+        // Covers the canvas shown, portrait or landscape.
         var go = SceneUi.Canvas("GameOverMenu", GameOverSortingOrder);
-        go.RectTransform.SizeDelta = Canvas.ReferenceResolution;
         var group = go.AddComponent<CanvasGroup>();
         // Its own felt, darkened: the table beneath has faded out.
-        SceneUi.Image(go, GameSprites.Felt);
+        var felt = SceneUi.Child("Felt", go.Transform, Canvas.ReferenceResolution, Vector2.Zero);
+        SceneUi.Image(felt, GameSprites.Felt);
+        Placement.Backdrop(felt);
         SceneUi.Flat(SceneUi.Stretched("Dim", go.Transform), new Color(0f, 0f, 0f, 0.45f), raycastTarget: true);
 
         var menu = go.AddComponent<GameOverMenu>();
@@ -85,9 +88,12 @@ public static class ScoreBoardBuilder
         menu.gameOverText = Label(go.Transform, "GameOverText", new Vector2(900f, 120f), new Vector2(0f, 620f), 84f,
             Color.White);
         menu.gameOverText.Content = "Match Over";
+        Placement.Attach(menu.gameOverText.GameObject, new Vector2(0f, 620f), new Vector2(0f, 440f));
 
         var win = Banner(go.Transform, "WinBanner", "You Win!", Gold);
         var lose = Banner(go.Transform, "LoseBanner", "You Lose", Color.FromHex("#EF9A9A"));
+        Placement.Attach(win.GameObject, new Vector2(0f, 420f), new Vector2(0f, 290f));
+        Placement.Attach(lose.GameObject, new Vector2(0f, 420f), new Vector2(0f, 290f));
         menu.gameOverAnimator = go.AddComponent<Animator>();
         menu.gameOverAnimator
             .AddClip(GameOverMenu.Win, _ => Show(win))
@@ -101,6 +107,11 @@ public static class ScoreBoardBuilder
             ButtonSize, new Vector2(0f, -420f), 56f, Color.FromHex("#43A047"), null);
         menu.gotoLobby = SceneUi.Button("GotoLobby", go.Transform, GameSprites.ButtonPill, "Lobby",
             ButtonSize, new Vector2(0f, -580f), 56f, Color.FromHex("#1E88E5"), null);
+        // Wide: the two profiles a little higher and the two buttons side by side beneath them.
+        Placement.Attach(menu.playerProfile.GameObject, new Vector2(-230f, 60f), new Vector2(-230f, -10f));
+        Placement.Attach(menu.opponentProfile.GameObject, new Vector2(230f, 60f), new Vector2(230f, -10f));
+        Placement.Attach(menu.playAgain.GameObject, new Vector2(0f, -420f), new Vector2(-260f, -380f));
+        Placement.Attach(menu.gotoLobby.GameObject, new Vector2(0f, -580f), new Vector2(260f, -380f));
     }
 
     /// <summary>The fade group of the table's root canvas.</summary>

@@ -111,6 +111,7 @@ public sealed class CommonScene
         // Opaque to touches too: nothing under a scene change can be pressed.
         UiBuild.AddImage(cover, null, CoverColor, raycast: true);
         var track = UiBuild.Child("ProgressTrack", cover.Transform, new Vector2(600f, 16f), new Vector2(0f, -700f));
+        Placement.Attach(track, new Vector2(0f, -700f), new Vector2(0f, -400f));
         UiBuild.AddImage(track, null, new Color(1f, 1f, 1f, 0.15f));
         var fill = UiBuild.AddImage(SceneUi.Stretched("ProgressFill", track.Transform), null, new Color(1f, 1f, 1f, 0.8f));
         fill.FillMethod = FillMethod.Horizontal;

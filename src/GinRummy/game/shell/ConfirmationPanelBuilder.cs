@@ -25,6 +25,7 @@ public static class ConfirmationPanelBuilder
 
         var holder = UiBuild.Child("Holder", root.Transform, new Vector2(840f, 560f), new Vector2(0f, 60f));
         UiBuild.AddImage(holder, GameSprites.Panel, ShellColors.PanelFill);
+        Engine.UI.Placement.Panel(holder);
         var title = SceneUi.Label("Title", holder.Transform, string.Empty, new Vector2(760f, 90f), new Vector2(0f, 190f), 64f, Color.White);
         var message = SceneUi.Label("Message", holder.Transform, string.Empty, new Vector2(760f, 160f), new Vector2(0f, 30f), 46f, new Color(0.92f, 0.92f, 0.92f));
 

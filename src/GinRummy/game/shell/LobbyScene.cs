@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 using GinRummy.Framework;
 
 namespace GinRummy.Game.Shell;
@@ -14,6 +15,13 @@ public sealed class LobbyScene
     public static readonly Vector2 ModeButtonSize = new(560f, 170f);
     public static readonly Vector2 SlotSize = new(160f, 160f);
 
+    /// <summary>Wide, the two mode buttons stand side by side under the title.</summary>
+    public static readonly Vector2 WideClassicPosition = new(-340f, -120f);
+    public static readonly Vector2 WideQuickPosition = new(340f, -120f);
+
+    /// <summary>The statistics the lobby's panel shows; no panel without it.</summary>
+    public Stats.StatisticsStore? Statistics { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneID.LobbyScene, Build);
 
     public void Build(Scene scene)
@@ -23,28 +31,46 @@ public sealed class LobbyScene
         var root = canvas.Transform;
         var felt = UiBuild.Child("Felt", root, Engine.UI.Canvas.ReferenceResolution, Vector2.Zero);
         UiBuild.AddImage(felt, GameSprites.Felt, Color.White);
+        Placement.Backdrop(felt);
 
-        SceneUi.Label("Title", root, "GIN RUMMY", new Vector2(1000f, 170f), new Vector2(0f, 520f), 140f, Color.White);
-        SceneUi.Label("Suits", root, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 110f), new Vector2(0f, 380f), 80f, new Color(1f, 1f, 1f, 0.8f));
+        var title = SceneUi.Label("Title", root, "GIN RUMMY", new Vector2(1000f, 170f), new Vector2(0f, 520f), 140f, Color.White);
+        Placement.Attach(title.GameObject, new Vector2(0f, 520f), new Vector2(0f, 300f));
+        var suits = SceneUi.Label("Suits", root, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 110f), new Vector2(0f, 380f), 80f, new Color(1f, 1f, 1f, 0.8f));
+        Placement.Attach(suits.GameObject, new Vector2(0f, 380f), new Vector2(0f, 160f));
 
         var manager = canvas.AddComponent<LobbyManager>();
-        manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", "Play to 100 points", ClassicPosition, ShellColors.Classic, manager.ClassicGameStart);
-        manager.quickButton = ModeButton(root, "QuickButton", "QUICK", "One round decides", QuickPosition, ShellColors.Quick, manager.QuickGameStart);
+        manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", "Play to 100 points", ClassicPosition, WideClassicPosition, ShellColors.Classic, manager.ClassicGameStart);
+        manager.quickButton = ModeButton(root, "QuickButton", "QUICK", "One round decides", QuickPosition, WideQuickPosition, ShellColors.Quick, manager.QuickGameStart);
         manager.confirmationPanel = ConfirmationPanelBuilder.Build();
 
-        var topLeft = UiBuild.Child("TopLeftSlot", root, SlotSize, new Vector2(-540f + 40f + SlotSize.X / 2f, 960f - 40f - SlotSize.Y / 2f));
-        var topRight = UiBuild.Child("TopRightSlot", root, SlotSize, new Vector2(540f - 40f - SlotSize.X / 2f, 960f - 40f - SlotSize.Y / 2f));
+        var topLeft = UiBuild.Child("TopLeftSlot", root, SlotSize, Vector2.Zero);
+        Placement.Attach(topLeft, Corner(Display.PortraitCanvas, -1f), Corner(Display.LandscapeCanvas, -1f));
+        var topRight = UiBuild.Child("TopRightSlot", root, SlotSize, Vector2.Zero);
+        Placement.Attach(topRight, Corner(Display.PortraitCanvas, 1f), Corner(Display.LandscapeCanvas, 1f));
         var parts = new LobbyParts(root, topLeft.RectTransform, topRight.RectTransform, manager);
         foreach (var extension in LobbyExtensions.All)
         {
             extension(parts);
         }
+
+        if (Statistics != null)
+        {
+            Stats.StatisticsPanelBuilder.Build(parts, Statistics);
+        }
     }
 
-    private static Engine.UI.Button ModeButton(Transform root, string name, string label, string caption, Vector2 position, Color tint, Action onClick)
+    /// <summary>A top corner slot, 40 in from both edges; <paramref name="side"/> -1 left, 1 right.</summary>
+    private static Vector2 Corner(Vector2 canvas, float side) =>
+        new(side * (canvas.X / 2f - 40f - SlotSize.X / 2f), canvas.Y / 2f - 40f - SlotSize.Y / 2f);
+
+    private static Engine.UI.Button ModeButton(Transform root, string name, string label, string caption, Vector2 position,
+        Vector2 widePosition, Color tint, Action onClick)
     {
         var button = SceneUi.Button(name, root, GameSprites.ButtonPill, label, ModeButtonSize, position, 80f, tint, onClick);
-        SceneUi.Label("Caption", root, caption, new Vector2(700f, 60f), position + new Vector2(0f, -ModeButtonSize.Y / 2f - 40f), 40f, new Color(1f, 1f, 1f, 0.75f));
+        Placement.Attach(button.GameObject, position, widePosition);
+        var below = new Vector2(0f, -ModeButtonSize.Y / 2f - 40f);
+        var text = SceneUi.Label("Caption", root, caption, new Vector2(700f, 60f), position + below, 40f, new Color(1f, 1f, 1f, 0.75f));
+        Placement.Attach(text.GameObject, position + below, widePosition + below);
         return button;
     }
 }

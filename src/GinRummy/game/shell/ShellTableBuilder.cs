@@ -16,7 +16,8 @@ public static class ShellTableBuilder
         var manager = go.AddComponent<UIManager>();
         manager.settings = settings;
         manager.confirmationPanel = ConfirmationPanelBuilder.Build();
-        SceneUi.Button("LeaveButton", canvas, GameSprites.ButtonPill, "LEAVE", LeaveButtonSize, LeaveButtonPosition, 40f, ShellColors.Neutral, manager.Restart);
+        var leave = SceneUi.Button("LeaveButton", canvas, GameSprites.ButtonPill, "LEAVE", LeaveButtonSize, LeaveButtonPosition, 40f, ShellColors.Neutral, manager.Restart);
+        Table.TableUi.Place(leave.GameObject, t => t.LeaveButton);
         return manager;
     }
 }

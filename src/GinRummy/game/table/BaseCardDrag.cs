@@ -121,7 +121,7 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
 
         CatchHits(false);
         card.isDrop = false;
-        card.pos = WorldOf(card);
+        card.pos = PlaceOf(card);
         tempCardSortOrder = card.CanvasOrder;
     }
 
@@ -133,9 +133,11 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
             return;
         }
 
-        card.Transform.Position = card.pos;
+        card.Transform.LocalPosition = card.pos;
         card.SetCanvasOrder(tempCardSortOrder);
     }
 
-    protected static Vector3 WorldOf(Card c) => c.Transform.Position;
+    /// <summary>Where a card lies in its holder: a card put back there lands right even if the screen was laid
+    /// out again meanwhile.</summary>
+    protected static Vector3 PlaceOf(Card c) => c.Transform.LocalPosition;
 }

@@ -33,6 +33,9 @@ public sealed class GameScene
     /// <summary>The length of each side's turn in seconds.</summary>
     public float TurnSeconds { get; init; } = TableBuilder.DefaultTurnSeconds;
 
+    /// <summary>Where the match's results are counted; none in a table built without it.</summary>
+    public Stats.StatisticsStore? Statistics { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
     public void Build(Scene scene)
@@ -43,22 +46,26 @@ public sealed class GameScene
 
         var table = Child("Table", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
         AddImage(table, GameSprites.Felt).RaycastTarget = false;
+        Placement.Backdrop(table);
 
         // The piles fade together while a round is scored.
         var piles = Child("CardStack", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);
+        Placement.Fill(piles);
         var pileGroup = piles.AddComponent<CanvasGroup>();
         var stock = BuildStock(piles.Transform);
         var discard = BuildDiscard(piles.Transform);
         var manager = BuildCardManager(root.Transform, stock, discard);
         var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
+        TableUi.Place(settings.GameObject, t => t.SettingsGear);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
         Shell.ShellTableBuilder.Build(root.Transform, settings);
     }
 
     private static CardStackPile BuildStock(Transform parent)
     {
-        var go = Child("CardStackPile", parent, CardSize, StockPosition);
+        var go = TableUi.Place(Child("CardStackPile", parent, CardSize, StockPosition), t => t.Stock);
         var stock = go.AddComponent<CardStackPile>();
         stock.cardBackGlow = Glow(go.Transform);
         stock.cardHolder = Child("CardHolder", go.Transform, CardSize, Vector2.Zero).Transform;
@@ -86,7 +93,7 @@ public sealed class GameScene
 
     private static CardDiscard BuildDiscard(Transform parent)
     {
-        var go = Child("CardDiscard", parent, CardSize, DiscardPosition);
+        var go = TableUi.Place(Child("CardDiscard", parent, CardSize, DiscardPosition), t => t.Discard);
         var discard = go.AddComponent<CardDiscard>();
         discard.cardBackGlow = Glow(go.Transform);
         return discard;

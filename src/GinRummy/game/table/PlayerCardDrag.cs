@@ -24,7 +24,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
         tempCardSortOrder = card.CanvasOrder;
         if (card.cardTapCount == 0)
         {
-            card.pos = WorldOf(card);
+            card.pos = PlaceOf(card);
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
         tempCardSortOrder = card.CanvasOrder;
         if (card.cardTapCount == 0)
         {
-            card.pos = WorldOf(card);
+            card.pos = PlaceOf(card);
             CDM!.ResetOtherPlayerCardPos();
             if (rectTransform != null)
             {
@@ -164,7 +164,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
         card.cardTapCount = 0;
         card.SetCanvasOrder(tempCardSortOrder);
         Tweens.Kill(card.Transform);
-        card.Transform.Position = card.pos;
+        card.Transform.LocalPosition = card.pos;
         if (rectTransform != null)
         {
             rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, 0f);

@@ -33,7 +33,9 @@ public static class ProfileBadgeBuilder
         Transform parent, CommonPlayerController? player = null, CommonPlayerController? opponent = null)
     {
         var playerBadge = Badge("PlayerProfile", parent, PlayerBadgePosition);
+        TableUi.Place(playerBadge.GameObject, t => t.PlayerBadge);
         var opponentBadge = Badge("OpponentProfile", parent, OpponentBadgePosition);
+        TableUi.Place(opponentBadge.GameObject, t => t.OpponentBadge);
         Attach(player, playerBadge);
         Attach(opponent, opponentBadge);
         return (playerBadge, opponentBadge);

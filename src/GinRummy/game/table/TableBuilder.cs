@@ -32,14 +32,8 @@ public sealed class TableBuilder
     private static readonly Color Dark = new(0f, 0f, 0f, 0.6f);
 
     // The local heights each controller moves its hand holder between: at rest, and gathered at a round end.
-    private static readonly (float RestY, float GatheredY) PlayerHand = (480f, 15f);
-    private static readonly (float RestY, float GatheredY) OpponentHand = (-150f, 50f);
-
-    // Where a won round's holder counts down, from the badge's centre. Right of the player's badge, where
-    // the deadwood panel sits until it slides away at the round end, above the target score and below the
-    // laid-out hand; below and right of the computer's, under the gear and clear of its deadwood panel.
-    private static readonly Vector2 PlayerScoreAt = new(430f, 85f);
-    private static readonly Vector2 OpponentScoreAt = new(315f, -160f);
+    private static readonly HandHeights PlayerHand = new(480f, 15f);
+    private static readonly HandHeights OpponentHand = new(-150f, 50f);
 
     private readonly float _turnSeconds;
 
@@ -67,8 +61,8 @@ public sealed class TableBuilder
         player.DeadWoodRewardSetup(false);
         var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
         // A won round's points fly to the winner's badge, and count down beside it, clear of its new total.
-        player.scoreHolderTarget = ScoreTarget(playerBadge.Transform, PlayerScoreAt);
-        opponent.scoreHolderTarget = ScoreTarget(opponentBadge.Transform, OpponentScoreAt);
+        player.scoreHolderTarget = ScoreTarget(playerBadge.Transform, t => t.PlayerScoreTarget);
+        opponent.scoreHolderTarget = ScoreTarget(opponentBadge.Transform, t => t.OpponentScoreTarget);
         player.timeCounter = Timer(playerBadge.Transform);
         opponent.timeCounter = Timer(opponentBadge.Transform);
         cdm.playerController = player;
@@ -88,14 +82,14 @@ public sealed class TableBuilder
 
     private PlayerController BuildPlayer(Transform root)
     {
-        var side = Child("PlayerSide", root, new Vector2(1080f, 10f), new Vector2(0f, -960f));
+        var side = Place(Child("PlayerSide", root, new Vector2(1080f, 10f), TableLayout.Portrait.PlayerSide), t => t.PlayerSide);
         var player = side.AddComponent<PlayerController>();
-        // Dealt along the lower third; gathered just below the middle of the table, between the piles and the
-        // player's laid-out melds, clear of the banner strip along the bottom edge.
-        player.cardHolder = HandHolder(side.Transform, PlayerHand, restAt: 480f, gatheredAt: 900f);
-        player.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, 400f));
+        player.cardHolder = HandHolder(side.Transform, PlayerHand, t => t.PlayerHandGathered);
+        player.scoreCardHolder = ScoreHolder(side.Transform, t => t.PlayerScoreCards);
 
-        var deadwood = Child("DeadWoodHolder", side.Transform, new Vector2(360f, 84f), new Vector2(150f, 230f));
+        // The panel slides up and down inside a frame of its own, which is what the two layouts place.
+        var frame = Place(Child("DeadWoodFrame", side.Transform, new Vector2(10f, 10f), Vector2.Zero), t => t.PlayerDeadwoodFrame);
+        var deadwood = Child("DeadWoodHolder", frame.Transform, new Vector2(360f, 84f), new Vector2(150f, 230f));
         OwnCanvas(deadwood, BadgeOrder);
         AddImage(deadwood, GameSprites.ButtonPill).Color = Dark;
         var text = Child("DeadWoodText", deadwood.Transform, new Vector2(100f, 84f), new Vector2(120f, 0f));
@@ -106,7 +100,7 @@ public sealed class TableBuilder
         player.deadWoodHolder = deadwood.Transform;
         player.targetScoreText = TargetScore(side.Transform);
 
-        var buttons = Child("Buttons", root, new Vector2(320f, 120f), new Vector2(300f, -230f));
+        var buttons = Place(Child("Buttons", root, new Vector2(320f, 120f), TableLayout.Portrait.Buttons), t => t.Buttons);
         OwnCanvas(buttons, ButtonOrder);
         var effects = Child("BlockEffects", buttons.Transform, GameSprites.CardHighlight.Size * 2f, Vector2.Zero);
         var glow = AddImage(effects, GameSprites.PileGlow);
@@ -123,16 +117,13 @@ public sealed class TableBuilder
 
     private OpponentController BuildOpponent(Transform root, out Button reveal)
     {
-        var sideAt = new Vector2(0f, 770f);
-        var side = Child("OpponentSide", root, new Vector2(1080f, 10f), sideAt);
+        var side = Place(Child("OpponentSide", root, new Vector2(1080f, 10f), TableLayout.Portrait.OpponentSide), t => t.OpponentSide);
         var opponent = side.AddComponent<OpponentController>();
-        // Dealt below the badge; gathered lower down, between the laid-out melds and the piles' place, so
-        // the gathered hand never covers the name, the score or REVEAL.
-        opponent.cardHolder = HandHolder(side.Transform, OpponentHand, restAt: -150f, gatheredAt: -430f);
-        opponent.scoreCardHolder = ScoreHolder(side.Transform, new Vector2(-470f, -210f));
+        opponent.cardHolder = HandHolder(side.Transform, OpponentHand, t => t.OpponentHandGathered);
+        opponent.scoreCardHolder = ScoreHolder(side.Transform, t => t.OpponentScoreCards);
 
         // The deadwood panel waits above the table's top edge and slides down into view when revealed.
-        var deadwood = Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), new Vector2(300f, 270f));
+        var deadwood = Place(Child("DeadWoodHolderParent", side.Transform, new Vector2(10f, 10f), TableLayout.Portrait.OpponentDeadwood), t => t.OpponentDeadwood);
         OwnCanvas(deadwood, BadgeOrder);
         var panel = Child("DeadWoodHolder", deadwood.Transform, new Vector2(150f, 76f), Vector2.Zero);
         AddImage(panel, GameSprites.ButtonPill).Color = Dark;
@@ -141,8 +132,7 @@ public sealed class TableBuilder
         opponent.deadWoodHolder = panel.Transform;
 
         // On the badge's second row, right of the score, so a long name on the first row runs clear of it.
-        var revealAt = new Vector2(70f, ProfileBadgeBuilder.OpponentBadgePosition.Y + ProfileBadgeBuilder.ScoreRowY - sideAt.Y);
-        var revealGo = Child("RevealButton", side.Transform, new Vector2(150f, 56f), revealAt);
+        var revealGo = Place(Child("RevealButton", side.Transform, new Vector2(150f, 56f), TableLayout.Portrait.Reveal), t => t.Reveal);
         OwnCanvas(revealGo, ButtonOrder);
         AddImage(revealGo, GameSprites.ButtonPill).Color = Color.FromHex("#6A1B9A");
         Label(Child("Label", revealGo.Transform, new Vector2(150f, 56f), Vector2.Zero), "REVEAL", 28f, Color.White);
@@ -151,7 +141,7 @@ public sealed class TableBuilder
         reveal = revealGo.AddComponent<Button>();
         reveal.Interactable = false;
 
-        var pop = Child("PopMessage", side.Transform, new Vector2(520f, 130f), new Vector2(150f, -350f));
+        var pop = Place(Child("PopMessage", side.Transform, new Vector2(520f, 130f), TableLayout.Portrait.PopMessage), t => t.PopMessage);
         OwnCanvas(pop, PopOrder);
         var group = pop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -164,23 +154,20 @@ public sealed class TableBuilder
 
     /// <summary>The place a won round's holder is sent to, so that its disc lands at <paramref name="faceAt"/>
     /// from the badge's centre.</summary>
-    private static Transform ScoreTarget(Transform badge, Vector2 faceAt) =>
-        Child("ScoreHolderTarget", badge, Vector2.Zero, faceAt - ScoreBoardBuilder.FaceOffset).Transform;
-
-    /// <summary>A side's hand holder in a frame of its own. The controller moves the holder between two local
-    /// heights (<paramref name="offsets"/>: the hand at rest, and gathered face down at a round end); the
-    /// frame puts those two heights at <paramref name="restAt"/> and <paramref name="gatheredAt"/> in the
-    /// side. It does so by a scale in y, which may be negative (the gathered hand then moves the other way
-    /// from the one its offsets say); the holder undoes that scale, so its cards keep their size and
-    /// shape.</summary>
-    private static Transform HandHolder(Transform side, (float RestY, float GatheredY) offsets, float restAt,
-        float gatheredAt)
+    private static Transform ScoreTarget(Transform badge, Func<TableLayout, Vector2> faceAt)
     {
-        var stretch = (gatheredAt - restAt) / (offsets.GatheredY - offsets.RestY);
-        var frame = Child("HandFrame", side, new Vector2(1080f, 10f), new Vector2(0f, restAt - stretch * offsets.RestY));
-        frame.Transform.LocalScale = new Vector3(1f, stretch, 1f);
-        var holder = Child("CardHolder", frame.Transform, GameSprites.CardSize, new Vector2(0f, offsets.RestY)).Transform;
-        holder.LocalScale = new Vector3(1f, 1f / stretch, 1f);
+        Vector2 At(TableLayout t) => faceAt(t) - ScoreBoardBuilder.FaceOffset;
+        return Place(Child("ScoreHolderTarget", badge, Vector2.Zero, At(TableLayout.Portrait)), At).Transform;
+    }
+
+    /// <summary>A side's hand holder, in a frame that puts the controller's two heights for it (the hand at
+    /// rest, and gathered face down at a round end) where this table wants them: the rest where the controller
+    /// says, the gathered hand at <paramref name="gatheredAt"/>'s height in the side, in each orientation.</summary>
+    private static Transform HandHolder(Transform side, HandHeights heights, Func<TableLayout, float> gatheredAt)
+    {
+        var frame = Child("HandFrame", side, new Vector2(10f, 10f), Vector2.Zero).AddComponent<HandFrame>();
+        var holder = Child("CardHolder", frame.Transform, GameSprites.CardSize, new Vector2(0f, heights.RestY)).Transform;
+        frame.Set(holder, heights, gatheredAt(TableLayout.Portrait), gatheredAt(TableLayout.Landscape));
         return holder;
     }
 
@@ -189,7 +176,7 @@ public sealed class TableBuilder
     /// which slides down past it at a round end.</summary>
     private static GameObject TargetScore(Transform side)
     {
-        var go = Child("TargetScoreText", side, new Vector2(360f, 60f), new Vector2(150f, 128f));
+        var go = Place(Child("TargetScoreText", side, new Vector2(360f, 60f), TableLayout.Portrait.TargetScore), t => t.TargetScore);
         OwnCanvas(go, BadgeOrder - 1);
         var label = Label(go, $"PLAYING TO {MatchRules.ClassicTarget}", 32f, Color.White.WithAlpha(0.8f));
         label.RaycastTarget = false;
@@ -197,9 +184,9 @@ public sealed class TableBuilder
     }
 
     /// <summary>Where a side's hand is laid out at the round end; drawn smaller so a whole hand fits.</summary>
-    private static Transform ScoreHolder(Transform side, Vector2 at)
+    private static Transform ScoreHolder(Transform side, Func<TableLayout, Vector2> at)
     {
-        var holder = Child("ScoreCardHolder", side, GameSprites.CardSize, at).Transform;
+        var holder = Place(Child("ScoreCardHolder", side, GameSprites.CardSize, at(TableLayout.Portrait)), at).Transform;
         holder.LocalScale = new Vector3(0.6f);
         return holder;
     }

@@ -49,5 +49,12 @@ internal static class TableUi
         return go.AddComponent<Button>();
     }
 
+    /// <summary>Places <paramref name="go"/> at its spot in both orientations' tables.</summary>
+    public static GameObject Place(GameObject go, Func<TableLayout, Vector2> at)
+    {
+        Placement.Attach(go, at(TableLayout.Portrait), at(TableLayout.Landscape));
+        return go;
+    }
+
     public static Sprite? SpriteOf(SpriteDefinition sprite) => UiBuild.SpriteOf(sprite);
 }

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using GinRummy.Game.Rules;
+
+namespace GinRummy.Game.Coach;
+
+/// <summary>Reads the rounds of a match record (JSON lines, as <c>--record</c> writes them). Layout, layoff and
+/// match lines carry nothing a review needs and are passed over; a line that is not an object with a known
+/// event, or a move before any deal, is a <see cref="FormatException"/> naming its line.</summary>
+public static class MatchRecordReader
+{
+    public static List<RecordedRound> Read(TextReader reader)
+    {
+        var rounds = new List<RecordedRound>();
+        var match = 0;
+        var number = 0;
+        string? line;
+        while ((line = reader.ReadLine()) != null)
+        {
+            number++;
+            if (string.IsNullOrWhiteSpace(line))
+            {
+                continue;
+            }
+
+            try
+            {
+                using var document = JsonDocument.Parse(line);
+                Apply(document.RootElement, rounds, ref match);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+            {
+                throw new FormatException($"Line {number} of the match record: {e.Message}", e);
+            }
+        }
+
+        return rounds;
+    }
+
+    public static List<RecordedRound> Read(string text)
+    {
+        using var reader = new StringReader(text);
+        return Read(reader);
+    }
+
+    private static void Apply(JsonElement e, List<RecordedRound> rounds, ref int match)
+    {
+        var kind = e.GetProperty("e").GetString();
+        switch (kind)
+        {
+            case "match":
+                match = e.GetProperty("match").GetInt32();
+                return;
+            case "deal":
+                rounds.Add(new RecordedRound(match, e.GetProperty("round").GetInt32(), Cards(e, "player"),
+                    Cards(e, "opponent"), Card(e.GetProperty("upcard")), Cards(e, "stock")));
+                return;
+            case "layout" or "layoff" or "match_end":
+                return;
+            case "round":
+                Current(rounds).Ending = e.GetProperty("type").GetString() ?? string.Empty;
+                return;
+        }
+
+        var move = kind switch
+        {
+            "pass" => RecordMoveKind.Pass,
+            "take" => RecordMoveKind.Take,
+            "draw" => RecordMoveKind.Draw,
+            "discard" => RecordMoveKind.Discard,
+            "knock" => RecordMoveKind.Knock,
+            "gin" => RecordMoveKind.Gin,
+            "timeout" => RecordMoveKind.Timeout,
+            _ => throw new FormatException($"unknown event \"{kind}\""),
+        };
+        var side = e.GetProperty("side").GetString() switch
+        {
+            "player" => PlayerType.Player,
+            "opponent" => PlayerType.Opponent,
+            var other => throw new FormatException($"unknown side \"{other}\""),
+        };
+        var card = move is RecordMoveKind.Take or RecordMoveKind.Draw or RecordMoveKind.Discard
+            ? Card(e.GetProperty("card"))
+            : default;
+        Current(rounds).Moves.Add(new RecordMove(side, move, card));
+    }
+
+    private static RecordedRound Current(List<RecordedRound> rounds) =>
+        rounds.Count > 0 ? rounds[^1] : throw new FormatException("a move before the first deal");
+
+    private static DeckCard[] Cards(JsonElement e, string name)
+    {
+        var array = e.GetProperty(name);
+        var cards = new DeckCard[array.GetArrayLength()];
+        var i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            cards[i++] = Card(item);
+        }
+
+        return cards;
+    }
+
+    private static DeckCard Card(JsonElement e) =>
+        DeckCard.TryParse(e.GetString(), out var card) ? card : throw new FormatException($"not a card: {e}");
+}

@@ -1,0 +1,51 @@
+using GinRummy.Game.Scoring;
+
+namespace GinRummy.Game.Rules;
+
+/// <summary>The rules a match is played by: the scoring, the Classic target and Oklahoma. <see cref="House"/>,
+/// the default, is the game's own rules. A match keeps the rule set it started with.</summary>
+public sealed record RuleSet(ScoringKind Scoring, int ClassicTarget, bool Oklahoma)
+{
+    public const int UndercutBonus = 25;
+    public const int BigGinBonus = 31;
+    public const int BoxBonus = 25;
+    public const int GameBonus = 100;
+
+    /// <summary>The Classic targets a player may choose; the first is the default.</summary>
+    public static readonly IReadOnlyList<int> ClassicTargets = [MatchRules.ClassicTarget, 150, 250];
+
+    public static readonly RuleSet House = new(ScoringKind.House, MatchRules.ClassicTarget, false);
+
+    public bool IsHouse => this == House;
+
+    /// <summary>The knock limit of a round whose first upcard is <paramref name="firstUpcard"/>: 10 without
+    /// Oklahoma, else the upcard's points (a face card 10). An ace allows no knock at all: gin only.</summary>
+    public int KnockLimit(DeckCard firstUpcard)
+    {
+        if (!Oklahoma || !firstUpcard.IsValid)
+        {
+            return HandRules.KnockThreshold;
+        }
+
+        return firstUpcard.Rank == 1 ? 0 : firstUpcard.Points;
+    }
+
+    /// <summary>A target that is not one of <see cref="ClassicTargets"/> (a hand-edited save, say) becomes the
+    /// default, so a match can never be played to 0 or to a number nobody chose.</summary>
+    public static RuleSet Of(ScoringKind scoring, int classicTarget, bool oklahoma) =>
+        new(Enum.IsDefined(scoring) ? scoring : ScoringKind.House,
+            ClassicTargets.Contains(classicTarget) ? classicTarget : MatchRules.ClassicTarget, oklahoma);
+
+    /// <summary>The rules as shown under the score, e.g. "House scoring · to 100" or "Standard scoring · to 150
+    /// · Oklahoma".</summary>
+    public string Describe(GameMode mode)
+    {
+        var text = Scoring == ScoringKind.Standard ? "Standard scoring" : "House scoring";
+        if (mode == GameMode.Classic)
+        {
+            text += " · to " + ClassicTarget;
+        }
+
+        return Oklahoma ? text + " · Oklahoma" : text;
+    }
+}
