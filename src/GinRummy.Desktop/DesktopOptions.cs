@@ -64,6 +64,13 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Every log line on stderr, not only warnings and errors, and the debug lines in engine.log.</summary>
+    public bool Verbose { get; init; }
+
+    public Engine.Hosting.LogLevel ConsoleLevel => Verbose ? Engine.Hosting.LogLevel.Info : Engine.Hosting.LogLevel.Warning;
+
+    public Engine.Hosting.LogLevel FileLevel => Verbose ? Engine.Hosting.LogLevel.Debug : Engine.Hosting.LogLevel.Info;
+
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
     public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);
 }

@@ -53,6 +53,8 @@ public static class OptionParser
                               0.05 to 100 (default 1)
           --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
           --record FILE       write every match as JSON lines, one event a line (in a folder that exists)
+          --verbose           show every log line on stderr, not only warnings and errors, and keep the
+                              per-move debug lines in engine.log
           --help              show this help
         """;
 
@@ -115,6 +117,7 @@ public static class OptionParser
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
                     "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
                     "--record" => o with { RecordPath = NonEmpty(arg, Value()) },
+                    "--verbose" => Flag(o with { Verbose = true }, arg, inline),
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -179,7 +182,7 @@ public static class OptionParser
             : (null, []);
         foreach (var option in given)
         {
-            if (mode != null && option != mode && option is not ("--help" or "-h") && !uses.Contains(option))
+            if (mode != null && option != mode && option is not ("--help" or "-h" or "--verbose") && !uses.Contains(option))
             {
                 return $"{mode} does not use {option}; it takes only {string.Join(", ", uses)}.";
             }
