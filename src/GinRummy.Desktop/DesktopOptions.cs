@@ -64,7 +64,7 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
-    /// <summary>Every log line on stderr, not only warnings and errors, and the debug lines in engine.log.</summary>
+    /// <summary>The info lines on stderr too, not only warnings and errors, and the debug lines in engine.log.</summary>
     public bool Verbose { get; init; }
 
     public Engine.Hosting.LogLevel ConsoleLevel => Verbose ? Engine.Hosting.LogLevel.Info : Engine.Hosting.LogLevel.Warning;

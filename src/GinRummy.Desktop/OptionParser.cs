@@ -53,7 +53,7 @@ public static class OptionParser
                               0.05 to 100 (default 1)
           --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
           --record FILE       write every match as JSON lines, one event a line (in a folder that exists)
-          --verbose           show every log line on stderr, not only warnings and errors, and keep the
+          --verbose           show the info lines on stderr too, not only warnings and errors, and keep the
                               per-move debug lines in engine.log
           --help              show this help
         """;
