@@ -31,6 +31,10 @@ public static class KeyMap
         Key.RightControl => KeyboardKey.RightControl,
         Key.LeftShift => KeyboardKey.LeftShift,
         Key.RightShift => KeyboardKey.RightShift,
+        Key.S => KeyboardKey.S,
+        Key.D => KeyboardKey.D,
+        Key.F1 => KeyboardKey.F1,
+        Key.Slash => KeyboardKey.Slash,
         _ => KeyboardKey.Null,
     };
 

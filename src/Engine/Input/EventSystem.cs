@@ -70,6 +70,56 @@ public sealed class EventSystem
         field?.OnFocusGained();
     }
 
+    /// <summary>The control the keyboard has moved to (Tab), which Enter presses; null when none has.</summary>
+    public GameObject? Focused { get; set; }
+
+    /// <summary>A tap on <paramref name="target"/> made as the pointer makes one: a press and a release at a point
+    /// where the pointer reaches it now, dispatched to the same handlers, so every gate they hold still holds.
+    /// False, and nothing pressed, when no part of it can be reached (covered by a panel, say, or hidden) or
+    /// while the pointer is held down.</summary>
+    public bool Tap(GameObject target)
+    {
+        if (_pressed || ReachablePoint(target) is not { } at)
+        {
+            return false;
+        }
+
+        Press(at);
+        Release(at);
+        return true;
+    }
+
+    /// <summary>A point where a pointer press would reach <paramref name="target"/> (or a part of it) first:
+    /// the centre if nothing lies over it, else a point nearer its edges; null if there is none.</summary>
+    public Vector2? ReachablePoint(GameObject target)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy || target.Transform is not RectTransform rect)
+        {
+            return null;
+        }
+
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.GetWorldCorners(c);
+        ReadOnlySpan<float> across = [0.5f, 0.12f, 0.3f, 0.7f, 0.88f];
+        ReadOnlySpan<float> up = [0.5f, 0.8f, 0.2f];
+        foreach (var v in up)
+        {
+            foreach (var u in across)
+            {
+                // Bilinear in the drawn quad: corners bottom-left, top-left, top-right, bottom-right.
+                var bottom = Vector2.Lerp(c[0], c[3], u);
+                var top = Vector2.Lerp(c[1], c[2], u);
+                var point = Vector2.Lerp(bottom, top, v);
+                if (EventHandlers.IsUnder(RaycastAt(point), target))
+                {
+                    return point;
+                }
+            }
+        }
+
+        return null;
+    }
+
     internal void Process()
     {
         if (Selected is { IsActiveAndEnabled: false })

@@ -27,4 +27,8 @@ public enum Key
     RightControl,
     LeftShift,
     RightShift,
+    S,
+    D,
+    F1,
+    Slash,
 }

@@ -14,6 +14,7 @@ namespace GinRummy.Framework;
     NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     Converters = [typeof(SpriteJsonConverter)])]
 [JsonSerializable(typeof(ProfileInfo))]
+[JsonSerializable(typeof(GinRummy.Game.Stats.PlayerStatistics))]
 [JsonSerializable(typeof(SettingData))]
 [JsonSerializable(typeof(SavedFile<AdvancedData>))]
 public sealed partial class RecordContracts : JsonSerializerContext

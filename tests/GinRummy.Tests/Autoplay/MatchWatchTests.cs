@@ -28,6 +28,11 @@ public sealed class MatchWatchTests
         { "twice", t => t.cardStackPile!.Cards.Insert(0, t.cardDiscard!.Cards[^1]), "while not moving" },
         { "hand", t => t.opponentController!.Cards.RemoveAt(0), "hand sizes player" },
         { "log", _ => Log.Error("boom"), "error line(s) in the engine log, the last: boom" },
+        // The whole deck is still there, but not where the game model holds it.
+        {
+            "swapped", t => t.opponentController!.CardExchange(t.playerController!.Cards[0], t.opponentController.Cards[0]),
+            "the model and the table differ: the player's hand shows"
+        },
     };
 
     [Theory]
@@ -165,7 +170,9 @@ public sealed class MatchWatchTests
         Assert.True(app.RunUntil(() => laidOut, 10f), "the knock never laid the hands out");
         app.Frame();
         Assert.Equal(breach, app.Reports.Any(r => r.Contains("points of deadwood after a KNOCK", StringComparison.Ordinal)));
-        Assert.Equal(breach ? 1 : 0, app.Reports.Count);
+        // The model, following the table, refuses the same knock.
+        Assert.Equal(breach, app.Reports.Any(r => r.Contains("the model refused player's knock", StringComparison.Ordinal)));
+        Assert.True((breach ? 2 : 0) == app.Reports.Count, string.Join("\n", app.Reports));
     }
 
     [Fact]
@@ -217,6 +224,8 @@ public sealed class MatchWatchTests
         }
 
         player.CardSort();
+        table.opponentController.CardSort();
+        app.Watch.Restage();
         table.DivideDiscardCardToPlayer(top);
         Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
         return table;

@@ -49,6 +49,10 @@ internal sealed class ScoringTable : IDisposable
 
     public CardDragManager Cdm => Match.CDM!;
 
+    /// <summary>The table's keyboard input.</summary>
+    public TableKeys Keys => Host.Runtime.Scenes.GetSceneByName(SceneID.GameScene)!.RootObjects
+        .Select(r => r.GetComponentInChildren<TableKeys>()).Single(k => k != null)!;
+
     public ScoreBoardManager Scorer { get; }
 
     public GameOverMenu Menu { get; }

@@ -31,6 +31,7 @@ public sealed class MatchWatch : IDisposable
     private readonly HandAnalysis _costAnalysis = new();
     private readonly Func<Card, bool> _inFlight;
     private readonly (string, List<Card>)[] _places = new (string, List<Card>)[4];
+    private readonly ModelShadow _shadow;
 
     private CardDragManager? _table;
     private MatchManager? _match;
@@ -75,6 +76,7 @@ public sealed class MatchWatch : IDisposable
         _report = report;
         _logErrors = runtime.Log.ErrorCount;
         _inFlight = static card => Tweens.IsTweening(card.Transform);
+        _shadow = new ModelShadow(Breach);
         runtime.Scenes.SceneBuilt += OnSceneBuilt;
     }
 
@@ -102,6 +104,9 @@ public sealed class MatchWatch : IDisposable
     /// moved for <see cref="StallSeconds"/>); whoever drives the run should start another.</summary>
     public bool Stuck { get; private set; }
 
+    /// <summary>The game model following the current match's moves, or null between matches.</summary>
+    public Model.Match? Model => _shadow.Model;
+
     public string SummaryLine =>
         $"matches {Matches}, rounds {Rounds}, player wins {PlayerWins}, opponent wins {OpponentWins}, drawn rounds {DrawnRounds}, errors {Errors}";
 
@@ -120,9 +125,29 @@ public sealed class MatchWatch : IDisposable
         {
             // Between landings too: a card that leaves one place must be flying to another.
             CheckDeck();
+            _shadow.Compare(_table!, _match, _player!, _opponent!, _stock!, _discard!);
         }
 
         CheckTime();
+    }
+
+    /// <summary>The table's cards were rearranged by hand at the match's first turn (a test staging a hand): the
+    /// model starts the match again from what the table now shows.</summary>
+    public void Restage()
+    {
+        if (_player == null || _opponent == null || _stock == null || _discard == null || _discard.Cards.Count != 1)
+        {
+            return;
+        }
+
+        var stock = new List<string>(_stock.Cards.Count);
+        for (var i = _stock.Cards.Count - 1; i >= 0; i--)
+        {
+            stock.Add(_stock.Cards[i].cardName);
+        }
+
+        _shadow.MatchStarted(_mode);
+        _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock);
     }
 
     /// <summary>A fault seen by whoever drives the run (an exception out of a frame): a breach, and the match
@@ -225,6 +250,7 @@ public sealed class MatchWatch : IDisposable
         _timedOutTurn = -1;
         _taken = null;
         _recorder?.Match(_matchNumber, _mode, _seed);
+        _shadow.MatchStarted(_mode);
     }
 
     private void Detach()
@@ -252,6 +278,7 @@ public sealed class MatchWatch : IDisposable
             _scorer.OnMatchEnd -= OnMatchEnd;
         }
 
+        _shadow.MatchLeft();
         _table = null;
         _match = null;
         _stock = null;
@@ -295,6 +322,7 @@ public sealed class MatchWatch : IDisposable
     {
         RecordDeal();
         Progress();
+        _shadow.Moved(move);
         var card = move.Card?.cardName ?? string.Empty;
         switch (move.Kind)
         {
@@ -487,6 +515,7 @@ public sealed class MatchWatch : IDisposable
         _playerDeadwood = Points(_player!.deadWoodCards);
         _opponentDeadwood = Points(_opponent!.deadWoodCards);
         CheckKnockerDeadwood(knocker, type);
+        _shadow.LaidOut(knocker, type, _player, _opponent!);
     }
 
     /// <summary>A knock lays out at most 10 points of deadwood and a gin none, whichever card went with it.</summary>
@@ -525,6 +554,7 @@ public sealed class MatchWatch : IDisposable
         Progress();
         var defender = _knocker == PlayerType.Player ? PlayerType.Opponent : PlayerType.Player;
         _recorder?.Layoff(defender, card.cardName, meld);
+        _shadow.LaidOff(card, meld);
         if (defender == PlayerType.Player)
         {
             _playerDeadwood -= card.cardPoint;
@@ -552,6 +582,7 @@ public sealed class MatchWatch : IDisposable
 
         var winner = result == MatchResult.WIN ? PlayerType.Player : PlayerType.Opponent;
         _recorder?.MatchEnd(winner, _playerTotal, _opponentTotal);
+        _shadow.MatchEnded(winner);
         EndMatch(winner);
     }
 
@@ -599,6 +630,7 @@ public sealed class MatchWatch : IDisposable
         }
 
         _recorder?.Round(_endType, _knocker, _playerDeadwood, _opponentDeadwood, result, score, playerTotal, opponentTotal);
+        _shadow.RoundEnded(_endType, _playerDeadwood, _opponentDeadwood, result, playerTotal, opponentTotal);
     }
 
     private void EndMatch(PlayerType winner)
@@ -636,11 +668,6 @@ public sealed class MatchWatch : IDisposable
         }
 
         CheckDeck();
-        if (_recorder == null)
-        {
-            return;
-        }
-
         var stock = new List<string>(_stock.Cards.Count);
         for (var i = _stock.Cards.Count - 1; i >= 0; i--)
         {
@@ -648,7 +675,10 @@ public sealed class MatchWatch : IDisposable
         }
 
         var upcard = _discard.Cards.Count > 0 ? _discard.Cards[0].cardName : string.Empty;
-        _recorder.Deal(_round, DealtOrder(_player.Cards), DealtOrder(_opponent!.Cards), upcard, stock);
+        var player = DealtOrder(_player.Cards);
+        var opponent = DealtOrder(_opponent!.Cards);
+        _recorder?.Deal(_round, player, opponent, upcard, stock);
+        _shadow.Dealt(player, opponent, upcard, stock);
     }
 
     private List<string> DealtOrder(List<Card> hand)

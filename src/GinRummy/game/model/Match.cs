@@ -15,15 +15,19 @@ public sealed class Match
 {
     private readonly HandAnalysis _scratch = new();
 
-    public Match(GameMode mode)
+    public Match(GameMode mode, RuleSet? rules = null)
     {
         Mode = mode;
+        Rules = rules ?? RuleSet.House;
     }
 
     /// <summary>Raised for every event, in the order they happen.</summary>
     public event Action<MatchEvent>? Emitted;
 
     public GameMode Mode { get; }
+
+    /// <summary>The rules the match is played by, kept from its start.</summary>
+    public RuleSet Rules { get; }
 
     /// <summary>The round being played or last played; null before the first deal.</summary>
     public Round? Round { get; private set; }
@@ -135,7 +139,8 @@ public sealed class Match
                     return CommandResult.Refused(Refusal.NoCardInYet);
                 }
 
-                return HandRules.CanKnock(round.Hand(side), round.Analysis(side).Deadwood, round.Taken, _scratch, out _)
+                return HandRules.CanKnock(round.Hand(side), round.Analysis(side).Deadwood, round.Taken, _scratch, out _,
+                        Rules.KnockLimit(round.Upcard))
                     ? CommandResult.Accepted
                     : CommandResult.Refused(Refusal.KnockAboveTen);
             case MoveKind.Gin:
@@ -306,7 +311,7 @@ public sealed class Match
     private void EndDrawn(Round round)
     {
         round.Phase = TurnPhase.Over;
-        round.Outcome = new RoundOutcome(RoundEndType.DRAW, PlayerType.None, default, null, null, [],
+        round.Outcome = new RoundEnding(RoundEndType.DRAW, PlayerType.None, default, null, null, [],
             round.Analysis(PlayerType.Player).DeadwoodPoints, round.Analysis(PlayerType.Opponent).DeadwoodPoints,
             MatchResult.DRAW, 0);
         Raise(MatchEventKind.Round, PlayerType.None);
@@ -342,8 +347,11 @@ public sealed class Match
         var defenderLeft = HandRules.DeadwoodPoints(CollectionsMarshal.AsSpan(deadwood));
         var playerDeadwood = defender == PlayerType.Player ? defenderLeft : round.Analysis(PlayerType.Player).DeadwoodPoints;
         var opponentDeadwood = defender == PlayerType.Opponent ? defenderLeft : round.Analysis(PlayerType.Opponent).DeadwoodPoints;
-        var result = RoundScoring.Result(type, knocker, playerDeadwood, opponentDeadwood);
-        var score = result == MatchResult.DRAW ? 0 : RoundScoring.Score(type, playerDeadwood, opponentDeadwood);
+        // Eleven cards all melded: nothing went with the gin.
+        var bigGin = type == RoundEndType.GIN && discard == null;
+        var decided = RoundScoring.Decide(Rules, type, knocker, playerDeadwood, opponentDeadwood, bigGin);
+        var result = decided.Result;
+        var score = decided.Score;
         if (result == MatchResult.WIN)
         {
             PlayerTotal += score;
@@ -353,7 +361,7 @@ public sealed class Match
             OpponentTotal += score;
         }
 
-        round.Outcome = new RoundOutcome(type, knocker, discard ?? default, playerLayout, opponentLayout, layoffs,
+        round.Outcome = new RoundEnding(type, knocker, discard ?? default, playerLayout, opponentLayout, layoffs,
             playerDeadwood, opponentDeadwood, result, score);
         Raise(MatchEventKind.Layout, PlayerType.Player);
         Raise(MatchEventKind.Layout, PlayerType.Opponent);
@@ -362,7 +370,7 @@ public sealed class Match
             Emitted?.Invoke(layoff);
         }
 
-        if (MatchRules.IsOver(Mode, result, PlayerTotal, OpponentTotal, out var matchResult))
+        if (MatchRules.IsOver(Mode, result, PlayerTotal, OpponentTotal, out var matchResult, Rules))
         {
             IsOver = true;
             Result = matchResult;

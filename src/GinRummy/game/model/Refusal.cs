@@ -18,7 +18,7 @@ public static class Refusal
     public const string NotInHand = "the card is not in this side's hand";
     public const string TakenCardStays = "the card taken from the discard pile cannot go back this turn";
     public const string MeldedCardStays = "a melded card stays in the hand while a loose card may go";
-    public const string KnockAboveTen = "the deadwood is above 10 points";
+    public const string KnockAboveTen = "the deadwood is above the knock limit";
     public const string NotGin = "more than one card is unmatched";
     public const string TimedOutAlready = "this turn's time has already run out";
 }

@@ -72,7 +72,7 @@ public sealed class Round
     public bool TimedOut { get; internal set; }
 
     /// <summary>Set the moment the round ends.</summary>
-    public RoundOutcome? Outcome { get; internal set; }
+    public RoundEnding? Outcome { get; internal set; }
 
     public int StockCount => _stock.Count;
 

@@ -42,6 +42,12 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public MatchResult roundResult;
     public MatchResult matchResult;
 
+    /// <summary>The rules the match is scored by; the builder sets them once, before the first deal.</summary>
+    public RuleSet rules = RuleSet.House;
+
+    /// <summary>What the end of the match added to the totals (always zero under House scoring).</summary>
+    public MatchBonuses matchBonuses;
+
     private readonly List<DeckCard> _plainDeadwood = new(11);
     private readonly List<List<DeckCard>> _plainRuns = new(4);
     private readonly List<List<DeckCard>> _plainSets = new(4);
@@ -50,6 +56,10 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     private readonly List<MeldCard> _noMelds = new(0);
     private int _countsDone;
     private int _roundScore;
+    private RoundOutcome _outcome;
+    private bool _bigGin;
+    private int _playerRoundsWon;
+    private int _opponentRoundsWon;
 
     public event Action? OnRoundScoreEnd;
 
@@ -58,6 +68,10 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public event Action<Card, int>? OnLayoff;
 
     public event Action<MatchResult, PlayerController, OpponentController>? OnMatchEnd;
+
+    /// <summary>Raised when a knocked or gin round is decided, before its score is added: how it ended, who
+    /// ended it, both sides' deadwood after layoffs and the outcome.</summary>
+    public event Action<RoundEndType, PlayerType, int, int, RoundOutcome>? OnRoundDecided;
 
     /// <summary>Rounds finished through the score-holder sequence in the current match.</summary>
     public int TotalRoundPlay { get; private set; }
@@ -102,6 +116,9 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         this.roundEndType = roundEndType;
         playerController = player;
         opponentController = opponent;
+        // All 11 cards melded after a draw: nothing was given up at the round end.
+        var knocker = playerType == PlayerType.Player ? (CommonPlayerController)player : opponent;
+        _bigGin = roundEndType == RoundEndType.GIN && knocker.Cards.Count > HandRules.DealtCards;
         CheckMeldCards(playerType);
     }
 
@@ -371,7 +388,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     }
 
     public void ResultCalculation(int playerScore, int opponentScore) =>
-        roundResult = RoundScoring.Result(roundEndType, playerType, playerScore, opponentScore);
+        roundResult = RoundScoring.Result(roundEndType, playerType, playerScore, opponentScore, rules);
 
     // ---- The score-holder sequence ----
 
@@ -389,15 +406,16 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         {
             var difference = Math.Abs(playerS - opponentS);
             SetText(playerScoreText, difference);
-            _roundScore = RoundScoring.Score(roundEndType, playerS, opponentS);
+            _outcome = RoundScoring.Decide(rules, roundEndType, playerType, playerS, opponentS, _bigGin);
+            _roundScore = _outcome.Score;
             // A drawn round scores nothing, so it announces no bonus and counts nothing up.
-            var drawn = RoundScoring.Result(roundEndType, playerType, playerS, opponentS) == MatchResult.DRAW;
-            if (!drawn)
+            if (_outcome.Result != MatchResult.DRAW)
             {
-                var bonus = RoundScoring.Bonus(roundEndType);
-                var bonusText = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    roundEndType == RoundEndType.GIN ? "+{0} Gin" : "+{0} Round", bonus);
-                UIItemSpawner.Instance?.SpawnText(player.Position, bonusText, toLeft: true, toUp: true);
+                if (_outcome.BonusText.Length > 0)
+                {
+                    UIItemSpawner.Instance?.SpawnText(player.Position, _outcome.BonusText, toLeft: true, toUp: true);
+                }
+
                 Tweens.Counter(difference, _roundScore, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
             }
             // Followed, not aimed at a point: the screen may be laid out again on the way.
@@ -415,6 +433,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     {
         ResultCalculation(playerS, opponentS);
         Log.Debug("round result " + roundResult);
+        OnRoundDecided?.Invoke(roundEndType, playerType, playerS, opponentS, _outcome);
         switch (roundResult)
         {
             case MatchResult.DRAW:
@@ -422,11 +441,13 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
                 opponentController!.PopMessage("Draw", RoundScoreEnd);
                 break;
             case MatchResult.WIN:
+                _playerRoundsWon++;
                 playerController!.TotalScore += _roundScore;
                 ScoreHolderMove(playerController, _roundScore);
                 break;
             default:
                 Log.Debug("Lose Result");
+                _opponentRoundsWon++;
                 opponentController!.TotalScore += _roundScore;
                 ScoreHolderMove(opponentController, _roundScore);
                 break;
@@ -446,14 +467,38 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     private void CheckMatchEnd()
     {
         if (MatchRules.IsOver(Mode, roundResult, playerController!.totalScore, opponentController!.totalScore,
-                out var result))
+                out var result, rules))
         {
             matchResult = result;
+            AddMatchBonuses();
             MatchEnd();
         }
         else
         {
             RoundScoreEnd();
+        }
+    }
+
+    /// <summary>Standard scoring's box and game bonuses, added to each side's total (its panel shows the new
+    /// total) and floated over the side's badge.</summary>
+    private void AddMatchBonuses()
+    {
+        matchBonuses = MatchRules.Bonuses(rules, matchResult, _playerRoundsWon, _opponentRoundsWon);
+        AddBonus(playerController!, matchBonuses.Player);
+        AddBonus(opponentController!, matchBonuses.Opponent);
+    }
+
+    private static void AddBonus(CommonPlayerController side, int bonus)
+    {
+        if (bonus <= 0)
+        {
+            return;
+        }
+
+        side.TotalScore += bonus;
+        if (side.scoreHolderTarget is { } badge)
+        {
+            UIItemSpawner.Instance?.SpawnText(badge.Position, "+" + NumberText.Get(bonus) + " Bonus", toLeft: false, toUp: true);
         }
     }
 

@@ -1,4 +1,6 @@
+using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Game.Stats;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Shell;
@@ -10,8 +12,9 @@ public static class AppScenes
     public static void Register(SceneManager scenes, GameMode? startMode = null,
         float turnSeconds = TableBuilder.DefaultTurnSeconds)
     {
+        var statistics = new StatisticsStore(Runtime.Current.Records);
         new CommonScene(startMode).Register(scenes);
-        new LobbyScene().Register(scenes);
-        new GameScene { TurnSeconds = turnSeconds }.Register(scenes);
+        new LobbyScene { Statistics = statistics }.Register(scenes);
+        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics }.Register(scenes);
     }
 }

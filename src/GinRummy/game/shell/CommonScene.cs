@@ -41,6 +41,8 @@ public sealed class CommonScene
             loader.AllScenes.Add(new SceneData { identifier = name, SceneName = name });
         }
 
+        // Tab and Enter over the buttons of whatever screen or panel is up.
+        common.AddComponent<KeyFocus>();
         var controller = common.AddComponent<SceneController>();
         controller.firstScene = _firstScene;
         controller.startMode = _startMode;

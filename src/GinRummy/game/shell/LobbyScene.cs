@@ -19,6 +19,9 @@ public sealed class LobbyScene
     public static readonly Vector2 WideClassicPosition = new(-340f, -120f);
     public static readonly Vector2 WideQuickPosition = new(340f, -120f);
 
+    /// <summary>The statistics the lobby's panel shows; no panel without it.</summary>
+    public Stats.StatisticsStore? Statistics { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneID.LobbyScene, Build);
 
     public void Build(Scene scene)
@@ -48,6 +51,11 @@ public sealed class LobbyScene
         foreach (var extension in LobbyExtensions.All)
         {
             extension(parts);
+        }
+
+        if (Statistics != null)
+        {
+            Stats.StatisticsPanelBuilder.Build(parts, Statistics);
         }
     }
 

@@ -33,6 +33,9 @@ public sealed class GameScene
     /// <summary>The length of each side's turn in seconds.</summary>
     public float TurnSeconds { get; init; } = TableBuilder.DefaultTurnSeconds;
 
+    /// <summary>Where the match's results are counted; none in a table built without it.</summary>
+    public Stats.StatisticsStore? Statistics { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
     public void Build(Scene scene)
@@ -55,6 +58,7 @@ public sealed class GameScene
         var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
         TableUi.Place(settings.GameObject, t => t.SettingsGear);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
         Shell.ShellTableBuilder.Build(root.Transform, settings);
     }

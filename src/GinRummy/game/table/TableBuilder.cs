@@ -74,6 +74,11 @@ public sealed class TableBuilder
         match.cardStack = piles;
         match.stackCardOverlay = stock.overlayImage?.GameObject;
         cdm.matchManager = match;
+
+        var keys = new GameObject("TableKeys", root).AddComponent<TableKeys>();
+        keys.player = player;
+        keys.stock = stock;
+        keys.discard = discard;
     }
 
     private PlayerController BuildPlayer(Transform root)

@@ -1,0 +1,82 @@
+using Engine.Scenes;
+using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Scoring;
+using GinRummy.Game.Table;
+
+namespace GinRummy.Game.Stats;
+
+/// <summary>The one place the table's results reach the statistics: it listens to the round scorer's events
+/// and turns each into a plain call on <see cref="PlayerStatistics"/>. A round that ends without being decided
+/// (the stock run down) is a drawn round; a table that goes away before its match ended is an abandoned
+/// match.</summary>
+public sealed class StatisticsFeed : Behaviour
+{
+    public ScoreBoardManager? scorer;
+    public StatisticsStore? store;
+
+    private ScoreBoardManager? _subscribed;
+    private bool _roundDecided;
+    private bool _matchOpen;
+
+    protected override void Start()
+    {
+        _subscribed = scorer;
+        if (_subscribed == null || store == null)
+        {
+            return;
+        }
+
+        _subscribed.OnRoundDecided += RoundDecided;
+        _subscribed.OnRoundScoreEnd += RoundScoreEnd;
+        _subscribed.OnMatchEnd += MatchEnd;
+        _matchOpen = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null)
+        {
+            _subscribed.OnRoundDecided -= RoundDecided;
+            _subscribed.OnRoundScoreEnd -= RoundScoreEnd;
+            _subscribed.OnMatchEnd -= MatchEnd;
+            _subscribed = null;
+        }
+
+        if (_matchOpen)
+        {
+            _matchOpen = false;
+            store?.Update(static s => s.AddAbandoned());
+        }
+    }
+
+    private GameMode Mode => scorer?.Mode ?? GameMode.Classic;
+
+    private void RoundDecided(RoundEndType end, PlayerType knocker, int playerDeadwood, int opponentDeadwood,
+        RoundOutcome outcome)
+    {
+        _roundDecided = true;
+        var mode = Mode;
+        store?.Update(s => s.AddRound(mode, end, knocker, playerDeadwood, outcome.Result));
+    }
+
+    private void RoundScoreEnd()
+    {
+        if (!_roundDecided)
+        {
+            var mode = Mode;
+            store?.Update(s => s.AddRound(mode, RoundEndType.DRAW, PlayerType.None, 0, MatchResult.DRAW));
+        }
+
+        _roundDecided = false;
+    }
+
+    private void MatchEnd(MatchResult result, PlayerController player, OpponentController opponent)
+    {
+        _roundDecided = false;
+        _matchOpen = false;
+        var mode = Mode;
+        var (playerTotal, opponentTotal) = (player.totalScore, opponent.totalScore);
+        store?.Update(s => s.AddMatch(mode, result, playerTotal, opponentTotal));
+    }
+}
