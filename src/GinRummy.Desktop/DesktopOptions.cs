@@ -73,6 +73,11 @@ public sealed record DesktopOptions
     public Engine.Hosting.LogLevel ConsoleLevel => Verbose ? Engine.Hosting.LogLevel.Info : Engine.Hosting.LogLevel.Warning;
 
     public Engine.Hosting.LogLevel FileLevel => Verbose ? Engine.Hosting.LogLevel.Debug : Engine.Hosting.LogLevel.Info;
+    /// <summary>A match record whose rounds the coach reviews, printed instead of playing.</summary>
+    public string? ReviewPath { get; init; }
+
+    /// <summary>The computer opponent of a model-only run.</summary>
+    public OpponentKind Opponent { get; init; } = OpponentKind.Standard;
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
     public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);
