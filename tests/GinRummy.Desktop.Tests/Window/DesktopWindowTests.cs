@@ -175,7 +175,7 @@ public sealed class DesktopWindowTests : IDisposable
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome };
         var shot = Path.Combine(_dir, "large.png");
         var (code, stdout, stderr) = DesktopProgram.RunAndResize(env, "1280x2048", 1.5, 1080, 1920,
-            "--mode", "classic", "--frame-stats", "--quit-after", "6", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+            "--mode", "classic", "--frame-stats", "--quit-after", "6", "--screenshot", shot, "--verbose", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);
