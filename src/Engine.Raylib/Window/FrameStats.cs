@@ -66,8 +66,9 @@ public sealed class FrameStats
         using var self = Process.GetCurrentProcess();
         var peakMb = self.PeakWorkingSet64 / (1024.0 * 1024.0);
         var max = _frameMs.Count == 0 ? 0 : _frameMs.Max();
+        var gcMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"mode\":\"{mode}\",\"frames\":{Frames},\"cpuMsP50\":{Percentile(50):0.###},\"cpuMsP99\":{Percentile(99):0.###},\"cpuMsMax\":{max:0.###},\"startupMs\":{StartupMs ?? 0:0.#},\"peakWorkingSetMb\":{peakMb:0.#},\"repaintFrames\":{_repaintFrames},\"repaintMsMax\":{_repaintMsMax:0.###}}}");
+            $"{{\"mode\":\"{mode}\",\"frames\":{Frames},\"cpuMsP50\":{Percentile(50):0.###},\"cpuMsP99\":{Percentile(99):0.###},\"cpuMsMax\":{max:0.###},\"startupMs\":{StartupMs ?? 0:0.#},\"peakWorkingSetMb\":{peakMb:0.#},\"gcCommittedMb\":{gcMb:0.#},\"repaintFrames\":{_repaintFrames},\"repaintMsMax\":{_repaintMsMax:0.###}}}");
     }
 }
