@@ -37,7 +37,11 @@ public sealed record DesktopOptions
     public bool Mute { get; init; }
 
     /// <summary>The length of each side's turn in seconds.</summary>
-    public float TurnSeconds { get; init; } = GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
+    public float? TurnSeconds { get; init; }
+
+    /// <summary>The turn length a bot's run plays with: the one given, else the default, never the player's
+    /// setting (a bot that leaves a turn to the timer must see it run out).</summary>
+    public float BotTurnSeconds => TurnSeconds ?? GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
 
     /// <summary>Start a match in this mode at once instead of showing the lobby.</summary>
     public GinRummy.Game.GameMode? Mode { get; init; }
@@ -66,6 +70,12 @@ public sealed record DesktopOptions
     public string? RecordPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>A match record whose rounds the coach reviews, printed instead of playing.</summary>
+    public string? ReviewPath { get; init; }
+
+    /// <summary>The computer opponent of a model-only run.</summary>
+    public OpponentKind Opponent { get; init; } = OpponentKind.Standard;
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
     public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);

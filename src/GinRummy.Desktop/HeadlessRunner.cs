@@ -5,6 +5,7 @@ using Engine.Rendering;
 using GinRummy.Framework;
 using GinRummy.Game;
 using GinRummy.Game.Autoplay;
+using GinRummy.Game.Players;
 using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop;
@@ -81,12 +82,12 @@ public sealed class HeadlessRunner
             {
                 watch = new MatchWatch(runtime, seed, recorder, _output.WriteLine)
                 {
-                    StallSeconds = StallSeconds(_options.TurnSeconds),
+                    StallSeconds = StallSeconds(_options.BotTurnSeconds),
                 };
                 watch.MatchEnded += summary => _output.WriteLine(summary.ToString());
                 var bot = new AutoplayBot(runtime, seed, _options.OddMoves, mode);
 
-                AppScenes.Register(runtime.Scenes, mode, _options.TurnSeconds);
+                AppScenes.Register(runtime.Scenes, mode, _options.BotTurnSeconds);
                 runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
                 Play(runtime, bot, watch, matches, (float)(_options.Speed / 60.0), clock);
             }
@@ -125,7 +126,8 @@ public sealed class HeadlessRunner
         ModelRun run;
         using (recorder)
         {
-            run = new ModelRun(seed, mode, _options.OddMoves, recorder, _output.WriteLine);
+            var opponent = _options.Opponent == OpponentKind.Expert ? new ExpertOpponent() : null;
+            run = new ModelRun(seed, mode, _options.OddMoves, recorder, _output.WriteLine, opponent);
             run.MatchEnded += summary => _output.WriteLine(summary.ToString());
             run.Play(matches);
         }
