@@ -37,7 +37,11 @@ public sealed record DesktopOptions
     public bool Mute { get; init; }
 
     /// <summary>The length of each side's turn in seconds.</summary>
-    public float TurnSeconds { get; init; } = GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
+    public float? TurnSeconds { get; init; }
+
+    /// <summary>The turn length a bot's run plays with: the one given, else the default, never the player's
+    /// setting (a bot that leaves a turn to the timer must see it run out).</summary>
+    public float BotTurnSeconds => TurnSeconds ?? GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
 
     /// <summary>Start a match in this mode at once instead of showing the lobby.</summary>
     public GinRummy.Game.GameMode? Mode { get; init; }

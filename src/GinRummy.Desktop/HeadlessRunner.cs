@@ -82,12 +82,12 @@ public sealed class HeadlessRunner
             {
                 watch = new MatchWatch(runtime, seed, recorder, _output.WriteLine)
                 {
-                    StallSeconds = StallSeconds(_options.TurnSeconds),
+                    StallSeconds = StallSeconds(_options.BotTurnSeconds),
                 };
                 watch.MatchEnded += summary => _output.WriteLine(summary.ToString());
                 var bot = new AutoplayBot(runtime, seed, _options.OddMoves, mode);
 
-                AppScenes.Register(runtime.Scenes, mode, _options.TurnSeconds);
+                AppScenes.Register(runtime.Scenes, mode, _options.BotTurnSeconds);
                 runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
                 Play(runtime, bot, watch, matches, (float)(_options.Speed / 60.0), clock);
             }
