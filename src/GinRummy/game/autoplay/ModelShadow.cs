@@ -28,9 +28,9 @@ public sealed class ModelShadow
     /// <summary>The model of the match being watched, or null between matches.</summary>
     public Match? Model => _model;
 
-    public void MatchStarted(GameMode mode)
+    public void MatchStarted(GameMode mode, RuleSet? rules = null)
     {
-        _model = new Match(mode);
+        _model = new Match(mode, rules);
         _diverged = false;
     }
 
