@@ -71,6 +71,12 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The info lines on stderr too, not only warnings and errors, and the debug lines in engine.log.</summary>
+    public bool Verbose { get; init; }
+
+    public Engine.Hosting.LogLevel ConsoleLevel => Verbose ? Engine.Hosting.LogLevel.Info : Engine.Hosting.LogLevel.Warning;
+
+    public Engine.Hosting.LogLevel FileLevel => Verbose ? Engine.Hosting.LogLevel.Debug : Engine.Hosting.LogLevel.Info;
     /// <summary>A match record whose rounds the coach reviews, printed instead of playing.</summary>
     public string? ReviewPath { get; init; }
 
