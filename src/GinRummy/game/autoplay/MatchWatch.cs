@@ -150,7 +150,7 @@ public sealed class MatchWatch : IDisposable
         }
 
         _shadow.MatchStarted(_mode, _rules);
-        _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock);
+        _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock, _rules);
     }
 
     /// <summary>A fault seen by whoever drives the run (an exception out of a frame): a breach, and the match
@@ -642,7 +642,7 @@ public sealed class MatchWatch : IDisposable
         var upcard = _discard.Cards.Count > 0 ? _discard.Cards[0].cardName : string.Empty;
         var player = DealtOrder(_player.Cards);
         var opponent = DealtOrder(_opponent!.Cards);
-        _shadow.Dealt(player, opponent, upcard, stock);
+        _shadow.Dealt(player, opponent, upcard, stock, _rules);
     }
 
     private List<string> DealtOrder(List<Card> hand)

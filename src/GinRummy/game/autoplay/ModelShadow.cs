@@ -37,11 +37,20 @@ public sealed class ModelShadow
     public void MatchLeft() => _model = null;
 
     /// <summary>The deal as the record gives it: hands in deal order, the up-card, the stock from its top.</summary>
-    public void Dealt(List<string> player, List<string> opponent, string upcard, List<string> stock)
+    public void Dealt(List<string> player, List<string> opponent, string upcard, List<string> stock, RuleSet rules)
     {
         if (_model == null)
         {
             return;
+        }
+
+        if (_model.Round == null)
+        {
+            _model.PlayBy(rules);
+        }
+        else if (_model.Rules != rules)
+        {
+            Diverge($"the table plays by {rules}, the model by {_model.Rules}");
         }
 
         _layoffs = 0;
