@@ -19,9 +19,11 @@ public sealed class DesktopApp
     public int Run()
     {
         using var workers = new StartupWorkers(_options);
+        var placement = workers.Placement;
         using var backend = new RaylibBackend(
-            new WindowOptions { Width = _options.WindowWidth, Height = _options.WindowHeight },
+            new WindowOptions { Width = placement.Width, Height = placement.Height },
             workers.Font);
+        backend.Place(placement);
         var runtime = workers.Runtime;
         Log.Info($"Text font: {backend.Font}");
         var art = workers.Setup();
@@ -45,6 +47,7 @@ public sealed class DesktopApp
 
         // Summed from the window's own frame times, which autoplay's speed does not touch.
         var realSeconds = 0.0;
+        var rescaler = new ArtRescaler(art, backend, runtime.Display, runtime.Sprites, () => realSeconds);
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => realSeconds);
         using var autoplay = WindowAutoplay.Start(runtime, _options);
         var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
@@ -52,10 +55,12 @@ public sealed class DesktopApp
             AfterFrame = () =>
             {
                 realSeconds += backend.FrameSeconds;
+                rescaler.AfterFrame();
                 return (autoplay?.AfterFrame() ?? true) & limit.AfterFrame();
             },
         };
         host.Run();
+        WindowMemory.Write(runtime.Prefs, backend.Placement);
         // The device's sounds go with the window; nothing may reach them after this.
         runtime.Audio.Backend = null;
         if (_options.FrameStats)

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = Engine.Raylib.Window.WindowOptions.DefaultHeight;
 
+    /// <summary>Whether --window gave the size (then the saved size and place are not used).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>A folder to write every painted sprite into as PNG files, then quit.</summary>
     public string? ExportArtDirectory { get; init; }
 

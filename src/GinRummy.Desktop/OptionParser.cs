@@ -39,7 +39,7 @@ public static class OptionParser
                               takes the game's options, not --screenshot, --record or --matches)
           --font PATH         draw text with this TrueType font instead of DejaVu Sans (a file of at most 64 MB)
           --window WxH        open the window at this size in pixels, 100x100 to 7680x4320 or 4320x7680
-                              (default 540x960)
+                              (default: as it was left, else 540x960)
           --export-art DIR    write every painted sprite to DIR as PNG files and quit (takes only --font
                               and --data-dir)
           --mute              start with all sound silenced
@@ -268,7 +268,7 @@ public static class OptionParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && Math.Min(w, h) >= MinWindowSide && Math.Max(w, h) <= MaxWindowLong && Math.Min(w, h) <= MaxWindowShort)
         {
-            return o with { WindowWidth = w, WindowHeight = h };
+            return o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
         }
 
         throw new OptionException(

@@ -27,6 +27,7 @@ internal sealed class StartupWorkers : IDisposable
     private SoundDevice? _device;
     private Task<RasterizedFont>? _font;
     private Task<ArtLoader>? _setup;
+    private WindowPlacement _placement;
     private bool _disposed;
 
     public StartupWorkers(DesktopOptions options)
@@ -43,6 +44,16 @@ internal sealed class StartupWorkers : IDisposable
         {
             Started();
             return _runtime!;
+        }
+    }
+
+    /// <summary>Where the window opens: as it was left (checked), or as the command line says.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            Started();
+            return _placement;
         }
     }
 
@@ -92,6 +103,7 @@ internal sealed class StartupWorkers : IDisposable
                 DataDirectory = _options.DataDirectory,
                 LogToFile = true,
             });
+            _placement = WindowMemory.Read(_runtime.Prefs, _options);
             var sounds = Task.Run(SynthesizeTimed);
             _ = Task.Run(() => RecordStore.Prepare(RecordContracts.Default.ProfileInfo));
             _device = Exporting ? null : SoundDevice.OpenInBackground();
@@ -114,7 +126,10 @@ internal sealed class StartupWorkers : IDisposable
 
     private ArtLoader SetUp(Runtime runtime, string? fontPath, Task<IReadOnlyList<SynthClip>> sounds)
     {
-        var art = new ArtLoader(runtime, fontPath, paint: Exporting);
+        // Painted for the window as it is asked to open; a window that opens at another size gets its own
+        // art a moment later.
+        var step = Exporting ? 1f : ArtScale.StepFor(Engine.Rendering.Display.ScaleOf(_placement.ShownWidth, _placement.ShownHeight));
+        var art = new ArtLoader(runtime, fontPath, step, paint: Exporting);
         if (_device == null)
         {
             return art;

@@ -25,7 +25,7 @@ public static class AtlasCacheFile
         try
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
-            var cached = Read(stream, key.ToArray());
+            var cached = ReadChecked(stream, key.ToArray());
             if (cached != null)
             {
                 stream = null;
@@ -90,7 +90,21 @@ public static class AtlasCacheFile
         }
     }
 
-    private static CachedAtlas? Read(FileStream stream, byte[] key)
+    /// <summary>The atlas in <paramref name="stream"/> (positioned at its start), which it then owns; null,
+    /// the stream still the caller's, when it was written for another key or does not read back whole.</summary>
+    public static CachedAtlas? Read(Stream stream, byte[] key)
+    {
+        try
+        {
+            return ReadChecked(stream, key);
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static CachedAtlas? ReadChecked(Stream stream, byte[] key)
     {
         Span<byte> start = stackalloc byte[Magic.Length + KeyLength + sizeof(int)];
         stream.ReadExactly(start);

@@ -41,6 +41,16 @@ public sealed class CachedAtlas : IDisposable
     /// <paramref name="buffer"/> (which must hold a row of the first level).</summary>
     public void TakePage(int index, byte[] buffer, PageRows rows)
     {
+        var cursor = OpenPage(index, buffer);
+        while (cursor.Next(rows))
+        {
+        }
+    }
+
+    /// <summary>Page <paramref name="index"/> handed over a bufferful of rows at a call of
+    /// <see cref="PageCursor.Next"/>, so a page can go to the GPU over several frames.</summary>
+    public PageCursor OpenPage(int index, byte[] buffer)
+    {
         var (width, height) = PageSizes[index];
         if (buffer.Length < width * 4)
         {
@@ -48,21 +58,7 @@ public sealed class CachedAtlas : IDisposable
         }
 
         Seek(index);
-        var levels = MipChain.LevelCount(width, height);
-        for (var level = 0; level < levels; level++)
-        {
-            var rowBytes = width * 4;
-            var perPiece = buffer.Length / rowBytes;
-            for (var y = 0; y < height; y += perPiece)
-            {
-                var count = Math.Min(perPiece, height - y);
-                var piece = buffer.AsSpan(0, count * rowBytes);
-                _file.ReadExactly(piece);
-                rows(level, y, width, count, piece);
-            }
-
-            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-        }
+        return new PageCursor(_file, _offsets[index], width, height, buffer);
     }
 
     public void Dispose() => _file.Dispose();

@@ -17,7 +17,7 @@ internal sealed class DrawListRenderer
 {
     private const int MaxCachedLayouts = 4096;
 
-    private readonly SpriteAtlas _atlas;
+    private SpriteAtlas _atlas;
     private readonly FontSet _font;
     private readonly Dictionary<TextKey, TextBlock> _layouts = new();
     private readonly List<ScissorRect> _clips = new();
@@ -35,6 +35,13 @@ internal sealed class DrawListRenderer
         _font = font;
         _iris = iris;
         _gpu = gpu;
+    }
+
+    /// <summary>The atlas the sprites are drawn from; swapped when the art is painted again for a new size.</summary>
+    public SpriteAtlas Atlas
+    {
+        get => _atlas;
+        set => _atlas = value;
     }
 
     /// <summary>Quads and glyphs sent in the last frame.</summary>

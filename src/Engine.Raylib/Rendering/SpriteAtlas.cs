@@ -8,7 +8,6 @@ namespace Engine.Raylib.Rendering;
 /// block that flat colour quads sample, so they batch with the sprites instead of switching texture.</summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    private const int WhiteKey = -1;
     private const int WhiteSize = 4;
 
     private readonly List<Texture2D> _pages = new();
@@ -18,6 +17,14 @@ public sealed class SpriteAtlas : IDisposable
     private Action? _afterPage;
     private byte[]? _rows;
     private AtlasRegion _cachedWhite;
+    private PageCursor? _cursor;
+    private int _cursorPage = -1;
+    private Texture2D _cursorTexture;
+    private PageRows? _sendRows;
+    private int _sendBudget;
+
+    /// <summary>The bytes a page is read and sent in at a time.</summary>
+    public const int RowBufferBytes = 1 << 20;
 
     public AtlasRegion White { get; private set; }
 
@@ -54,92 +61,22 @@ public sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Packs and uploads the pictures, replacing whatever was loaded before. Pages are laid out one
-    /// at a time in one reused buffer, so the CPU holds at most one page besides the pictures, unless
-    /// <paramref name="keepPages"/> asks for the pages' bytes to be kept (to be written to a cache).</summary>
-    public IReadOnlyList<AtlasPage> Load(IReadOnlyDictionary<int, PixelBuffer> pictures, bool keepPages = false)
+    /// <summary>Uploads pictures packed by <see cref="AtlasBuilder"/> whole, replacing whatever was loaded before.</summary>
+    public void Load(PackedAtlas packed)
     {
         Unload();
-        var items = new List<(int Key, int Width, int Height)> { (WhiteKey, WhiteSize, WhiteSize) };
-        foreach (var (id, pixels) in pictures)
+        foreach (var page in packed.Pages)
         {
-            items.Add((id, pixels.Width, pixels.Height));
+            _pages.Add(Upload(page));
         }
 
-        var packer = new AtlasPacker();
-        packer.Pack(items);
-        var white = new PixelBuffer(WhiteSize, WhiteSize);
-        Array.Fill(white.Rgba, (byte)255);
-        var onPage = new List<(AtlasPlacement Where, PixelBuffer Pixels)>[packer.Pages.Count];
-        for (var i = 0; i < onPage.Length; i++)
-        {
-            onPage[i] = new List<(AtlasPlacement, PixelBuffer)>();
-        }
-
-        foreach (var p in packer.Placements)
-        {
-            onPage[p.Page].Add((p, p.Key == WhiteKey ? white : pictures[p.Key]));
-        }
-
-        var sizes = packer.Pages.Select(p => (p.Width, Height: Math.Max(1, p.Height))).ToArray();
-        var kept = new List<AtlasPage>();
-        var buffer = keepPages ? Array.Empty<byte>() : new byte[sizes.Max(p => MipChain.TotalBytes(p.Width, p.Height, 4))];
-        for (var page = 0; page < sizes.Length; page++)
-        {
-            var (width, height) = sizes[page];
-            if (keepPages)
-            {
-                buffer = new byte[MipChain.TotalBytes(width, height, 4)];
-                kept.Add(new AtlasPage(width, height, buffer));
-            }
-            else
-            {
-                Array.Clear(buffer, 0, width * height * 4);
-            }
-
-            if (onPage[page].Count > 8)
-            {
-                Parallel.ForEach(onPage[page], placed =>
-                    CopyWithExtrudedEdges(placed.Pixels, buffer, width, placed.Where.X, placed.Where.Y, 4));
-            }
-            else
-            {
-                // Too few to be worth waking the thread pool (the window's first, white-only atlas).
-                foreach (var (where, pixels) in onPage[page])
-                {
-                    CopyWithExtrudedEdges(pixels, buffer, width, where.X, where.Y, 4);
-                }
-            }
-            var levels = buffer.AsSpan(0, MipChain.TotalBytes(width, height, 4));
-            MipChain.Fill(levels, width, height, 4);
-            _pages.Add(TextureUpload.WithMipmaps(levels, width, height, PixelFormat.UncompressedR8G8B8A8));
-        }
-
-        var maxId = pictures.Count == 0 ? -1 : pictures.Keys.Max();
+        White = packed.White;
+        var maxId = packed.Regions.Count == 0 ? -1 : packed.Regions.Max(r => r.Key);
         _regions = new AtlasRegion?[maxId + 1];
-        foreach (var where in packer.Placements)
+        foreach (var (key, region) in packed.Regions)
         {
-            var (pageWidth, pageHeight) = sizes[where.Page];
-            var region = new AtlasRegion(
-                where.Page,
-                where.X / (float)pageWidth,
-                where.Y / (float)pageHeight,
-                (where.X + where.Width) / (float)pageWidth,
-                (where.Y + where.Height) / (float)pageHeight);
-            if (where.Key == WhiteKey)
-            {
-                // Sample the middle of the block only: its edges blend with the neighbours under filtering.
-                var cx = (region.U0 + region.U1) / 2f;
-                var cy = (region.V0 + region.V1) / 2f;
-                White = new AtlasRegion(region.Page, cx, cy, cx, cy);
-            }
-            else
-            {
-                _regions[where.Key] = region;
-            }
+            _regions[key] = region;
         }
-
-        return kept;
     }
 
     /// <summary>Takes a cached atlas, its sprites found by name in <paramref name="sprites"/>, and from then on
@@ -192,7 +129,7 @@ public sealed class SpriteAtlas : IDisposable
             if (TextureUpload.Empty(width, height) is { } empty)
             {
                 texture = empty;
-                _rows ??= new byte[1 << 20];
+                _rows ??= new byte[RowBufferBytes];
                 cache.TakePage(index, _rows, (level, y, w, count, pixels) => TextureUpload.Rows(empty, level, y, w, count, pixels));
             }
             else
@@ -228,8 +165,90 @@ public sealed class SpriteAtlas : IDisposable
         return texture;
     }
 
+    /// <summary>Whether pages of the cache are still to go to the GPU.</summary>
+    public bool Sending => _unsent != null;
+
+    /// <summary>Sends about <paramref name="maxBytes"/> more of the cached pages not yet on the GPU, in whole
+    /// rows, for an atlas made ready while another is shown: a page goes over as many frames as it takes, so
+    /// no frame waits for a whole page. (Where the GL takes no rows, a page goes whole.) True once every page
+    /// is there.</summary>
+    public bool SendSome(int maxBytes)
+    {
+        _sendBudget = maxBytes;
+        while (_unsent != null && _sendBudget > 0)
+        {
+            if (_cursor == null)
+            {
+                var next = Array.IndexOf(_sent, false);
+                var (width, height) = _unsent.PageSizes[next];
+                if (TextureUpload.Empty(width, height) is not { } empty)
+                {
+                    Send(next);
+                    return _unsent == null;
+                }
+
+                Rlgl.DrawRenderBatchActive();
+                _rows ??= new byte[RowBufferBytes];
+                _cursorTexture = empty;
+                _cursorPage = next;
+                _cursor = _unsent.OpenPage(next, _rows);
+            }
+
+            _sendRows ??= (level, y, w, count, pixels) =>
+            {
+                TextureUpload.Rows(_cursorTexture, level, y, w, count, pixels);
+                _sendBudget -= pixels.Length;
+            };
+            try
+            {
+                _cursor.Next(_sendRows);
+            }
+            catch (IOException e)
+            {
+                Hosting.Log.Error($"Atlas page {_cursorPage} couldn't be read from the art cache ({e.Message}); its sprites are drawn flat.");
+                RL.UnloadTexture(_cursorTexture);
+                _cursorTexture = default;
+                FinishPage(_cursorPage, default);
+                continue;
+            }
+
+            if (_cursor.Done)
+            {
+                FinishPage(_cursorPage, _cursorTexture);
+            }
+        }
+
+        return _unsent == null;
+    }
+
+    private void FinishPage(int index, Texture2D texture)
+    {
+        _cursor = null;
+        _cursorTexture = default;
+        _cursorPage = -1;
+        _sent[index] = true;
+        _pages[index] = texture;
+        if (index == _cachedWhite.Page && texture.Id != 0)
+        {
+            White = _cachedWhite;
+        }
+
+        if (Array.TrueForAll(_sent, sent => sent))
+        {
+            StopSending();
+        }
+    }
+
     private void StopSending()
     {
+        if (_cursor != null && _cursorTexture.Id != 0)
+        {
+            RL.UnloadTexture(_cursorTexture);
+        }
+
+        _cursor = null;
+        _cursorTexture = default;
+        _cursorPage = -1;
         _unsent?.Dispose();
         _unsent = null;
         _afterPage = null;
@@ -255,23 +274,5 @@ public sealed class SpriteAtlas : IDisposable
         _regions = Array.Empty<AtlasRegion?>();
         StopSending();
         _sent = Array.Empty<bool>();
-    }
-
-    /// <summary>Copies the picture and repeats its border pixels into the padding around it, so filtering at
-    /// the sprite's edge never reaches a neighbour. (The packer leaves room for the padding on every side.)</summary>
-    private static void CopyWithExtrudedEdges(PixelBuffer src, byte[] page, int pageWidth, int x0, int y0, int padding)
-    {
-        var rowBytes = src.Width * 4;
-        for (var y = -padding; y < src.Height + padding; y++)
-        {
-            var sy = Math.Clamp(y, 0, src.Height - 1);
-            var rowStart = ((y0 + y) * pageWidth + x0) * 4;
-            Buffer.BlockCopy(src.Rgba, sy * rowBytes, page, rowStart, rowBytes);
-            for (var p = 1; p <= padding; p++)
-            {
-                Buffer.BlockCopy(src.Rgba, sy * rowBytes, page, rowStart - p * 4, 4);
-                Buffer.BlockCopy(src.Rgba, sy * rowBytes + rowBytes - 4, page, rowStart + rowBytes + (p - 1) * 4, 4);
-            }
-        }
     }
 }

@@ -9,10 +9,16 @@ public sealed class FrameStats
 {
     private readonly List<double> _frameMs = new(4096);
     private long _frameStart;
+    private int _repaintFrames;
+    private double _repaintMsMax;
 
     public int Frames => _frameMs.Count;
 
     public double? StartupMs { get; private set; }
+
+    /// <summary>Set while the art is painted again for a new size and sent to the GPU: such frames are
+    /// counted apart too, the slowest of them reported as repaintMsMax.</summary>
+    public bool Repainting { get; set; }
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
@@ -20,8 +26,14 @@ public sealed class FrameStats
     {
         if (_frameStart != 0)
         {
-            _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            _frameMs.Add(ms);
             _frameStart = 0;
+            if (Repainting)
+            {
+                _repaintFrames++;
+                _repaintMsMax = Math.Max(_repaintMsMax, ms);
+            }
         }
     }
 
@@ -56,6 +68,6 @@ public sealed class FrameStats
         var max = _frameMs.Count == 0 ? 0 : _frameMs.Max();
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"mode\":\"{mode}\",\"frames\":{Frames},\"cpuMsP50\":{Percentile(50):0.###},\"cpuMsP99\":{Percentile(99):0.###},\"cpuMsMax\":{max:0.###},\"startupMs\":{StartupMs ?? 0:0.#},\"peakWorkingSetMb\":{peakMb:0.#}}}");
+            $"{{\"mode\":\"{mode}\",\"frames\":{Frames},\"cpuMsP50\":{Percentile(50):0.###},\"cpuMsP99\":{Percentile(99):0.###},\"cpuMsMax\":{max:0.###},\"startupMs\":{StartupMs ?? 0:0.#},\"peakWorkingSetMb\":{peakMb:0.#},\"repaintFrames\":{_repaintFrames},\"repaintMsMax\":{_repaintMsMax:0.###}}}");
     }
 }

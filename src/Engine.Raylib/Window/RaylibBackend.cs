@@ -17,12 +17,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private static readonly Color LetterboxColour = new(12, 12, 14, 255);
 
     private readonly InputPoller _input = new();
-    private readonly SpriteAtlas _atlas = new();
+    private SpriteAtlas _atlas = new();
+    private SpriteAtlas? _incoming;
+    private Action? _swapped;
     private readonly FontSet _font;
     private readonly DrawListRenderer _renderer;
     private readonly IrisShader _iris;
     private readonly GpuQuadBuffer? _quadBuffer;
+    private readonly WindowOptions _options;
     private int _targetFps = int.MinValue;
+    private (int X, int Y, int Width, int Height) _windowed;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -43,7 +47,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException(DisplayCheck.NoWindow);
         }
 
+        _options = options;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        _windowed = WindowedRect();
         RL.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonHook.TryInstall())
         {
@@ -83,6 +89,64 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public float FrameSeconds => RL.GetFrameTime();
 
+    public bool Minimized => RL.IsWindowMinimized();
+
+    public bool Fullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The monitors' places on the desktop.</summary>
+    public IReadOnlyList<MonitorArea> Monitors
+    {
+        get
+        {
+            var monitors = new List<MonitorArea>();
+            for (var i = 0; i < RL.GetMonitorCount(); i++)
+            {
+                var at = RL.GetMonitorPosition(i);
+                monitors.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+            }
+
+            return monitors;
+        }
+    }
+
+    /// <summary>The window as it is now, its windowed rectangle kept through fullscreen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var (x, y, width, height) = Fullscreen ? _windowed : WindowedRect();
+            return new WindowPlacement(width, height, x, y, Fullscreen, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Moves the window where <paramref name="placement"/> says once it is checked against the
+    /// monitors (see <see cref="WindowPlacement.Checked"/>), and makes it fullscreen when it was.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        var checkedPlacement = placement.Checked(Monitors, _options.MinWidth, _options.MinHeight);
+        if ((checkedPlacement.Width, checkedPlacement.Height) != (RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            RL.SetWindowSize(checkedPlacement.Width, checkedPlacement.Height);
+        }
+
+        if (checkedPlacement is { X: { } x, Y: { } y })
+        {
+            RL.SetWindowPosition(x, y);
+        }
+
+        _windowed = (checkedPlacement.X ?? _windowed.X, checkedPlacement.Y ?? _windowed.Y, checkedPlacement.Width, checkedPlacement.Height);
+        if (checkedPlacement.Fullscreen && !Fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static (int X, int Y, int Width, int Height) WindowedRect()
+    {
+        var at = RL.GetWindowPosition();
+        return ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
     public FontSet Font => _font;
 
     /// <summary>The system clipboard, for the engine's copy and paste (<see cref="Input.EventSystem.SystemClipboard"/>).</summary>
@@ -96,15 +160,39 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>The packed sprites on the GPU.</summary>
     public SpriteAtlas Atlas => _atlas;
 
-    /// <summary>The painted pictures by sprite id, packed onto a few textures (replacing earlier ones); with
-    /// <paramref name="keepPages"/> the packed pages' bytes are returned, for a cache.</summary>
-    public IReadOnlyList<AtlasPage> LoadSprites(IReadOnlyDictionary<int, PixelBuffer> pictures, bool keepPages = false) =>
-        _atlas.Load(pictures, keepPages);
+    /// <summary>The bytes of an incoming atlas sent to the GPU in a frame (see <see cref="SwapSprites"/>).</summary>
+    public int SwapBytesPerFrame { get; set; } = SpriteAtlas.RowBufferBytes;
+
+    /// <summary>Whether an atlas given to <see cref="SwapSprites"/> is still on its way to the GPU.</summary>
+    public bool SwappingSprites => _incoming != null;
+
+    /// <summary>Packed pictures uploaded whole, replacing the sprites loaded before.</summary>
+    public void LoadSprites(PackedAtlas packed) => _atlas.Load(packed);
 
     /// <summary>Takes a cached atlas instead of packing painted pictures, its pages sent to the GPU as they are
     /// first drawn; false (the cache still the caller's) when it is out of date.</summary>
     public bool TryLoadSprites(CachedAtlas cache, SpriteRegistry sprites, Action? afterPage = null) =>
         _atlas.TryLoad(cache, sprites, afterPage);
+
+    /// <summary>Replaces the sprites with a cached atlas without holding up a frame: the frames go on drawing
+    /// the old sprites while the new pages go to the GPU a slice a frame (<see cref="SwapBytesPerFrame"/>),
+    /// then the new atlas takes over at the start of a frame, the old one is let go and
+    /// <paramref name="swapped"/> runs. An atlas still on its way is dropped for this one. False (the cache
+    /// still the caller's) when it is out of date.</summary>
+    public bool SwapSprites(CachedAtlas cache, SpriteRegistry sprites, Action? swapped = null)
+    {
+        var incoming = new SpriteAtlas();
+        if (!incoming.TryLoad(cache, sprites))
+        {
+            incoming.Dispose();
+            return false;
+        }
+
+        _incoming?.Dispose();
+        _incoming = incoming;
+        _swapped = swapped;
+        return true;
+    }
 
     /// <summary>The quads <paramref name="list"/> would send in this window now, recorded instead of drawn.</summary>
     public void RecordQuads(Runtime runtime, DrawList list, List<RecordedQuad> into)
@@ -152,6 +240,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _input.Poll(runtime.Input, runtime.Display);
+        if (!Fullscreen)
+        {
+            _windowed = WindowedRect();
+        }
+
         if (_input.FullscreenToggled)
         {
             RL.ToggleBorderlessWindowed();
@@ -160,11 +253,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void Render(Runtime runtime, DrawList list)
     {
+        FinishSwap();
         RL.BeginDrawing();
         RL.ClearBackground(LetterboxColour);
         EnsureWhite();
         _renderer.Draw(list, runtime.Display, runtime.Sprites);
         Rlgl.DrawRenderBatchActive();
+        _incoming?.SendSome(SwapBytesPerFrame);
         Stats.EndFrame();
         if (_screenshotPath != null)
         {
@@ -184,11 +279,30 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _disposed = true;
+        _incoming?.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         _iris.Dispose();
         _quadBuffer?.Dispose();
         RL.CloseWindow();
+    }
+
+    /// <summary>An incoming atlas whose pages are all on the GPU takes over from the one drawn so far.</summary>
+    private void FinishSwap()
+    {
+        if (_incoming is not { Sending: false } incoming)
+        {
+            return;
+        }
+
+        _incoming = null;
+        var old = _atlas;
+        _atlas = incoming;
+        _renderer.Atlas = incoming;
+        old.Dispose();
+        var swapped = _swapped;
+        _swapped = null;
+        swapped?.Invoke();
     }
 
     /// <summary>Flat colours sample the atlas's white block: a window drawing before any sprites were loaded
@@ -197,7 +311,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         if (_atlas.PageCount == 0)
         {
-            _atlas.Load(new Dictionary<int, PixelBuffer>());
+            _atlas.Load(AtlasBuilder.Pack(new Dictionary<int, PixelBuffer>()));
         }
     }
 

@@ -36,8 +36,15 @@ public sealed class Display
         Height = Math.Max(1, height);
         IsLandscape = Width > Height;
         var size = CanvasSize;
-        Scale = Math.Min(Width / size.X, Height / size.Y);
+        Scale = ScaleOf(Width, Height);
         Offset = new Vector2((Width - size.X * Scale) / 2f, (Height - size.Y * Scale) / 2f);
+    }
+
+    /// <summary>Screen pixels per canvas unit in a window of this size.</summary>
+    public static float ScaleOf(int width, int height)
+    {
+        var size = width > height ? LandscapeCanvas : PortraitCanvas;
+        return Math.Min(width / size.X, height / size.Y);
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) =>

@@ -27,9 +27,9 @@ public sealed class ArtCatalog
         Add(GameSprites.CardLock, ShapePainter.Lock);
         Add(GameSprites.CardBand, ShapePainter.Band);
         Add(GameSprites.CardHighlight, GlowPainter.Highlight);
-        // The window shows the canvas at half size or less on most screens; painted whole and halved, the
-        // felt gives the same pixels there as its first mipmap level did.
-        Add(GameSprites.Felt, (p, _) => FeltPainter.Paint(p), halvings: 1);
+        // A smooth gradient as large as the canvas: at half size it shows no softer on the largest screen,
+        // and takes a quarter of the memory.
+        Add(GameSprites.Felt, (p, _) => FeltPainter.Paint(p), maxScale: 0.5f);
         Add(GameSprites.PileGlow, GlowPainter.PileGlow);
         Add(GameSprites.PileOverlay, GlowPainter.PileOverlay);
         Add(GameSprites.ButtonRound, ShapePainter.RoundButton);
@@ -67,25 +67,23 @@ public sealed class ArtCatalog
     /// <summary>Defines every sprite by name and size (all a headless run needs); the ids in entry order.</summary>
     public int[] Define(SpriteRegistry registry) => _entries.Select(e => registry.Define(e.Name, e.Width, e.Height).Id).ToArray();
 
-    /// <summary>Paints every sprite on worker threads; <paramref name="ids"/> are the sprite ids from
-    /// <see cref="Define"/>, <paramref name="glyphs"/> the lettering. The result is keyed by sprite id.</summary>
-    public Dictionary<int, PixelBuffer> Paint(int[] ids, GlyphCache glyphs)
+    /// <summary>Paints every sprite at <paramref name="scale"/> pixels a canvas unit on worker threads (at
+    /// most <paramref name="maxParallel"/> at once, -1 for as many as there are cores); <paramref name="ids"/>
+    /// are the sprite ids from <see cref="Define"/>, <paramref name="glyphs"/> the lettering. The result is
+    /// keyed by sprite id.</summary>
+    public Dictionary<int, PixelBuffer> Paint(int[] ids, GlyphCache glyphs, float scale = 1f, int maxParallel = -1)
     {
         var painted = new ConcurrentDictionary<int, PixelBuffer>();
         // Largest first, so the felt does not start last and hold up the rest.
         var order = Enumerable.Range(0, _entries.Count).OrderByDescending(i => _entries[i].Width * _entries[i].Height).ToArray();
-        Parallel.ForEach(order, i =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxParallel };
+        Parallel.ForEach(order, parallel, i =>
         {
             var entry = _entries[i];
-            var painter = new Painter(entry.Width, entry.Height);
+            var painter = new Painter(entry.Width, entry.Height, entry.ScaleFor(scale), maxParallel);
             entry.Paint(painter, glyphs);
             var picture = painter.Target;
             picture.BleedColourIntoTransparent();
-            for (var h = 0; h < entry.Halvings; h++)
-            {
-                picture = picture.Halved();
-            }
-
             painted[ids[i]] = picture;
         });
         return new Dictionary<int, PixelBuffer>(painted);
@@ -93,6 +91,6 @@ public sealed class ArtCatalog
 
     private void Add(SpriteDefinition sprite, Action<Painter> paint) => Add(sprite, (p, _) => paint(p));
 
-    private void Add(SpriteDefinition sprite, Action<Painter, GlyphCache> paint, int halvings = 0) =>
-        _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint, halvings));
+    private void Add(SpriteDefinition sprite, Action<Painter, GlyphCache> paint, float maxScale = float.MaxValue) =>
+        _entries.Add(new SpriteArt(sprite.Name, sprite.Width, sprite.Height, paint, maxScale));
 }

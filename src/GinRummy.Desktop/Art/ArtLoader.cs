@@ -8,33 +8,44 @@ using Engine.Storage;
 
 namespace GinRummy.Desktop.Art;
 
-/// <summary>Gets the sprites' pixels onto the GPU. A start whose art would come out as it did last time
-/// uploads the atlas cached then (under the cache home, keyed by a hash of the painters, the sprite list and
-/// the font files); otherwise the art is painted on worker threads while the window opens and the packed
-/// atlas is cached for the next start. A cache that is missing, stale or damaged only costs the painting.</summary>
+/// <summary>Gets the sprites' pixels onto the GPU, painted for the size the window shows them at (an
+/// <see cref="ArtScale"/> step). The cache home keeps one packed atlas per step, keyed by a hash of the
+/// painters, the sprite list, the font files and the step; a start or a new step whose atlas would come out
+/// as cached uploads that, otherwise the art is painted and packed on worker threads (at start while the
+/// window opens) and cached for next time. A cache that is missing, stale or damaged only costs the painting.</summary>
 public sealed class ArtLoader
 {
-    public const string CacheFileName = "atlas.bin";
+    /// <summary>The single-size cache of earlier versions, removed when a new one is written.</summary>
+    public const string OldCacheFileName = "atlas.bin";
 
     private readonly Runtime _runtime;
     private readonly ArtCatalog _catalog = new();
     private readonly int[] _ids;
     private readonly string? _fontPath;
+    private readonly string _cacheDirectory;
+    private readonly Lazy<byte[]> _baseKey;
     private Task<PreparedArt> _prepared;
+    private volatile GlyphCache? _glyphs;
 
-    /// <summary>Defines every sprite, then on a worker thread reads the cache or, when it does not fit,
-    /// paints; call before the window opens (the painters need no window when the font is a TrueType file).
-    /// <paramref name="paint"/> skips the cache, for when the pictures themselves are wanted.</summary>
-    public ArtLoader(Runtime runtime, string? fontPath, bool paint = false)
+    /// <summary>Defines every sprite, then on a worker thread reads the cache for <paramref name="step"/> or,
+    /// when it does not fit, paints and packs; call before the window opens (the painters need no window when
+    /// the font is a TrueType file). <paramref name="paint"/> only paints, for when the pictures themselves
+    /// are wanted.</summary>
+    public ArtLoader(Runtime runtime, string? fontPath, float step, bool paint = false)
     {
         _runtime = runtime;
         _fontPath = fontPath;
         _ids = _catalog.Define(runtime.Sprites);
-        CachePath = Path.Combine(AppCacheDirectory.Resolve(), CacheFileName);
-        _prepared = Task.Run(() => Prepare(paint));
+        _cacheDirectory = AppCacheDirectory.Resolve();
+        _baseKey = new Lazy<byte[]>(() => BaseKey(_catalog, _fontPath));
+        Step = step;
+        _prepared = Task.Run(() => Prepare(step, paint));
     }
 
-    public string CachePath { get; }
+    /// <summary>The step of the art uploaded last.</summary>
+    public float Step { get; private set; }
+
+    public string CachePathFor(float step) => Path.Combine(_cacheDirectory, $"atlas-{ArtScale.Name(step)}.bin");
 
     /// <summary>Puts the art on the window's GPU, from the cache when it fits.</summary>
     public void Upload(RaylibBackend backend)
@@ -47,17 +58,39 @@ public sealed class ArtLoader
         }
 
         prepared.Cached?.Dispose();
+        // Without a font file to letter the cards with, the window's font does it, on this thread.
+        var pictures = PaintWithFontFile(Step) ?? PaintWithWindowFont(backend, Step);
+        var packed = AtlasBuilder.Pack(pictures);
+        backend.LoadSprites(packed);
+        WriteCache(Key(Step), Step, packed)?.Dispose();
+    }
 
-        if (prepared.Refused || prepared.Cached != null)
+    /// <summary>The atlas for <paramref name="step"/>, read from its cache or else painted, packed and cached,
+    /// on worker threads using at most half the cores (the frames go on meanwhile); null when it could not be
+    /// had (the reason is in the log). Hand it to <see cref="RaylibBackend.SwapSprites"/>, then record it
+    /// with <see cref="Shown"/>.</summary>
+    public Task<CachedAtlas?> Prepare(float step) => Task.Run(() =>
+    {
+        var key = Key(step);
+        if (AtlasCacheFile.Read(CachePathFor(step), key) is { } cached)
         {
-            Log.Info($"The art cache {CachePath} is out of date or damaged; the art is painted again.");
+            return cached;
         }
 
-        // A cache that was read but did not fit left nothing painted yet.
-        var pictures = prepared.Pictures ?? (prepared.Cached != null ? PaintWithFontFile() : null) ?? PaintWithWindowFont(backend);
-        var pages = backend.LoadSprites(pictures, keepPages: true);
-        WriteCache(prepared.Key, backend.Atlas, pages);
-    }
+        var glyphs = _glyphs ?? FontFileGlyphs();
+        if (glyphs == null)
+        {
+            Log.Warning($"The art couldn't be painted again at {ArtScale.Name(step)} % (no lettering for the cards).");
+            return null;
+        }
+
+        var half = Math.Max(1, Environment.ProcessorCount / 2);
+        var packed = AtlasBuilder.Pack(_catalog.Paint(_ids, glyphs, step, half), half);
+        return WriteCache(key, step, packed);
+    });
+
+    /// <summary>Notes that the art of <paramref name="step"/> is the one shown now.</summary>
+    public void Shown(float step) => Step = step;
 
     /// <summary>Gives back the memory the pictures and pages took once the GPU has them; call after
     /// <see cref="Upload"/> has returned, so nothing still points at them.</summary>
@@ -65,45 +98,64 @@ public sealed class ArtLoader
 
     /// <summary>The painted pictures by sprite id: those painted while the window opened, else painted now
     /// (with the window's font when the font file gave no lettering).</summary>
-    public Dictionary<int, PixelBuffer> Paint(RaylibBackend backend) => Take().Pictures ?? PaintWithWindowFont(backend);
+    public Dictionary<int, PixelBuffer> Paint(RaylibBackend backend) => Take().Pictures ?? PaintWithWindowFont(backend, Step);
 
     /// <summary>The window's font rasterizes on this thread only; the painting itself goes wide.</summary>
-    private Dictionary<int, PixelBuffer> PaintWithWindowFont(RaylibBackend backend) =>
-        _catalog.Paint(_ids, new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText()));
+    private Dictionary<int, PixelBuffer> PaintWithWindowFont(RaylibBackend backend, float step)
+    {
+        var glyphs = _glyphs ??= new GlyphCache(backend.Font.Rasterize, ArtCatalog.NeededText());
+        return _catalog.Paint(_ids, glyphs, step);
+    }
 
     /// <summary>What the worker prepared, handed over once: this loader keeps no hold on the pixels.</summary>
     private PreparedArt Take()
     {
         var prepared = _prepared.GetAwaiter().GetResult();
-        _prepared = Task.FromResult(new PreparedArt(prepared.Key, null, false, null));
+        _prepared = Task.FromResult(new PreparedArt(null, null));
         return prepared;
     }
 
-    private PreparedArt Prepare(bool paint)
+    private PreparedArt Prepare(float step, bool paint)
     {
-        var key = CacheKey(_catalog, _fontPath);
-        var cached = paint ? null : AtlasCacheFile.Read(CachePath, key);
-        if (cached != null)
+        if (paint)
         {
-            return new PreparedArt(key, cached, false, null);
+            return new PreparedArt(null, PaintWithFontFile(step));
         }
 
-        return new PreparedArt(key, null, !paint && File.Exists(CachePath), PaintWithFontFile());
+        var key = Key(step);
+        var path = CachePathFor(step);
+        if (AtlasCacheFile.Read(path, key) is { } cached)
+        {
+            return new PreparedArt(cached, null);
+        }
+
+        if (File.Exists(path))
+        {
+            Log.Info($"The art cache {path} is out of date or damaged; the art is painted again.");
+        }
+
+        var pictures = PaintWithFontFile(step);
+        return new PreparedArt(pictures == null ? null : WriteCache(key, step, AtlasBuilder.Pack(pictures)), null);
     }
 
     /// <summary>Null when there is no font file or it gives no lettering.</summary>
-    private Dictionary<int, PixelBuffer>? PaintWithFontFile()
+    private Dictionary<int, PixelBuffer>? PaintWithFontFile(float step)
+    {
+        var glyphs = _glyphs ?? FontFileGlyphs();
+        return glyphs == null ? null : _catalog.Paint(_ids, glyphs, step);
+    }
+
+    private GlyphCache? FontFileGlyphs()
     {
         if (_fontPath == null)
         {
             return null;
         }
 
-        GlyphCache glyphs;
         try
         {
             var (regular, bold) = ReadFonts(_fontPath);
-            glyphs = new GlyphCache(
+            return _glyphs = new GlyphCache(
                 (text, size, isBold) => TrueTypeRasterizer.Rasterize(isBold ? bold : regular, text, size),
                 ArtCatalog.NeededText());
         }
@@ -112,29 +164,45 @@ public sealed class ArtLoader
             Log.Warning($"Card lettering couldn't be made from {_fontPath} ({e.Message}); using the window's font.");
             return null;
         }
-
-        return _catalog.Paint(_ids, glyphs);
     }
 
-    private void WriteCache(byte[] key, SpriteAtlas atlas, IReadOnlyList<AtlasPage> pages)
+    /// <summary>Writes the packed atlas to the step's cache file and opens it from there, as a start that
+    /// found it would (so its pages need not stay in memory); where the file cannot be written, the same
+    /// from memory. Null only when even that fails.</summary>
+    private CachedAtlas? WriteCache(byte[] key, float step, PackedAtlas packed)
     {
         var regions = new List<(string Name, AtlasRegion Region)>();
-        foreach (var (id, region) in atlas.Regions)
+        foreach (var (id, region) in packed.Regions)
         {
             regions.Add((_runtime.Sprites.Get(id).Name, region));
         }
 
-        var directory = Path.GetDirectoryName(CachePath)!;
+        var path = CachePathFor(step);
         try
         {
-            Directory.CreateDirectory(directory);
-            AtomicFile.DeleteLeftovers(directory, CacheFileName, AtomicFile.LeftoverAge);
-            new AtomicFile().Write(CachePath, s => AtlasCacheFile.Write(s, key, atlas.White, regions, pages), durable: false);
+            Directory.CreateDirectory(_cacheDirectory);
+            AtomicFile.DeleteLeftovers(_cacheDirectory, Path.GetFileName(path), AtomicFile.LeftoverAge);
+            new AtomicFile().Write(path, s => AtlasCacheFile.Write(s, key, packed.White, regions, packed.Pages), durable: false);
+            var old = Path.Combine(_cacheDirectory, OldCacheFileName);
+            if (File.Exists(old))
+            {
+                File.Delete(old);
+            }
+
+            if (AtlasCacheFile.Read(path, key) is { } written)
+            {
+                return written;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The art cache couldn't be written to {CachePath} ({e.Message}); the next start paints again.");
+            Log.Warning($"The art cache couldn't be written to {path} ({e.Message}); the next start paints again.");
         }
+
+        var memory = new MemoryStream();
+        AtlasCacheFile.Write(memory, key, packed.White, regions, packed.Pages);
+        memory.Position = 0;
+        return AtlasCacheFile.Read(memory, key);
     }
 
     private static (byte[] Regular, byte[] Bold) ReadFonts(string fontPath)
@@ -145,17 +213,25 @@ public sealed class ArtLoader
         return (regular, bold);
     }
 
-    /// <summary>What decides the atlas's pixels: this build of the painters and the packer, every sprite's
-    /// name and size, and the font files the lettering comes from.</summary>
-    private static byte[] CacheKey(ArtCatalog catalog, string? fontPath)
+    private byte[] Key(float step)
     {
         var hash = new XxHash128();
-        hash.Append("gin-rummy art 1\n"u8);
+        hash.Append(_baseKey.Value);
+        hash.Append(Encoding.UTF8.GetBytes($"step {ArtScale.Name(step)}\n"));
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>What decides the atlas's pixels besides the step: this build of the painters and the packer,
+    /// every sprite's name, size and finest scale, and the font files the lettering comes from.</summary>
+    private static byte[] BaseKey(ArtCatalog catalog, string? fontPath)
+    {
+        var hash = new XxHash128();
+        hash.Append("gin-rummy art 2\n"u8);
         hash.Append(typeof(ArtCatalog).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         hash.Append(typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         foreach (var entry in catalog.Entries)
         {
-            hash.Append(Encoding.UTF8.GetBytes($"{entry.Name} {entry.Width}x{entry.Height}/{entry.Halvings}\n"));
+            hash.Append(Encoding.UTF8.GetBytes(FormattableString.Invariant($"{entry.Name} {entry.Width}x{entry.Height}/{entry.MaxScale}\n")));
         }
 
         if (fontPath == null)

@@ -12,9 +12,10 @@ public static class FeltPainter
     {
         var light = new Vector2(p.Width / 2f, p.Height * 0.47f);
         var reach = new Vector2(p.Width * 0.75f, p.Height * 0.62f);
-        p.Set((x, y) =>
+        // The grain is a pixel's own, at whatever size the felt is painted.
+        p.Set((q, x, y) =>
         {
-            var d = ((new Vector2(x + 0.5f, y + 0.5f) - light) / reach).Length();
+            var d = ((q - light) / reach).Length();
             var t = Math.Clamp(d * d, 0f, 1f);
             var baseColour = Rgba.Lerp(Centre, Rim, t);
             var grain = Noise(x, y) * 7f - 3.5f + ((x + y) % 3 == 0 ? 1.5f : 0f);

@@ -27,9 +27,9 @@ public static class GlowPainter
     private static void Falloff(Painter p, Vector2 half, float radius, float spread, Rgba colour, float strength)
     {
         var c = p.Centre;
-        p.Set((x, y) =>
+        p.Set((q, _, _) =>
         {
-            var d = Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f), c, half, radius);
+            var d = Sdf.RoundedBox(q, c, half, radius);
             var t = d <= 0f ? 1f : MathF.Max(0f, 1f - d / spread);
             return colour.WithAlpha(strength * t * t);
         });

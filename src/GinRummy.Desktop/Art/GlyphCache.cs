@@ -6,8 +6,9 @@ namespace GinRummy.Desktop.Art;
 /// painters can run on worker threads without touching the window.</summary>
 public sealed class GlyphCache
 {
-    /// <summary>Large enough that painted ranks are always drawn smaller than rasterized.</summary>
-    public const int RasterSize = 112;
+    /// <summary>Large enough that painted ranks are drawn no larger than rasterized, up to the largest art
+    /// scale (the court cards' letter, 62 units tall, is 124 pixels at 2).</summary>
+    public const int RasterSize = 176;
 
     private readonly Dictionary<(string Text, bool Bold), GlyphMask> _masks = new();
 

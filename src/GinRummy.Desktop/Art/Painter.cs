@@ -4,28 +4,55 @@ using Engine.Raylib.Rendering;
 namespace GinRummy.Desktop.Art;
 
 /// <summary>Paints into a <see cref="PixelBuffer"/>: shapes given by signed distance (anti-aliased by
-/// their distance), per-pixel fills, and text masks scaled into place. Pixel centres sit at +0.5; y down.</summary>
+/// their distance), per-pixel fills, and text masks scaled into place. Painters work in the sprite's own
+/// units (canvas units, y down, <see cref="Width"/> × <see cref="Height"/>); the picture has
+/// <see cref="Scale"/> pixels a unit, so the same painter gives the art for any size the window shows it at.
+/// Distances are turned into pixels before anti-aliasing, so every edge is one pixel soft at any scale.</summary>
 public sealed class Painter
 {
-    public Painter(int width, int height)
+    private readonly float _sx;
+    private readonly float _sy;
+    private readonly ParallelOptions _parallel;
+
+    /// <param name="maxParallel">At most this many cores for a whole-picture fill (-1: all of them).</param>
+    public Painter(int width, int height, float scale = 1f, int maxParallel = -1)
     {
-        Target = new PixelBuffer(width, height);
+        if (!(scale > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), "A picture needs a positive scale.");
+        }
+
+        Width = width;
+        Height = height;
+        Target = new PixelBuffer(PixelsFor(width, scale), PixelsFor(height, scale));
+        _sx = Target.Width / (float)width;
+        _sy = Target.Height / (float)height;
+        Scale = (_sx + _sy) / 2f;
+        _parallel = new ParallelOptions { MaxDegreeOfParallelism = maxParallel };
     }
 
     public PixelBuffer Target { get; }
 
-    public int Width => Target.Width;
+    /// <summary>The sprite's width in its own units (the picture is <see cref="Scale"/> times as many pixels).</summary>
+    public int Width { get; }
 
-    public int Height => Target.Height;
+    public int Height { get; }
+
+    /// <summary>Pixels a unit.</summary>
+    public float Scale { get; }
 
     public Vector2 Centre => new(Width / 2f, Height / 2f);
 
-    /// <summary>Fills a shape; only pixels within <paramref name="reach"/> of the centre box are visited.</summary>
+    /// <summary>The pixels a side of <paramref name="units"/> gets at <paramref name="scale"/> (at least one).</summary>
+    public static int PixelsFor(int units, float scale) => Math.Max(1, (int)MathF.Round(units * scale));
+
+    /// <summary>Fills a shape; only pixels within the box (in units) are visited.</summary>
     public void Fill(Func<Vector2, float> sdf, Rgba colour, float x0 = 0, float y0 = 0, float x1 = float.MaxValue, float y1 = float.MaxValue)
     {
+        var scale = Scale;
         Visit(x0, y0, x1, y1, (p, x, y) =>
         {
-            var c = Sdf.Coverage(sdf(p));
+            var c = Sdf.Coverage(sdf(p) * scale);
             if (c > 0f)
             {
                 Blend(x, y, colour, c);
@@ -36,9 +63,10 @@ public sealed class Painter
     /// <summary>Fills a shape with a colour that varies over it.</summary>
     public void Fill(Func<Vector2, float> sdf, Func<Vector2, Rgba> colour, float x0 = 0, float y0 = 0, float x1 = float.MaxValue, float y1 = float.MaxValue)
     {
+        var scale = Scale;
         Visit(x0, y0, x1, y1, (p, x, y) =>
         {
-            var c = Sdf.Coverage(sdf(p));
+            var c = Sdf.Coverage(sdf(p) * scale);
             if (c > 0f)
             {
                 Blend(x, y, colour(p), c);
@@ -46,17 +74,18 @@ public sealed class Painter
         });
     }
 
-    /// <summary>Sets every pixel from a function of its position (no blending), e.g. the felt. Rows are
-    /// shared among the cores, so <paramref name="colour"/> must be a pure function.</summary>
-    public void Set(Func<int, int, Rgba> colour)
+    /// <summary>Sets every pixel (no blending) from its centre in units and its pixel column and row, e.g. the
+    /// felt. Rows are shared among the cores, so <paramref name="colour"/> must be a pure function.</summary>
+    public void Set(Func<Vector2, int, int, Rgba> colour)
     {
         var rgba = Target.Rgba;
-        var width = Width;
-        Parallel.For(0, Height, y =>
+        var width = Target.Width;
+        var (sx, sy) = (_sx, _sy);
+        Parallel.For(0, Target.Height, _parallel, y =>
         {
             for (var x = 0; x < width; x++)
             {
-                var c = colour(x, y);
+                var c = colour(new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy), x, y);
                 var i = (y * width + x) * 4;
                 rgba[i] = c.R;
                 rgba[i + 1] = c.G;
@@ -70,17 +99,15 @@ public sealed class Painter
     public void ClipTo(Func<Vector2, float> sdf)
     {
         var rgba = Target.Rgba;
-        for (var y = 0; y < Height; y++)
+        var scale = Scale;
+        Visit(0, 0, Width, Height, (p, x, y) =>
         {
-            for (var x = 0; x < Width; x++)
-            {
-                var i = (y * Width + x) * 4 + 3;
-                rgba[i] = Rgba.ToByte(rgba[i] * Sdf.Coverage(sdf(new Vector2(x + 0.5f, y + 0.5f))));
-            }
-        }
+            var i = (y * Target.Width + x) * 4 + 3;
+            rgba[i] = Rgba.ToByte(rgba[i] * Sdf.Coverage(sdf(p) * scale));
+        });
     }
 
-    /// <summary>Draws a text mask with its ink <paramref name="height"/> pixels tall, centred on
+    /// <summary>Draws a text mask with its ink <paramref name="height"/> units tall, centred on
     /// <paramref name="centre"/>, squeezed to <paramref name="maxWidth"/> when wider; optionally upside down.</summary>
     public void Text(GlyphMask mask, Vector2 centre, float height, Rgba colour, float maxWidth = float.MaxValue, bool rotate180 = false)
     {
@@ -88,18 +115,20 @@ public sealed class Painter
         var width = MathF.Min(mask.Width * scale, maxWidth);
         var left = centre.X - width / 2f;
         var top = centre.Y - height / 2f;
-        var sx = mask.Width / width;
-        var sy = mask.Height / height;
+        var mx = mask.Width / width;
+        var my = mask.Height / height;
+        var (sx, sy) = (_sx, _sy);
         const int n = 3;
-        Visit(left - 1, top - 1, left + width + 1, top + height + 1, (p, x, y) =>
+        var pad = 1f / Scale;
+        Visit(left - pad, top - pad, left + width + pad, top + height + pad, (_, x, y) =>
         {
             var sum = 0f;
             for (var j = 0; j < n; j++)
             {
                 for (var i = 0; i < n; i++)
                 {
-                    var lx = (x + (i + 0.5f) / n - left) * sx;
-                    var ly = (y + (j + 0.5f) / n - top) * sy;
+                    var lx = ((x + (i + 0.5f) / n) / sx - left) * mx;
+                    var ly = ((y + (j + 0.5f) / n) / sy - top) * my;
                     if (rotate180)
                     {
                         lx = mask.Width - lx;
@@ -118,16 +147,11 @@ public sealed class Painter
         });
     }
 
-    /// <summary>Paints <paramref name="colour"/> over the pixel with the given coverage ("over", straight alpha).</summary>
-    public void Blend(int x, int y, Rgba colour, float coverage)
+    /// <summary>Paints <paramref name="colour"/> over pixel (x, y) with the given coverage ("over", straight alpha).</summary>
+    private void Blend(int x, int y, Rgba colour, float coverage)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
-        {
-            return;
-        }
-
         var rgba = Target.Rgba;
-        var i = (y * Width + x) * 4;
+        var i = (y * Target.Width + x) * 4;
         var sa = colour.A / 255f * coverage;
         if (sa <= 0f)
         {
@@ -144,17 +168,21 @@ public sealed class Painter
         rgba[i + 3] = Rgba.ToByte(oa * 255f);
     }
 
+    /// <summary>Every pixel whose square meets the box (in units), with its centre in units.</summary>
     private void Visit(float x0, float y0, float x1, float y1, Action<Vector2, int, int> pixel)
     {
-        var ix0 = Math.Max(0, (int)MathF.Floor(x0));
-        var iy0 = Math.Max(0, (int)MathF.Floor(y0));
-        var ix1 = Math.Min(Width, (int)MathF.Ceiling(Math.Min(x1, Width)));
-        var iy1 = Math.Min(Height, (int)MathF.Ceiling(Math.Min(y1, Height)));
+        var (sx, sy) = (_sx, _sy);
+        var pw = Target.Width;
+        var ph = Target.Height;
+        var ix0 = Math.Max(0, (int)MathF.Floor(x0 * sx));
+        var iy0 = Math.Max(0, (int)MathF.Floor(y0 * sy));
+        var ix1 = Math.Min(pw, (int)MathF.Ceiling(Math.Min(x1, Width) * sx));
+        var iy1 = Math.Min(ph, (int)MathF.Ceiling(Math.Min(y1, Height) * sy));
         for (var y = iy0; y < iy1; y++)
         {
             for (var x = ix0; x < ix1; x++)
             {
-                pixel(new Vector2(x + 0.5f, y + 0.5f), x, y);
+                pixel(new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy), x, y);
             }
         }
     }

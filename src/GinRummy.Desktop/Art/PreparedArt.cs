@@ -2,6 +2,6 @@ using Engine.Raylib.Rendering;
 
 namespace GinRummy.Desktop.Art;
 
-/// <summary>What the art loader's worker readied before the window opened: the cache key, the cached atlas
-/// when it fitted (or whether a cache file was there and refused), else the painted pictures.</summary>
-internal sealed record PreparedArt(byte[] Key, CachedAtlas? Cached, bool Refused, Dictionary<int, PixelBuffer>? Pictures);
+/// <summary>What the art loader's worker readied before the window opened: the atlas (read from the cache,
+/// or painted, packed and cached), or, when only the pictures were asked for, those.</summary>
+internal sealed record PreparedArt(CachedAtlas? Cached, Dictionary<int, PixelBuffer>? Pictures);

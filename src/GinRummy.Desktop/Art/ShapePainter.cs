@@ -5,7 +5,7 @@ namespace GinRummy.Desktop.Art;
 /// <summary>White shapes the game tints: buttons, panels, discs, the timer ring, the band; and the padlock.</summary>
 public static class ShapePainter
 {
-    public static void Band(Painter p) => p.Set((_, _) => Rgba.White);
+    public static void Band(Painter p) => p.Set((_, _, _) => Rgba.White);
 
     public static void Disc(Painter p) => p.Fill(q => Sdf.Circle(q, p.Centre, p.Width / 2f - 0.5f), Rgba.White);
 

@@ -110,6 +110,42 @@ public static class DesktopProgram
         return Finish(Process.Start(psi)!);
     }
 
+    /// <summary>Whether xdotool is installed, to move and size the program's window as a window manager would.</summary>
+    public static bool CanResize => Xvfb.FindOnPath("xdotool") != null;
+
+    /// <summary>Runs the program under Xvfb (a screen of <paramref name="screen"/>) and, once its window is
+    /// up and <paramref name="afterSeconds"/> have passed, sizes the window to <paramref name="width"/> x
+    /// <paramref name="height"/>, as a player dragging its edge would.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunAndResize(IReadOnlyDictionary<string, string> environment,
+        string screen, double afterSeconds, int width, int height, params string[] args)
+    {
+        var xvfbRun = Xvfb.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed; CI must install xvfb.");
+        var psi = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome.Value;
+        foreach (var (name, value) in environment)
+        {
+            psi.Environment[name] = value;
+        }
+
+        var program = string.Join(' ', new[] { "dotnet", DllPath() }.Concat(args).Select(Quote));
+        var after = afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var script = program + " & app=$!; w=$(xdotool search --sync --name 'Gin Rummy' | head -n 1); sleep " + after
+            + "; xdotool windowsize \"$w\" " + width + " " + height + "; wait $app";
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", script })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        return Finish(Process.Start(psi)!);
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+
     private static (int ExitCode, string Stdout, string Stderr) Finish(Process started)
     {
         using var process = started;

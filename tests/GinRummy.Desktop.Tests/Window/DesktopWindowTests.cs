@@ -107,7 +107,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void The_packed_art_is_cached_for_the_next_start_and_a_damaged_cache_is_painted_again()
     {
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache") };
-        var cache = Path.Combine(_dir, "cache", "gin-rummy", "atlas.bin");
+        var cache = Path.Combine(_dir, "cache", "gin-rummy", "atlas-50.bin");
         string[] args = ["--quit-after", "1", "--data-dir", Path.Combine(_dir, "data")];
 
         Assert.Equal(0, DesktopProgram.Run(env, args).ExitCode);
@@ -134,6 +134,60 @@ public sealed class DesktopWindowTests : IDisposable
         var (r, g, b) = PngImage.Read(shot).At(270, 480);
         Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
         Assert.Equal((r, g, b), PngImage.Read(reusedShot).At(270, 480));
+    }
+
+    [WindowFact]
+    public void A_window_sized_past_a_step_gets_art_painted_for_it_while_the_old_art_is_drawn()
+    {
+        if (!DesktopProgram.CanResize)
+        {
+            _output.WriteLine("xdotool is not installed: the window cannot be resized from outside.");
+            return;
+        }
+
+        var cacheHome = Path.Combine(_dir, "cache");
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome };
+        var shot = Path.Combine(_dir, "large.png");
+        var (code, stdout, stderr) = DesktopProgram.RunAndResize(env, "1280x2048", 1.5, 1080, 1920,
+            "--mode", "classic", "--frame-stats", "--quit-after", "6", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        Assert.Contains("The art is painted for 100 % (1080 x 1920 window).", stderr);
+        Assert.Contains("The art painted for 100 % is shown.", stderr);
+        // One atlas a step, the small one far smaller (a quarter of the pixels, on pages of the same width).
+        var small = new FileInfo(Path.Combine(cacheHome, "gin-rummy", "atlas-50.bin")).Length;
+        var large = new FileInfo(Path.Combine(cacheHome, "gin-rummy", "atlas-100.bin")).Length;
+        Assert.True(small * 2 < large, $"{small} bytes at 50 % against {large} at 100 %");
+        using var stats = JsonDocument.Parse(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+        Assert.True(stats.RootElement.GetProperty("repaintFrames").GetInt32() > 0, "frames went on while the art was made");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1080, 1920), (png.Width, png.Height));
+        var (r, g, b) = png.At(540, 960);
+        Assert.True(g > r && g > b, $"the table should still be felt green, was ({r},{g},{b})");
+    }
+
+    [WindowFact]
+    public void The_window_opens_as_it_was_left_unless_the_saved_size_is_absurd()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var prefs = Path.Combine(data, "prefs.json");
+        var shot = Path.Combine(_dir, "shot.png");
+        string[] args = ["--quit-after", "1", "--screenshot", shot, "--data-dir", data];
+
+        File.WriteAllText(prefs, """{"ints":{"WindowWidth":640,"WindowHeight":900,"WindowX":30,"WindowY":20}}""");
+        Assert.Equal(0, DesktopProgram.Run(args).ExitCode);
+        Assert.Equal((640, 900), (PngImage.Read(shot).Width, PngImage.Read(shot).Height));
+        using (var saved = JsonDocument.Parse(File.ReadAllText(prefs)))
+        {
+            var ints = saved.RootElement.GetProperty("ints");
+            Assert.Equal((640, 900, 0), (ints.GetProperty("WindowWidth").GetInt32(), ints.GetProperty("WindowHeight").GetInt32(), ints.GetProperty("WindowFullscreen").GetInt32()));
+        }
+
+        File.WriteAllText(prefs, """{"ints":{"WindowWidth":50000,"WindowHeight":3,"WindowX":-90000,"WindowY":20}}""");
+        Assert.Equal(0, DesktopProgram.Run(args).ExitCode);
+        Assert.Equal((540, 960), (PngImage.Read(shot).Width, PngImage.Read(shot).Height));
     }
 
     public void Dispose()
