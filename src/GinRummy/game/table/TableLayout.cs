@@ -21,7 +21,7 @@ public sealed record TableLayout
     public required Vector2 PlayerSide { get; init; }
     public required Vector2 OpponentSide { get; init; }
 
-    /// <summary>The round-end layout's first card, inside each side.</summary>
+    /// <summary>The round-end layout's first card, inside each side; on the wide table clear of the badges.</summary>
     public required Vector2 PlayerScoreCards { get; init; }
     public required Vector2 OpponentScoreCards { get; init; }
 
@@ -72,8 +72,8 @@ public sealed record TableLayout
         // Hands centred 360 below and 370 above the middle, the player's clear of the banner strip.
         PlayerSide = new(0f, -840f),
         OpponentSide = new(0f, 520f),
-        PlayerScoreCards = new(-470f, 460f),
-        OpponentScoreCards = new(-470f, -120f),
+        PlayerScoreCards = new(-400f, 460f),
+        OpponentScoreCards = new(-400f, -120f),
         // The panel rests at (730, -290) and slides out below the bottom edge.
         PlayerDeadwoodFrame = new(580f, 320f),
         // Waits above the top edge; slides down to (720, 400).
