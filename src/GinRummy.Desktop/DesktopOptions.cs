@@ -67,6 +67,12 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A match record whose rounds the coach reviews, printed instead of playing.</summary>
+    public string? ReviewPath { get; init; }
+
+    /// <summary>The computer opponent of a model-only run.</summary>
+    public OpponentKind Opponent { get; init; } = OpponentKind.Standard;
+
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
     public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);
 }

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using GinRummy.Framework;
 using GinRummy.Game;
 using GinRummy.Game.Autoplay;
+using GinRummy.Game.Players;
 using GinRummy.Game.Shell;
 
 namespace GinRummy.Desktop;
@@ -125,7 +126,8 @@ public sealed class HeadlessRunner
         ModelRun run;
         using (recorder)
         {
-            run = new ModelRun(seed, mode, _options.OddMoves, recorder, _output.WriteLine);
+            var opponent = _options.Opponent == OpponentKind.Expert ? new ExpertOpponent() : null;
+            run = new ModelRun(seed, mode, _options.OddMoves, recorder, _output.WriteLine, opponent);
             run.MatchEnded += summary => _output.WriteLine(summary.ToString());
             run.Play(matches);
         }

@@ -53,6 +53,9 @@ public static class OptionParser
                               0.05 to 100 (default 1)
           --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
           --record FILE       write every match as JSON lines, one event a line (in a folder that exists)
+          --opponent standard|expert  the computer opponent of a --model-only run (default standard)
+          --review FILE       print the coach's review of a match record: each of your turns, the discard
+                              that would have left the least deadwood, knocks and gins not taken
           --help              show this help
         """;
 
@@ -115,6 +118,8 @@ public static class OptionParser
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
                     "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
                     "--record" => o with { RecordPath = NonEmpty(arg, Value()) },
+                    "--opponent" => o with { Opponent = ParseOpponent(arg, Value()) },
+                    "--review" => o with { ReviewPath = ExistingRecord(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -145,6 +150,16 @@ public static class OptionParser
         if (o.ModelOnly && (given.Contains("--speed") || given.Contains("--turn-seconds")))
         {
             return "--model-only has no clock: --speed and --turn-seconds need the table.";
+        }
+
+        if (given.Contains("--opponent") && !o.ModelOnly)
+        {
+            return "--opponent needs --headless --autoplay --model-only: the table plays the standard opponent.";
+        }
+
+        if (o.ReviewPath != null && given.Any(g => g is not ("--review" or "--help" or "-h")))
+        {
+            return "--review runs on its own: it reads the record and plays nothing.";
         }
 
         if (o.Matches != null && !o.Autoplay)
@@ -243,6 +258,16 @@ public static class OptionParser
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 1
             ? p
             : throw new OptionException($"{arg} needs a chance from 0 to 1, not '{value}'.");
+
+    private static OpponentKind ParseOpponent(string arg, string value) => value.ToLowerInvariant() switch
+    {
+        "standard" => OpponentKind.Standard,
+        "expert" => OpponentKind.Expert,
+        _ => throw new OptionException($"{arg} needs standard or expert, not '{value}'."),
+    };
+
+    private static string ExistingRecord(string arg, string value) =>
+        File.Exists(value) ? value : throw new OptionException($"{arg}: no such file '{value}'.");
 
     private static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{arg} needs a non-empty value.") : value;

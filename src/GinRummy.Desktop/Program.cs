@@ -20,6 +20,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ReviewPath != null)
+        {
+            return RecordReview.Run(options.ReviewPath, Console.Out, Console.Error);
+        }
+
         if (OutputFileCheck.Problem(options) is { } outputProblem)
         {
             Console.Error.WriteLine($"gin-rummy: {outputProblem}");

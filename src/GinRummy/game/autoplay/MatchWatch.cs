@@ -9,8 +9,8 @@ using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Autoplay;
 
-/// <summary>Watches every match the table plays, whoever plays it: writes the match record (when one is
-/// asked for), checks the table after every landing and every round (the whole deck on the table, hand
+/// <summary>Watches every match the table plays, whoever plays it: keeps the game model in step with the
+/// table and writes the match record from the model's events (when one is asked for), checks the table after every landing and every round (the whole deck on the table, hand
 /// sizes, totals that never shrink, rounds that end in bounded time, no error in the engine log) and counts
 /// matches, rounds and results. A breach is reported with the seed, match and round, so the run can be
 /// replayed, and counts as an error. Call <see cref="AfterFrame"/> after every engine frame.</summary>
@@ -132,7 +132,8 @@ public sealed class MatchWatch : IDisposable
     }
 
     /// <summary>The table's cards were rearranged by hand at the match's first turn (a test staging a hand): the
-    /// model starts the match again from what the table now shows.</summary>
+    /// model starts the match again from what the table now shows. For a watch without a record: the record
+    /// follows the model the match started with.</summary>
     public void Restage()
     {
         if (_player == null || _opponent == null || _stock == null || _discard == null || _discard.Cards.Count != 1)
@@ -249,8 +250,12 @@ public sealed class MatchWatch : IDisposable
         // Each table counts its turns from the start: what was noted at the last one does not carry over.
         _timedOutTurn = -1;
         _taken = null;
-        _recorder?.Match(_matchNumber, _mode, _seed);
         _shadow.MatchStarted(_mode);
+        if (_recorder != null)
+        {
+            // The record is the model's: its events, as it accepts the table's moves.
+            ModelRecord.Follow(_recorder, _shadow.Model!, _matchNumber, _seed);
+        }
     }
 
     private void Detach()
@@ -323,37 +328,14 @@ public sealed class MatchWatch : IDisposable
         RecordDeal();
         Progress();
         _shadow.Moved(move);
-        var card = move.Card?.cardName ?? string.Empty;
         switch (move.Kind)
         {
-            case TableMoveKind.Pass:
-                _recorder?.Pass(move.Side);
-                break;
-            case TableMoveKind.Take:
-                _recorder?.Take(move.Side, card);
-                break;
-            case TableMoveKind.Draw:
-                _recorder?.Draw(move.Side, card);
-                break;
-            case TableMoveKind.Discard:
-                _recorder?.Discard(move.Side, card);
-                break;
             case TableMoveKind.Knock:
             case TableMoveKind.Gin:
                 _endType = move.Kind == TableMoveKind.Gin ? RoundEndType.GIN : RoundEndType.KNOCK;
                 _knocker = move.Side;
-                if (move.Kind == TableMoveKind.Gin)
-                {
-                    _recorder?.Gin(move.Side);
-                }
-                else
-                {
-                    _recorder?.Knock(move.Side);
-                }
-
                 break;
             case TableMoveKind.Timeout:
-                _recorder?.Timeout(move.Side);
                 if (move.Side == PlayerType.Player)
                 {
                     _timedOutTurn = _match!.TurnSerial;
@@ -510,8 +492,6 @@ public sealed class MatchWatch : IDisposable
         _endType = type;
         _knocker = knocker;
         CheckDeck();
-        Layout(PlayerType.Player, _player!);
-        Layout(PlayerType.Opponent, _opponent!);
         _playerDeadwood = Points(_player!.deadWoodCards);
         _opponentDeadwood = Points(_opponent!.deadWoodCards);
         CheckKnockerDeadwood(knocker, type);
@@ -528,32 +508,10 @@ public sealed class MatchWatch : IDisposable
         }
     }
 
-    private void Layout(PlayerType side, CommonPlayerController hand)
-    {
-        if (_recorder == null)
-        {
-            return;
-        }
-
-        var melds = new List<IReadOnlyList<string>>(hand.runCards.Count + hand.setCards.Count);
-        foreach (var meld in hand.runCards)
-        {
-            melds.Add(Names(meld.Cards));
-        }
-
-        foreach (var meld in hand.setCards)
-        {
-            melds.Add(Names(meld.Cards));
-        }
-
-        _recorder.Layout(side, melds, Names(hand.deadWoodCards));
-    }
-
     private void OnLayoff(Card card, int meld)
     {
         Progress();
         var defender = _knocker == PlayerType.Player ? PlayerType.Opponent : PlayerType.Player;
-        _recorder?.Layoff(defender, card.cardName, meld);
         _shadow.LaidOff(card, meld);
         if (defender == PlayerType.Player)
         {
@@ -581,7 +539,6 @@ public sealed class MatchWatch : IDisposable
         }
 
         var winner = result == MatchResult.WIN ? PlayerType.Player : PlayerType.Opponent;
-        _recorder?.MatchEnd(winner, _playerTotal, _opponentTotal);
         _shadow.MatchEnded(winner);
         EndMatch(winner);
     }
@@ -629,7 +586,6 @@ public sealed class MatchWatch : IDisposable
             _matchDrawn++;
         }
 
-        _recorder?.Round(_endType, _knocker, _playerDeadwood, _opponentDeadwood, result, score, playerTotal, opponentTotal);
         _shadow.RoundEnded(_endType, _playerDeadwood, _opponentDeadwood, result, playerTotal, opponentTotal);
     }
 
@@ -677,7 +633,6 @@ public sealed class MatchWatch : IDisposable
         var upcard = _discard.Cards.Count > 0 ? _discard.Cards[0].cardName : string.Empty;
         var player = DealtOrder(_player.Cards);
         var opponent = DealtOrder(_opponent!.Cards);
-        _recorder?.Deal(_round, player, opponent, upcard, stock);
         _shadow.Dealt(player, opponent, upcard, stock);
     }
 

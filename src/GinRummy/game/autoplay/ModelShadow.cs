@@ -92,7 +92,15 @@ public sealed class ModelShadow
             }
         }
 
-        Expect(_model.Apply(move.Side, command), $"{MatchRecorder.SideName(move.Side)}'s {command}");
+        var answer = _model.Apply(move.Side, command);
+        if (move.Kind == TableMoveKind.Timeout && answer.Reason is Refusal.NotOnTurn or Refusal.RoundOver)
+        {
+            // The side's timer ran out while the card that ended its turn was still flying: the turn is
+            // already over, so the timeout plays nothing and is not a move of the match.
+            return;
+        }
+
+        Expect(answer, $"{MatchRecorder.SideName(move.Side)}'s {command}");
     }
 
     /// <summary>With nothing in flight, the table shows what the model holds.</summary>

@@ -10,8 +10,15 @@ namespace GinRummy.Game.Scoring;
 /// result screen over the whole table. Positions are canvas units from the table's centre, y up.</summary>
 public static class ScoreBoardBuilder
 {
-    /// <summary>Where the score holders sit: right of the piles, between the two hands.</summary>
-    public static readonly Vector2 ScorePosition = new(380f, 180f);
+    /// <summary>Where the score holders' places are: right of the piles, between the two hands. Their discs
+    /// are drawn <see cref="FaceOffset"/> to the right of that.</summary>
+    public static readonly Vector2 ScorePosition = new(250f, 180f);
+
+    /// <summary>Where a holder's disc and number are drawn from the holder's own place, which is where the
+    /// point texts fly to, the bonus text starts and the holder is sent. That place is left of the number
+    /// and a little above it, so a text arriving from the laid-out hands (all to the left) or the bonus text
+    /// rising from it never covers the number.</summary>
+    public static readonly Vector2 FaceOffset = new(130f, -25f);
 
     public const int ScoreSortingOrder = 300;
     public const int GameOverSortingOrder = 400;
@@ -37,7 +44,9 @@ public static class ScoreBoardBuilder
             Holder("OpponentScoreHolder", board.Transform, ScoreBoardManager.OpponentHolderRest);
         (manager.playerScoreHolder, manager.playerScoreText) =
             Holder("PlayerScoreHolder", board.Transform, ScoreBoardManager.PlayerHolderRest);
-        manager.mergePoint = root;
+        // The merged holder pulses where the two met, right of the bonus text's drift up and to the left, so
+        // its flight to either badge never passes under that text.
+        manager.mergePoint = board.Transform;
 
         BuildGameOver(root, manager);
         return manager;
@@ -47,14 +56,15 @@ public static class ScoreBoardBuilder
     {
         var go = SceneUi.Child(name, parent, new Vector2(170f, 170f), Vector2.Zero);
         go.Transform.LocalPosition = rest;
-        var ring = SceneUi.Image(go, GameSprites.Ring);
+        var face = SceneUi.Child("Face", go.Transform, new Vector2(170f, 170f), FaceOffset);
+        var ring = SceneUi.Image(face, GameSprites.Ring);
         ring.Color = Gold;
         ring.RaycastTarget = false;
-        var disc = SceneUi.Child("Disc", go.Transform, new Vector2(150f, 150f), Vector2.Zero);
+        var disc = SceneUi.Child("Disc", face.Transform, new Vector2(150f, 150f), Vector2.Zero);
         var image = SceneUi.Image(disc, GameSprites.Circle);
         image.Color = HolderColor;
         image.RaycastTarget = false;
-        var text = Label(go.Transform, "Score", new Vector2(150f, 100f), Vector2.Zero, 68f, Color.White);
+        var text = Label(face.Transform, "Score", new Vector2(150f, 100f), Vector2.Zero, 68f, Color.White);
         text.Content = "0";
         return (go.Transform, text);
     }

@@ -35,7 +35,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public Engine.Scenes.Transform? opponentScoreHolder;
     public Engine.Scenes.Transform? playerScoreHolder;
 
-    /// <summary>Where the merged holder pulses before it flies to the winner: the table's centre.</summary>
+    /// <summary>Where the merged holder pulses before it flies to the winner; the scene places it.</summary>
     public Engine.Scenes.Transform? mergePoint;
     public PlayerType playerType;
     public RoundEndType roundEndType;

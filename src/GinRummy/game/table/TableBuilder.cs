@@ -31,6 +31,10 @@ public sealed class TableBuilder
     private static readonly Color PassColor = Color.FromHex("#8D6E63");
     private static readonly Color Dark = new(0f, 0f, 0f, 0.6f);
 
+    // The local heights each controller moves its hand holder between: at rest, and gathered at a round end.
+    private static readonly HandHeights PlayerHand = new(480f, 15f);
+    private static readonly HandHeights OpponentHand = new(-150f, 50f);
+
     private readonly float _turnSeconds;
 
     public TableBuilder(float turnSeconds)
@@ -56,9 +60,9 @@ public sealed class TableBuilder
         player.oppDeadWoodRewardButton = reveal;
         player.DeadWoodRewardSetup(false);
         var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
-        // A won round's points fly to the winner's badge.
-        player.scoreHolderTarget = playerBadge.Transform;
-        opponent.scoreHolderTarget = opponentBadge.Transform;
+        // A won round's points fly to the winner's badge, and count down beside it, clear of its new total.
+        player.scoreHolderTarget = ScoreTarget(playerBadge.Transform, t => t.PlayerScoreTarget);
+        opponent.scoreHolderTarget = ScoreTarget(opponentBadge.Transform, t => t.OpponentScoreTarget);
         player.timeCounter = Timer(playerBadge.Transform);
         opponent.timeCounter = Timer(opponentBadge.Transform);
         cdm.playerController = player;
@@ -85,7 +89,7 @@ public sealed class TableBuilder
     {
         var side = Place(Child("PlayerSide", root, new Vector2(1080f, 10f), TableLayout.Portrait.PlayerSide), t => t.PlayerSide);
         var player = side.AddComponent<PlayerController>();
-        player.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, 480f)).Transform;
+        player.cardHolder = HandHolder(side.Transform, PlayerHand, t => t.PlayerHandGathered);
         player.scoreCardHolder = ScoreHolder(side.Transform, t => t.PlayerScoreCards);
 
         // The panel slides up and down inside a frame of its own, which is what the two layouts place.
@@ -120,7 +124,7 @@ public sealed class TableBuilder
     {
         var side = Place(Child("OpponentSide", root, new Vector2(1080f, 10f), TableLayout.Portrait.OpponentSide), t => t.OpponentSide);
         var opponent = side.AddComponent<OpponentController>();
-        opponent.cardHolder = Child("CardHolder", side.Transform, GameSprites.CardSize, new Vector2(0f, -150f)).Transform;
+        opponent.cardHolder = HandHolder(side.Transform, OpponentHand, t => t.OpponentHandGathered);
         opponent.scoreCardHolder = ScoreHolder(side.Transform, t => t.OpponentScoreCards);
 
         // The deadwood panel waits above the table's top edge and slides down into view when revealed.
@@ -151,6 +155,25 @@ public sealed class TableBuilder
         opponent.popCanvasGroup = group;
         opponent.popText = Label(Child("PopText", pop.Transform, new Vector2(500f, 130f), Vector2.Zero), "", 48f, Gold);
         return opponent;
+    }
+
+    /// <summary>The place a won round's holder is sent to, so that its disc lands at <paramref name="faceAt"/>
+    /// from the badge's centre.</summary>
+    private static Transform ScoreTarget(Transform badge, Func<TableLayout, Vector2> faceAt)
+    {
+        Vector2 At(TableLayout t) => faceAt(t) - ScoreBoardBuilder.FaceOffset;
+        return Place(Child("ScoreHolderTarget", badge, Vector2.Zero, At(TableLayout.Portrait)), At).Transform;
+    }
+
+    /// <summary>A side's hand holder, in a frame that puts the controller's two heights for it (the hand at
+    /// rest, and gathered face down at a round end) where this table wants them: the rest where the controller
+    /// says, the gathered hand at <paramref name="gatheredAt"/>'s height in the side, in each orientation.</summary>
+    private static Transform HandHolder(Transform side, HandHeights heights, Func<TableLayout, float> gatheredAt)
+    {
+        var frame = Child("HandFrame", side, new Vector2(10f, 10f), Vector2.Zero).AddComponent<HandFrame>();
+        var holder = Child("CardHolder", frame.Transform, GameSprites.CardSize, new Vector2(0f, heights.RestY)).Transform;
+        frame.Set(holder, heights, gatheredAt(TableLayout.Portrait), gatheredAt(TableLayout.Landscape));
+        return holder;
     }
 
     /// <summary>What a Classic match is played to, under the deadwood panel right of the player's badge:

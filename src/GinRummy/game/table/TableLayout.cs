@@ -25,6 +25,17 @@ public sealed record TableLayout
     public required Vector2 PlayerScoreCards { get; init; }
     public required Vector2 OpponentScoreCards { get; init; }
 
+    /// <summary>Where each side's hand stands, gathered face down, at a round end: a height inside the side,
+    /// clear of the badges, the banner strip and the laid-out melds (the hand rests where the controller
+    /// says).</summary>
+    public required float PlayerHandGathered { get; init; }
+    public required float OpponentHandGathered { get; init; }
+
+    /// <summary>Where a won round's holder shows its points counting down, from the winner's badge's centre:
+    /// beside the badge, clear of its name and new total, of the laid-out melds and of the banner strip.</summary>
+    public required Vector2 PlayerScoreTarget { get; init; }
+    public required Vector2 OpponentScoreTarget { get; init; }
+
     /// <summary>The player's deadwood panel's frame inside its side: the panel slides in it.</summary>
     public required Vector2 PlayerDeadwoodFrame { get; init; }
     public required Vector2 OpponentDeadwood { get; init; }
@@ -48,6 +59,15 @@ public sealed record TableLayout
         OpponentSide = new(0f, 770f),
         PlayerScoreCards = new(-470f, 400f),
         OpponentScoreCards = new(-470f, -210f),
+        // Below the piles and above the player's melds; in the piles' place (faded by then), below the
+        // computer's melds and well clear of its badge.
+        PlayerHandGathered = 900f,
+        OpponentHandGathered = -430f,
+        // Right of the player's badge, where the deadwood panel sits until it slides away at the round end,
+        // above the target score; below and right of the computer's, under the gear and clear of its
+        // deadwood panel.
+        PlayerScoreTarget = new(430f, 85f),
+        OpponentScoreTarget = new(315f, -160f),
         PlayerDeadwoodFrame = Vector2.Zero,
         OpponentDeadwood = new(300f, 270f),
         TargetScore = new(150f, 128f),
@@ -72,8 +92,16 @@ public sealed record TableLayout
         // Hands centred 360 below and 370 above the middle, the player's clear of the banner strip.
         PlayerSide = new(0f, -840f),
         OpponentSide = new(0f, 520f),
-        PlayerScoreCards = new(-400f, 460f),
-        OpponentScoreCards = new(-400f, -120f),
+        // Far enough right that the runs' columns stay clear of the badges in the left column and of a won
+        // round's holder beside them.
+        PlayerScoreCards = new(-230f, 460f),
+        OpponentScoreCards = new(-230f, -120f),
+        // Just below the piles, still shown then; in the piles' place, faded by the computer's turn.
+        PlayerHandGathered = 615f,
+        OpponentHandGathered = -520f,
+        // Right of each badge, left of the laid-out melds.
+        PlayerScoreTarget = new(325f, 0f),
+        OpponentScoreTarget = new(325f, 0f),
         // The panel rests at (730, -290) and slides out below the bottom edge.
         PlayerDeadwoodFrame = new(580f, 320f),
         // Waits above the top edge; slides down to (720, 400).
@@ -82,7 +110,8 @@ public sealed record TableLayout
         Reveal = new(-570f, 150f + ProfileBadgeBuilder.ScoreRowY - 520f),
         PopMessage = new(0f, -330f),
         Buttons = new(730f, -120f),
-        ScoreBoard = new(730f, 150f),
+        // The holders' discs stand at x 730, right of their places (ScoreBoardBuilder.FaceOffset).
+        ScoreBoard = new(600f, 150f),
     };
 
     public static TableLayout For(bool landscape) => landscape ? Landscape : Portrait;

@@ -1,0 +1,8 @@
+namespace GinRummy.Desktop;
+
+/// <summary>Which computer opponent a model-only run plays.</summary>
+public enum OpponentKind
+{
+    Standard,
+    Expert,
+}
