@@ -1,14 +1,13 @@
-using Engine.Hosting;
-
 namespace GinRummy.Desktop;
 
-/// <summary>Tries the data folder once at start, so a folder that cannot be written is said plainly, once,
-/// instead of as a failed save later; the game then plays on and keeps its settings in memory.</summary>
+/// <summary>Tries the data folder once at start, before the engine opens its log there, so a folder that cannot
+/// be written is said plainly, once, instead of as a failed write of every file later; the engine is then made
+/// with saving off and the game plays on, keeping its settings in memory.</summary>
 public static class DataDirectoryCheck
 {
     public const string Message = "Saving is off: the data folder {0} can't be written ({1}). The game plays on without saving.";
 
-    /// <summary>Null when the folder can be written; otherwise the message, which also goes to the log.</summary>
+    /// <summary>Null when the folder can be written; otherwise the message to say.</summary>
     public static string? Problem(string directory)
     {
         var probe = Path.Combine(directory, $".write-test-{Guid.NewGuid():N}");
@@ -21,9 +20,7 @@ public static class DataDirectoryCheck
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, Message, directory, e.Message);
-            Log.Warning(message);
-            return message;
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, Message, directory, e.Message);
         }
     }
 }

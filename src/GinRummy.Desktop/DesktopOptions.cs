@@ -37,7 +37,11 @@ public sealed record DesktopOptions
     public bool Mute { get; init; }
 
     /// <summary>The length of each side's turn in seconds.</summary>
-    public float TurnSeconds { get; init; } = GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
+    public float? TurnSeconds { get; init; }
+
+    /// <summary>The turn length a bot's run plays with: the one given, else the default, never the player's
+    /// setting (a bot that leaves a turn to the timer must see it run out).</summary>
+    public float BotTurnSeconds => TurnSeconds ?? GinRummy.Game.Table.TableBuilder.DefaultTurnSeconds;
 
     /// <summary>Start a match in this mode at once instead of showing the lobby.</summary>
     public GinRummy.Game.GameMode? Mode { get; init; }
@@ -67,6 +71,12 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The info lines on stderr too, not only warnings and errors, and the debug lines in engine.log.</summary>
+    public bool Verbose { get; init; }
+
+    public Engine.Hosting.LogLevel ConsoleLevel => Verbose ? Engine.Hosting.LogLevel.Info : Engine.Hosting.LogLevel.Warning;
+
+    public Engine.Hosting.LogLevel FileLevel => Verbose ? Engine.Hosting.LogLevel.Debug : Engine.Hosting.LogLevel.Info;
     /// <summary>A match record whose rounds the coach reviews, printed instead of playing.</summary>
     public string? ReviewPath { get; init; }
 

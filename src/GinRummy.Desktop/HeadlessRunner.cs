@@ -36,10 +36,6 @@ public sealed class HeadlessRunner
         var seed = _options.Seed ?? Environment.TickCount & int.MaxValue;
         var matches = _options.Matches ?? DefaultMatches;
         var mode = _options.Mode ?? GameMode.Classic;
-        var ownData = _options.DataDirectory == null;
-        // A soak must not play over the player's own profile and settings.
-        var dataDirectory = _options.DataDirectory ??
-                            Path.Combine(Path.GetTempPath(), "gin-rummy-headless", Guid.NewGuid().ToString("N"));
         if (_options.Seed == null)
         {
             _output.WriteLine($"seed {seed}");
@@ -50,22 +46,35 @@ public sealed class HeadlessRunner
             return RunModel(seed, matches, mode);
         }
 
+        var ownData = _options.DataDirectory == null;
+        // A soak must not play over the player's own profile and settings.
+        var dataDirectory = _options.DataDirectory ?? TemporaryDataDirectory();
+
         var clock = Stopwatch.StartNew();
         MatchWatch? watch = null;
         try
         {
+            var problem = DataDirectoryCheck.Problem(dataDirectory);
             using var runtime = new Runtime(new RuntimeOptions
             {
+                SavingOff = problem != null,
                 Seed = seed,
                 DataDirectory = dataDirectory,
                 LogToFile = !ownData,
-                ConsoleLevel = LogLevel.Error,
+                // The match lines are the run's output; only errors join them unless asked.
+                ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Error,
+                FileLevel = _options.FileLevel,
             });
             runtime.Clock.MaximumDeltaTime = float.MaxValue;
             runtime.Display.Resize((int)Display.CanvasWidth, (int)Display.CanvasHeight);
-            if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
+            if (problem != null)
             {
-                Console.Error.WriteLine($"gin-rummy: {problem}");
+                Log.Warning(problem);
+                if (!_options.Verbose)
+                {
+                    // The console shows only errors here, so the warning is said on it directly.
+                    Console.Error.WriteLine($"gin-rummy: {problem}");
+                }
             }
 
             MatchRecorder? recorder = null;
@@ -82,12 +91,12 @@ public sealed class HeadlessRunner
             {
                 watch = new MatchWatch(runtime, seed, recorder, _output.WriteLine)
                 {
-                    StallSeconds = StallSeconds(_options.TurnSeconds),
+                    StallSeconds = StallSeconds(_options.BotTurnSeconds),
                 };
                 watch.MatchEnded += summary => _output.WriteLine(summary.ToString());
                 var bot = new AutoplayBot(runtime, seed, _options.OddMoves, mode);
 
-                AppScenes.Register(runtime.Scenes, mode, _options.TurnSeconds);
+                AppScenes.Register(runtime.Scenes, mode, _options.BotTurnSeconds);
                 runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
                 Play(runtime, bot, watch, matches, (float)(_options.Speed / 60.0), clock);
             }
@@ -139,6 +148,10 @@ public sealed class HeadlessRunner
         _output.Flush();
         return run.Errors == 0 ? 0 : 1;
     }
+
+    /// <summary>A new folder of this user's own (mode 700) directly in the temporary folder: one folder shared by
+    /// every user's runs would belong to whoever ran first, and the others could not write in it.</summary>
+    public static string TemporaryDataDirectory() => Directory.CreateTempSubdirectory("gin-rummy-headless-").FullName;
 
     /// <summary>No move, landing or deal for this long means the table is stuck: three whole turns timed out,
     /// and the slowest screen in between (an ad, the result screen) several times over.</summary>

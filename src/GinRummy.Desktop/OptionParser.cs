@@ -53,6 +53,8 @@ public static class OptionParser
                               0.05 to 100 (default 1)
           --odd-moves P       the bot's chance of an odd move (early taps, drops, timeouts), 0 to 1 (default 0.1)
           --record FILE       write every match as JSON lines, one event a line (in a folder that exists)
+          --verbose           show the info lines on stderr too, not only warnings and errors, and keep the
+                              per-move debug lines in engine.log
           --opponent standard|expert  the computer opponent of a --model-only run (default standard)
           --review FILE       print the coach's review of a match record: each of your turns, the discard
                               that would have left the least deadwood, knocks and gins not taken
@@ -118,6 +120,7 @@ public static class OptionParser
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
                     "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
                     "--record" => o with { RecordPath = NonEmpty(arg, Value()) },
+                    "--verbose" => Flag(o with { Verbose = true }, arg, inline),
                     "--opponent" => o with { Opponent = ParseOpponent(arg, Value()) },
                     "--review" => o with { ReviewPath = ExistingRecord(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
@@ -194,7 +197,7 @@ public static class OptionParser
             : (null, []);
         foreach (var option in given)
         {
-            if (mode != null && option != mode && option is not ("--help" or "-h") && !uses.Contains(option))
+            if (mode != null && option != mode && option is not ("--help" or "-h" or "--verbose") && !uses.Contains(option))
             {
                 return $"{mode} does not use {option}; it takes only {string.Join(", ", uses)}.";
             }

@@ -97,12 +97,22 @@ internal sealed class StartupWorkers : IDisposable
         try
         {
             RaylibBackend.PreloadLibrary();
+            var problem = Exporting ? null : DataDirectoryCheck.Problem(AppDataDirectory.Resolve(_options.DataDirectory));
             _runtime = new Runtime(new RuntimeOptions
             {
+                SavingOff = problem != null,
                 Seed = WindowAutoplay.SeedFor(_options),
                 DataDirectory = _options.DataDirectory,
                 LogToFile = true,
+                ConsoleLevel = _options.ConsoleLevel,
+                FileLevel = _options.FileLevel,
             });
+            if (problem != null)
+            {
+                // On stderr too: the console shows warnings.
+                Log.Warning(problem);
+            }
+
             _placement = WindowMemory.Read(_runtime.Prefs, _options);
             var sounds = Task.Run(SynthesizeTimed);
             _ = Task.Run(() => RecordStore.Prepare(RecordContracts.Default.ProfileInfo));
@@ -135,14 +145,9 @@ internal sealed class StartupWorkers : IDisposable
             return art;
         }
 
-        if (DataDirectoryCheck.Problem(runtime.DataDirectory) is { } problem)
-        {
-            Console.Error.WriteLine($"gin-rummy: {problem}");
-        }
-
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), _device.Backend);
-        AppScenes.Register(runtime.Scenes, _options.Mode, _options.TurnSeconds);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.Autoplay ? _options.BotTurnSeconds : _options.TurnSeconds);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         return art;
     }

@@ -11,9 +11,10 @@ namespace Platform;
 /// the queue their callbacks reach the main thread through.</summary>
 public sealed class PlatformServices
 {
-    public PlatformServices(string dataDirectory)
+    /// <param name="savingOff">The data folder cannot be written: analytics are not kept.</param>
+    public PlatformServices(string dataDirectory, bool savingOff = false)
     {
-        AnalyticsFile = new AnalyticsFile(dataDirectory);
+        AnalyticsFile = new AnalyticsFile(dataDirectory, enabled: !savingOff);
         CloudAnalytics = new CloudAnalyticsService(AnalyticsFile);
         PlayAnalytics = new PlayAnalyticsService(AnalyticsFile);
         RemoteConfig = new RemoteConfigService(dataDirectory);

@@ -21,6 +21,8 @@ internal sealed class InputPoller
     private readonly List<(bool Down, Vector2 Position)> _changes = new();
     private bool _down;
     private Vector2 _last;
+    private bool _onWindow;
+    private Vector2 _lastHover = new(float.NaN);
 
     public InputPoller()
     {
@@ -42,6 +44,7 @@ internal sealed class InputPoller
     public void Poll(InputQueue input, Display display)
     {
         PollPointer(input, display);
+        PollHover(input, display);
         PollKeys(input);
         _typed.Clear();
         for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
@@ -142,6 +145,34 @@ internal sealed class InputPoller
             input.EnqueuePointer(new PointerSample(PointerEventKind.Up, display.ScreenToCanvas(pos), pos - _last));
             _last = pos;
         }
+    }
+
+    /// <summary>With no button held the mouse hovers: its moves over the window are sent as hover samples,
+    /// and its leaving the window as one leave.</summary>
+    private void PollHover(InputQueue input, Display display)
+    {
+        var on = RL.IsCursorOnScreen();
+        if (!on)
+        {
+            if (_onWindow)
+            {
+                _onWindow = false;
+                _lastHover = new Vector2(float.NaN);
+                input.EnqueuePointer(new PointerSample(PointerEventKind.Leave, Vector2.Zero, Vector2.Zero));
+            }
+
+            return;
+        }
+
+        _onWindow = true;
+        var pos = RL.GetMousePosition();
+        if (!_down && pos != _lastHover)
+        {
+            var delta = float.IsNaN(_lastHover.X) ? Vector2.Zero : pos - _lastHover;
+            input.EnqueuePointer(new PointerSample(PointerEventKind.Hover, display.ScreenToCanvas(pos), delta));
+        }
+
+        _lastHover = pos;
     }
 
     private void Press(InputQueue input, Display display, Vector2 at)

@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly GpuQuadBuffer? _quadBuffer;
     private readonly WindowOptions _options;
     private int _targetFps = int.MinValue;
+    private Engine.Input.PointerCursor _cursor;
     private (int X, int Y, int Width, int Height) _windowed;
     private string? _screenshotPath;
     private bool _disposed;
@@ -254,6 +255,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Render(Runtime runtime, DrawList list)
     {
         FinishSwap();
+        ShowCursor(runtime.Events.Cursor);
         RL.BeginDrawing();
         RL.ClearBackground(LetterboxColour);
         EnsureWhite();
@@ -285,6 +287,23 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _iris.Dispose();
         _quadBuffer?.Dispose();
         RL.CloseWindow();
+    }
+
+    /// <summary>The system pointer as the game asks: a hand over what takes a click, a beam over text fields.</summary>
+    private void ShowCursor(Engine.Input.PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        RL.SetMouseCursor(cursor switch
+        {
+            Engine.Input.PointerCursor.Hand => MouseCursor.PointingHand,
+            Engine.Input.PointerCursor.Text => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        });
     }
 
     /// <summary>An incoming atlas whose pages are all on the GPU takes over from the one drawn so far.</summary>

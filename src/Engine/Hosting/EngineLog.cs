@@ -20,8 +20,12 @@ public sealed class EngineLog : IDisposable
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
-    /// <summary>Lowest level that reaches stderr; tests keep it at Warning so their output stays short.</summary>
-    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>Lowest level that reaches stderr.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Lowest level that reaches the file. The debug lines (several a move) stay in memory only
+    /// unless asked for: thousands of matches would otherwise write megabytes of them.</summary>
+    public LogLevel FileLevel { get; set; } = LogLevel.Info;
 
     public bool WriteToConsole { get; set; } = true;
 
@@ -47,9 +51,12 @@ public sealed class EngineLog : IDisposable
         }
     }
 
-    /// <summary>A log file at least this big when the log opens is moved to <c>&lt;name&gt;.1</c> (replacing the one
-    /// kept before) and a new one begun, so the data folder does not grow for ever.</summary>
+    /// <summary>A log file that has reached this size, when the log opens or while it runs, is moved to
+    /// <c>&lt;name&gt;.1</c> (replacing the one kept before) and a new one begun, so the data folder does not grow
+    /// for ever.</summary>
     public const long KeepBytes = 4 * 1024 * 1024;
+
+    private string? _path;
 
     /// <summary>Appends to <paramref name="path"/> as well; a file that cannot be opened is reported once
     /// on stderr and the log goes on without it.</summary>
@@ -59,7 +66,8 @@ public sealed class EngineLog : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             SetAsideIfLarge(path);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            _file = Open(path);
+            _path = path;
             if (_writer == null && WritesInBackground)
             {
                 _writer = new Thread(WriteQueued) { Name = "Engine log", IsBackground = true };
@@ -102,7 +110,7 @@ public sealed class EngineLog : IDisposable
                 Console.Error.WriteLine(line);
             }
 
-            if (_file == null)
+            if (_file == null || level < FileLevel)
             {
                 return;
             }
@@ -179,6 +187,39 @@ public sealed class EngineLog : IDisposable
 
     private void OnProcessExit(object? sender, EventArgs e) => Flush();
 
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+
+    /// <summary>Keeps the full file as <c>&lt;name&gt;.1</c> and goes on in a new one; the caller holds _fileLock.
+    /// Where that fails the log goes on in the file it has.</summary>
+    private void RollOver(StreamWriter full)
+    {
+        if (_path == null)
+        {
+            return;
+        }
+
+        try
+        {
+            full.Dispose();
+            SetAsideIfLarge(_path);
+            var next = Open(_path);
+            lock (_lock)
+            {
+                _file = next;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_lock)
+            {
+                _file = null;
+            }
+
+            Console.Error.WriteLine($"[WARN] Log file {_path} couldn't be begun again: {e.Message}");
+        }
+    }
+
     private static void SetAsideIfLarge(string path)
     {
         try
@@ -250,6 +291,10 @@ public sealed class EngineLog : IDisposable
                 }
 
                 file.Flush();
+                if (file.BaseStream.Length >= KeepBytes)
+                {
+                    RollOver(file);
+                }
             }
         }
         catch (Exception)

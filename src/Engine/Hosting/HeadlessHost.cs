@@ -82,6 +82,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerUp(float x, float y) => Pointer(PointerEventKind.Up, x, y);
 
+    /// <summary>A mouse over the window with no button held, at top-left canvas coordinates.</summary>
+    public void Hover(float x, float y) => Pointer(PointerEventKind.Hover, x, y);
+
+    /// <summary>The mouse leaves the window.</summary>
+    public void PointerLeave() => Runtime.Input.EnqueuePointer(new PointerSample(PointerEventKind.Leave, Vector2.Zero, Vector2.Zero));
+
     /// <summary>Press and release at one point, with a frame in between.</summary>
     public void Tap(float x, float y)
     {

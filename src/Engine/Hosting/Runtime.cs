@@ -24,8 +24,8 @@ public sealed class Runtime : IDisposable
         _current?.Dispose();
         _current = this;
         DataDirectory = AppDataDirectory.Resolve(Options.DataDirectory);
-        Log = new EngineLog { WriteToConsole = Options.LogToConsole, ConsoleLevel = Options.ConsoleLevel };
-        if (Options.LogToFile)
+        Log = new EngineLog { WriteToConsole = Options.LogToConsole, ConsoleLevel = Options.ConsoleLevel, FileLevel = Options.FileLevel };
+        if (Options.LogToFile && !Options.SavingOff)
         {
             Log.OpenFile(Path.Combine(DataDirectory, "engine.log"));
         }
@@ -68,10 +68,10 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
 
     /// <summary>Settings by key, read from the data directory on first use.</summary>
-    public KeyValueStore Prefs => _prefs ??= new KeyValueStore(DataDirectory);
+    public KeyValueStore Prefs => _prefs ??= new KeyValueStore(DataDirectory, memoryOnly: Options.SavingOff);
 
     /// <summary>Save records by key under the data directory.</summary>
-    public RecordStore Records => _records ??= new RecordStore(DataDirectory);
+    public RecordStore Records => _records ??= new RecordStore(DataDirectory) { SavingOff = Options.SavingOff };
 
     public Display Display { get; } = new();
 

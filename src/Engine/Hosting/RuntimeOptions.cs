@@ -13,5 +13,13 @@ public sealed record RuntimeOptions
 
     public bool LogToConsole { get; init; } = true;
 
-    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
+    /// <summary>The data folder was found unwritable at start (and said so once): the log, the settings and
+    /// the records then live in memory, and their failed writes say nothing more.</summary>
+    public bool SavingOff { get; init; }
+
+    /// <summary>Lowest level shown on stderr: warnings and errors, unless asked for more (--verbose).</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>Lowest level written to engine.log: every line but the per-move debug lines, unless asked.</summary>
+    public LogLevel FileLevel { get; init; } = LogLevel.Info;
 }

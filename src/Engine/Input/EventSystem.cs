@@ -19,6 +19,7 @@ public sealed class EventSystem
     private GameObject? _beginDragOwner;
     private GameObject? _endDragOwner;
     private string _clipboard = string.Empty;
+    private bool _hovering;
 
     internal EventSystem(InputQueue input, UIRenderer renderer)
     {
@@ -52,6 +53,45 @@ public sealed class EventSystem
     public PointerEventData Pointer => _data;
 
     public bool IsPointerPressed => _pressed;
+
+    /// <summary>Whether a mouse is over the window with no button held, so hover is followed: what lies
+    /// under it is looked up again every frame, for things that move in or out under a still pointer.</summary>
+    public bool IsHovering => _hovering && !_pressed;
+
+    /// <summary>The pointer's look for what it is over now: a hand over an enabled control, a card or pile
+    /// that takes a click or drag now, a text beam over an editable field, else the default.</summary>
+    public PointerCursor Cursor => CursorFor(_data.PointerEnter);
+
+    /// <summary>The pointer's look over <paramref name="hit"/>: decided by the nearest object at or above it
+    /// that handles pointer presses.</summary>
+    public static PointerCursor CursorFor(GameObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveInHierarchy)
+            {
+                return PointerCursor.Default;
+            }
+
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case InputField field:
+                        return field.IsInteractable() ? PointerCursor.Text : PointerCursor.Default;
+                    case Selectable selectable:
+                        return selectable.IsInteractable() ? PointerCursor.Hand : PointerCursor.Default;
+                    case IClickable clickable when components[i] is Behaviour { IsActiveAndEnabled: true }:
+                        return clickable.IsClickable ? PointerCursor.Hand : PointerCursor.Default;
+                    case Behaviour { IsActiveAndEnabled: true } and (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler):
+                        return PointerCursor.Hand;
+                }
+            }
+        }
+
+        return PointerCursor.Default;
+    }
 
     /// <summary>The object of the top-most graphic that takes pointer hits at a canvas point.</summary>
     public GameObject? RaycastAt(Vector2 canvasPoint) => PointerRaycast.Hit(_renderer.DrawnGraphics, canvasPoint);
@@ -128,11 +168,30 @@ public sealed class EventSystem
         }
 
         var samples = _input.PointerThisFrame;
+        var hovered = false;
         for (var i = 0; i < samples.Count; i++)
         {
             var s = samples[i];
             switch (s.Kind)
             {
+                case PointerEventKind.Hover:
+                    _hovering = true;
+                    hovered = true;
+                    if (!_pressed)
+                    {
+                        Sample(s.Position, ToYUp(s.ScreenDelta));
+                    }
+
+                    break;
+                case PointerEventKind.Leave:
+                    _hovering = false;
+                    if (!_pressed)
+                    {
+                        UpdateHover(null);
+                        _data.CurrentRaycast = null;
+                    }
+
+                    break;
                 case PointerEventKind.Down:
                     if (_pressed)
                     {
@@ -158,6 +217,14 @@ public sealed class EventSystem
 
                     break;
             }
+        }
+
+        if (IsHovering && !hovered && samples.Count == 0)
+        {
+            // A still pointer: what is under it may have moved, appeared or gone.
+            var hit = RaycastAt(_data.Position);
+            _data.CurrentRaycast = hit;
+            UpdateHover(hit);
         }
     }
 

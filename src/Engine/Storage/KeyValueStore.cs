@@ -21,10 +21,13 @@ public sealed class KeyValueStore
     private bool _memoryOnly;
     private bool _writeFailureLogged;
 
-    public KeyValueStore(string directory)
+    /// <param name="memoryOnly">Never write (the folder is known to be unwritable): changes stay in memory
+    /// without a word; a file that is there is still read.</param>
+    public KeyValueStore(string directory, bool memoryOnly = false)
     {
         FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
         Load();
+        _memoryOnly |= memoryOnly;
     }
 
     public string FilePath { get; }

@@ -9,7 +9,8 @@ namespace Engine.Storage;
 /// <summary>Save records by key, each one JSON file <c>&lt;key&gt;.json</c> under <c>&lt;data&gt;/records/</c>,
 /// written atomically. Public fields are stored as well as properties, since game records are plain classes
 /// with fields. Nothing here throws into game code: a bad key, an unreadable or unwritable file is logged and
-/// reported by the result; a file that cannot be parsed is kept aside and the default is returned. A record
+/// reported by the result; a file that cannot be parsed, or holds a bare null, is kept aside and the default
+/// is returned. A record
 /// whose file exists but could not be read is not saved over for the rest of the run, so a passing read fault
 /// never replaces the player's data with defaults.</summary>
 public sealed class RecordStore
@@ -48,6 +49,9 @@ public sealed class RecordStore
     }
 
     public string FolderPath { get; }
+
+    /// <summary>The data folder is known to be unwritable (and was said so once): saves fail without a word.</summary>
+    public bool SavingOff { get; init; }
 
     /// <summary>Builds the serializer for <paramref name="type"/> ahead of its first save or load, which
     /// otherwise pays for it (tens of milliseconds) in the frame that first touches the record. Safe on any
@@ -133,7 +137,7 @@ public sealed class RecordStore
 
         lock (_unreadable)
         {
-            if (_unreadable.Contains(key))
+            if (_unreadable.Contains(key) || SavingOff)
             {
                 return false;
             }
@@ -243,8 +247,15 @@ public sealed class RecordStore
             return false;
         }
 
-        // A record saved as null counts as no record; the file itself is fine.
-        return value != null;
+        if (value == null)
+        {
+            // No save of the game is a bare null: the file is something else, kept for a look rather than
+            // read as no record and saved over.
+            CorruptFile.SetAside(path, "it holds null, not a record");
+            return false;
+        }
+
+        return true;
     }
 
     public bool Exists(string key) => CheckKey(key) && File.Exists(PathOf(key));

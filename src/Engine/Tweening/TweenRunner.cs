@@ -30,6 +30,11 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>How many times faster than the game clock a scaled tween runs, asked once a frame per running
+    /// tween; none means every one runs at 1. Lets a game speed up some animations (by their target) and leave
+    /// the rest, timers among them, alone.</summary>
+    public Func<Tween, float>? Speed { get; set; }
+
     internal T Add<T>(T tween) where T : Tween
     {
         _incoming.Add(tween);
@@ -102,7 +107,7 @@ public sealed class TweenRunner
 
             try
             {
-                t.Advance(t.IsUnscaled ? unscaledDeltaTime : deltaTime);
+                t.Advance(t.IsUnscaled ? unscaledDeltaTime : Speed == null ? deltaTime : deltaTime * Speed(t));
             }
             catch (Exception e)
             {

@@ -10,7 +10,23 @@ public abstract class Graphic : Behaviour
 {
     private protected override void EnabledChanged() => Runtime.SubtreeChanged(GameObjectOrNull);
 
+    /// <summary>How far a hovered control's graphic goes towards white.</summary>
+    public const float HoverBrightening = 0.18f;
+
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The control that brightens this graphic while the pointer is over it and it is interactable.</summary>
+    public Selectable? HoverSource { get; set; }
+
+    /// <summary>The colour drawn this frame: <see cref="Color"/>, brightened while its control is hovered.</summary>
+    protected Color ShownColor
+    {
+        get
+        {
+            var light = HoverSource?.HoverLight ?? 0f;
+            return light <= 0f ? Color : Color.Lerp(Color, Color.White with { A = Color.A }, light);
+        }
+    }
 
     /// <summary>Whether pointer hits stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;

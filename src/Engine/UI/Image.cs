@@ -27,7 +27,7 @@ public sealed class Image : Graphic
 
         ref var c = ref list.Add(DrawKind.Quad);
         SetCorners(ref c, RectTransform);
-        c.Color = Color.WithAlpha(a);
+        c.Color = ShownColor.WithAlpha(a);
         c.SpriteId = Sprite?.Id ?? -1;
         c.Fill = FillMethod;
         c.FillAmount = _fillAmount;

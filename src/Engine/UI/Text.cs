@@ -34,7 +34,7 @@ public sealed class Text : Graphic
 
         ref var c = ref list.Add(DrawKind.Text);
         SetCorners(ref c, RectTransform);
-        c.Color = Color.WithAlpha(a);
+        c.Color = ShownColor.WithAlpha(a);
         c.Text = Content;
         c.Font = Font;
         c.FontSize = FontSize;

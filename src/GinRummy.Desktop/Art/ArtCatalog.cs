@@ -19,6 +19,11 @@ public sealed class ArtCatalog
             foreach (var rank in CardFacePainter.Ranks)
             {
                 Add(GameSprites.CardFace($"{suit}{rank}"), (p, glyphs) => CardFacePainter.Paint(p, suit, rank, glyphs));
+                if (CardFaces.HasFourColourFace($"{suit}{rank}"))
+                {
+                    Add(GameSprites.CardFaceFourColour($"{suit}{rank}"),
+                        (p, glyphs) => CardFacePainter.Paint(p, suit, rank, glyphs, fourColour: true));
+                }
             }
         }
 

@@ -28,10 +28,10 @@ public static class CardFacePainter
     private const float Top = 45f;
     private const float Bottom = 179f;
 
-    public static void Paint(Painter p, char suit, string rank, GlyphCache glyphs)
+    public static void Paint(Painter p, char suit, string rank, GlyphCache glyphs, bool fourColour = false)
     {
         PaintBlank(p);
-        var ink = CardPalette.Ink(suit);
+        var ink = CardPalette.Ink(suit, fourColour);
         var mask = glyphs.Get(rank);
         var rankCentre = new Vector2(IndexX, RankTop + RankHeight / 2f);
         p.Text(mask, rankCentre, RankHeight, ink, RankMaxWidth);
@@ -46,7 +46,7 @@ public static class CardFacePainter
                 SuitShapes.Fill(p, suit, new Vector2(Width / 2f, Height / 2f), size, ink);
                 break;
             case "J" or "Q" or "K":
-                PaintCourt(p, suit, glyphs.Get(rank), ink);
+                PaintCourt(p, suit, glyphs.Get(rank), ink, CardPalette.Tint(suit, fourColour));
                 break;
             default:
                 foreach (var pip in Pips(int.Parse(rank, System.Globalization.CultureInfo.InvariantCulture)))
@@ -131,9 +131,8 @@ public static class CardFacePainter
         return list;
     }
 
-    private static void PaintCourt(Painter p, char suit, GlyphMask letter, Rgba ink)
+    private static void PaintCourt(Painter p, char suit, GlyphMask letter, Rgba ink, Rgba tint)
     {
-        var tint = SuitShapes.IsRed(suit) ? CardPalette.RedTint : CardPalette.BlackTint;
         var centre = new Vector2(Width / 2f, Height / 2f);
         var half = new Vector2(42f, 84f);
         p.Fill(q => Sdf.RoundedBox(q, centre, half, 7f), ink);

@@ -49,6 +49,9 @@ public static class GameSprites
     /// <summary>The face of the card with that deck name, such as "C10".</summary>
     public static SpriteDefinition CardFace(string deckName) => new("card_" + deckName, CardWidth, CardHeight);
 
+    /// <summary>A club or diamond of the four-colour deck: clubs green, diamonds blue.</summary>
+    public static SpriteDefinition CardFaceFourColour(string deckName) => new("card4_" + deckName, CardWidth, CardHeight);
+
     public static SpriteDefinition Avatar(int index) => new("avatar_" + index, 160, 160);
 
     /// <summary>A ring that fits around an avatar.</summary>
@@ -69,6 +72,14 @@ public static class GameSprites
         for (var i = 0; i < DeckCard.DeckSize; i++)
         {
             all.Add(CardFace(DeckCard.FromIndex(i).Name));
+        }
+
+        for (var i = 0; i < DeckCard.DeckSize; i++)
+        {
+            if (CardFaces.HasFourColourFace(DeckCard.FromIndex(i).Name))
+            {
+                all.Add(CardFaceFourColour(DeckCard.FromIndex(i).Name));
+            }
         }
 
         all.AddRange([CardBack, CardShadow, CardHighlight, CardLock, CardBand, Felt, PileGlow, PileOverlay,

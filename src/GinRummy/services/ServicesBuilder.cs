@@ -36,7 +36,7 @@ public static class ServicesBuilder
             return null;
         }
 
-        platform ??= new PlatformServices(Runtime.Current.DataDirectory);
+        platform ??= new PlatformServices(Runtime.Current.DataDirectory, Runtime.Current.Options.SavingOff);
         // Events still queued when the engine closes reach the file before its folder may go.
         Runtime.Current.App.Quitting += platform.AnalyticsFile.Dispose;
         var go = new GameObject("Services", parent);

@@ -15,6 +15,10 @@ public sealed class AnalyticsFile : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>A file that has reached this size is moved to <c>analytics.jsonl.1</c> (replacing the one kept
+    /// before) and a new one begun, so a long run does not fill the disk.</summary>
+    public const long KeepBytes = 4 * 1024 * 1024;
+
     private readonly object _lock = new();
     private List<PendingEvent> _queue = new();
     private List<PendingEvent> _batch = new();
@@ -23,8 +27,13 @@ public sealed class AnalyticsFile : IDisposable
     private bool _closed;
     private bool _failureLogged;
 
-    public AnalyticsFile(string dataDirectory)
+    private readonly bool _enabled;
+
+    /// <param name="enabled">False when the data folder is known to be unwritable: events are dropped
+    /// without a word (that was said once already).</param>
+    public AnalyticsFile(string dataDirectory, bool enabled = true)
     {
+        _enabled = enabled;
         FilePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         // Made here rather than at the first event: starting a thread can take milliseconds on a busy machine,
         // and the first event comes in the middle of a frame.
@@ -135,10 +144,30 @@ public sealed class AnalyticsFile : IDisposable
 
     private void Write(string lines)
     {
+        if (!_enabled)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, lines);
+            RollOverIfFull();
+            using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            var bytes = Encoding.UTF8.GetBytes(lines);
+            file.Seek(0, SeekOrigin.End);
+            if (file.Length > 0)
+            {
+                // A last line without its line break (a crash mid-write, a cut copy) must not swallow the next event.
+                file.Seek(-1, SeekOrigin.End);
+                var last = file.ReadByte();
+                if (last != '\n')
+                {
+                    file.WriteByte((byte)'\n');
+                }
+            }
+
+            file.Write(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -147,6 +176,21 @@ public sealed class AnalyticsFile : IDisposable
                 _failureLogged = true;
                 Log.Warning($"Analytics couldn't be written to {FilePath} ({e.Message}); events are not kept.");
             }
+        }
+    }
+
+    private void RollOverIfFull()
+    {
+        try
+        {
+            if (new FileInfo(FilePath) is { Exists: true, Length: >= KeepBytes })
+            {
+                File.Move(FilePath, FilePath + ".1", overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another copy of the game may have moved it first; the events go to whatever file is there.
         }
     }
 

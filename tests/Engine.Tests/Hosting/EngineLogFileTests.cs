@@ -28,15 +28,15 @@ public sealed class EngineLogFileTests : IDisposable
     {
         for (var i = 0; i < 500; i++)
         {
-            _log.Write(LogLevel.Debug, $"line {i}");
+            _log.Write(LogLevel.Info, $"line {i}");
         }
 
         _log.Write(LogLevel.Error, "boom");
 
         var lines = ReadLines();
         Assert.Equal(501, lines.Length);
-        Assert.EndsWith("[DEBUG] line 0", lines[0]);
-        Assert.EndsWith("[DEBUG] line 499", lines[499]);
+        Assert.EndsWith("[INFO] line 0", lines[0]);
+        Assert.EndsWith("[INFO] line 499", lines[499]);
         Assert.EndsWith("[ERROR] boom", lines[500]);
     }
 
@@ -78,7 +78,7 @@ public sealed class EngineLogFileTests : IDisposable
         _log.Dispose();
         _log = new EngineLog { WriteToConsole = false };
         _log.OpenFile(FilePath);
-        _log.Write(LogLevel.Debug, "soon on disk");
+        _log.Write(LogLevel.Info, "soon on disk");
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (ReadLines().Length == 0 && DateTime.UtcNow < deadline)
@@ -86,7 +86,7 @@ public sealed class EngineLogFileTests : IDisposable
             Thread.Sleep(5);
         }
 
-        Assert.EndsWith("[DEBUG] soon on disk", Assert.Single(ReadLines()));
+        Assert.EndsWith("[INFO] soon on disk", Assert.Single(ReadLines()));
     }
 
     [Fact]
@@ -125,6 +125,37 @@ public sealed class EngineLogFileTests : IDisposable
 
         Assert.EndsWith("[ERROR] fresh", Assert.Single(ReadLines()));
         Assert.Equal(before, File.ReadAllText(FilePath + ".1"));
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Info, new[] { "[INFO] i", "[WARN] w", "[ERROR] e" })]
+    [InlineData(LogLevel.Debug, new[] { "[DEBUG] d", "[INFO] i", "[WARN] w", "[ERROR] e" })]
+    public void Debug_lines_reach_the_file_only_when_asked_and_memory_keeps_them_all(LogLevel fileLevel, string[] expected)
+    {
+        _log.FileLevel = fileLevel;
+        _log.Write(LogLevel.Debug, "d");
+        _log.Write(LogLevel.Info, "i");
+        _log.Write(LogLevel.Warning, "w");
+        _log.Write(LogLevel.Error, "e");
+
+        Assert.Equal(expected, ReadLines().Select(l => l[(l.IndexOf(' ') + 1)..]));
+        Assert.Equal(4, _log.Recent.Count);
+    }
+
+    [Fact]
+    public void A_log_that_fills_while_the_game_runs_is_kept_as_the_previous_one_and_a_new_one_begun()
+    {
+        _log.Write(LogLevel.Error, "first");
+        // Another copy of the game, or a long run, has filled the file meanwhile.
+        File.AppendAllText(FilePath, new string('x', (int)EngineLog.KeepBytes) + "\n");
+
+        _log.Write(LogLevel.Error, "past the limit");
+        _log.Write(LogLevel.Error, "in the new file");
+
+        Assert.EndsWith("[ERROR] in the new file", Assert.Single(ReadLines()));
+        var previous = File.ReadAllLines(FilePath + ".1");
+        Assert.EndsWith("[ERROR] first", previous[0]);
+        Assert.EndsWith("[ERROR] past the limit", previous[^1]);
     }
 
     private string[] ReadLines()

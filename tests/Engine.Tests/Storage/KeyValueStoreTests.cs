@@ -92,7 +92,12 @@ public sealed class KeyValueStoreTests : StorageFixture
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"musicKey\": \"on\"}}")]
     [InlineData("\u0000\u0001garbage")]
-    public void A_file_that_cannot_be_parsed_is_kept_aside_and_defaults_load(string content)
+    [InlineData("{\"musicKey\": 0}")]
+    [InlineData("[]")]
+    [InlineData("{\"ints\": 5}")]
+    [InlineData("{\"Ints\": {\"musicKey\": 0}}")]
+    [InlineData("{\"ints\": {\"musicKey\": 0}, \"sounds\": 0}")]
+    public void A_file_that_cannot_be_parsed_or_is_of_another_shape_is_kept_aside_and_defaults_load(string content)
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(PrefsPath, content);

@@ -4,7 +4,12 @@ using GinRummy.Game.Rules;
 namespace GinRummy.Desktop.Tests.Autoplay;
 
 /// <summary>An outside referee: replays a match record knowing only the rules of Gin Rummy and the record's
-/// format, and names the first line that could not have happened.</summary>
+/// format, and names the first line that could not have happened. A match line without "rules" is played by
+/// the house rules (lower deadwood wins + 15, gin + 25, equal deadwood drawn, Classic to 100); one with them
+/// may name standard scoring (a knock scores the difference alone, an undercut at equal or lower deadwood
+/// the difference + 25 to the defender, gin + 25, big gin with all 11 melded + 31, and at the match's end 25
+/// per round won and 100 to the winner), a Classic target of 150 or 250, and Oklahoma (the first upcard's
+/// points are the round's knock limit, an ace none: gin only).</summary>
 internal sealed class RecordReferee
 {
     private readonly List<string> _stock = new();
@@ -15,6 +20,12 @@ internal sealed class RecordReferee
     private readonly Dictionary<string, int> _totals = new() { ["player"] = 0, ["opponent"] = 0 };
     private readonly Dictionary<string, string?> _taken = new() { ["player"] = null, ["opponent"] = null };
     private string _mode = string.Empty;
+    private bool _standard;
+    private bool _oklahoma;
+    private int _target = 100;
+    private int _knockLimit = 10;
+    private bool _bigGin;
+    private readonly Dictionary<string, int> _won = new() { ["player"] = 0, ["opponent"] = 0 };
     private string? _ender;
     private string? _endKind;
     private int _match;
@@ -66,6 +77,24 @@ internal sealed class RecordReferee
                 _mode = e.GetProperty("mode").GetString()!;
                 _totals["player"] = 0;
                 _totals["opponent"] = 0;
+                _won["player"] = 0;
+                _won["opponent"] = 0;
+                _standard = false;
+                _oklahoma = false;
+                _target = 100;
+                if (e.TryGetProperty("rules", out var rules))
+                {
+                    var scoring = rules.GetProperty("scoring").GetString();
+                    _standard = scoring == "standard";
+                    _target = rules.GetProperty("target").GetInt32();
+                    _oklahoma = rules.GetProperty("oklahoma").GetBoolean();
+                    if (scoring is not ("house" or "standard") || _target is not (100 or 150 or 250) ||
+                        (!_standard && _target == 100 && !_oklahoma))
+                    {
+                        return "rules that are not a choice (or the house rules written out)";
+                    }
+                }
+
                 return _mode is "quick" or "classic" ? null : "unknown mode";
             case "deal":
                 return Deal(e);
@@ -120,6 +149,9 @@ internal sealed class RecordReferee
         _hands["player"] = player.ToHashSet();
         _hands["opponent"] = opponent.ToHashSet();
         _discard.Push(upcard);
+        var up = DeckCard.Parse(upcard);
+        _knockLimit = !_oklahoma ? 10 : up.Rank == 1 ? 0 : Math.Min(up.Rank, 10);
+        _bigGin = false;
         return null;
     }
 
@@ -197,10 +229,12 @@ internal sealed class RecordReferee
         if (side == _ender)
         {
             var points = Points(deadwood);
-            if (_endKind == "knock" && points > HandRules.KnockThreshold)
+            if (_endKind == "knock" && (points > _knockLimit || _knockLimit == 0))
             {
-                return $"knock with {points} points of deadwood";
+                return $"knock with {points} points of deadwood under a limit of {_knockLimit}";
             }
+
+            _bigGin = _endKind == "gin" && shown.Count == 11;
 
             if (_endKind == "gin" && deadwood.Count > 0)
             {
@@ -272,12 +306,22 @@ internal sealed class RecordReferee
                 return $"deadwood after layoffs is {p} and {o}";
             }
 
-            expected = type == "GIN"
-                ? (knocker == "player" ? "WIN" : "LOSE")
-                : p == o ? "DRAW" : (p < o ? "WIN" : "LOSE");
-            if (expected != "DRAW")
+            var knockerWon = knocker == "player" ? p < o : o < p;
+            if (type == "GIN")
             {
-                expectedScore = Math.Abs(p - o) + (type == "GIN" ? 25 : 15);
+                expected = knocker == "player" ? "WIN" : "LOSE";
+                expectedScore = Math.Abs(p - o) + (_standard && _bigGin ? 31 : 25);
+            }
+            else if (_standard)
+            {
+                // The knocker wins only with less deadwood; otherwise the defender has undercut it.
+                expected = knockerWon == (knocker == "player") ? "WIN" : "LOSE";
+                expectedScore = Math.Abs(p - o) + (knockerWon ? 0 : 25);
+            }
+            else
+            {
+                expected = p == o ? "DRAW" : (p < o ? "WIN" : "LOSE");
+                expectedScore = expected == "DRAW" ? 0 : Math.Abs(p - o) + 15;
             }
         }
 
@@ -289,10 +333,12 @@ internal sealed class RecordReferee
         if (expected == "WIN")
         {
             _totals["player"] += score;
+            _won["player"]++;
         }
         else if (expected == "LOSE")
         {
             _totals["opponent"] += score;
+            _won["opponent"]++;
         }
 
         if (totals.GetProperty("player").GetInt32() != _totals["player"] ||
@@ -312,13 +358,32 @@ internal sealed class RecordReferee
         var o = _totals["opponent"];
         var expected = _mode == "quick"
             ? (p < o ? "opponent" : "player")
-            : p >= 100 ? "player" : o >= 100 ? "opponent" : null;
+            : p >= _target ? "player" : o >= _target ? "opponent" : null;
         if (expected == null || (_mode == "quick" && p == o))
         {
             return $"the match ends at {p} to {o}";
         }
 
-        return winner == expected ? null : $"the winner should be {expected}";
+        if (winner != expected)
+        {
+            return $"the winner should be {expected}";
+        }
+
+        // Standard: 25 for every round a side won, 100 more to the winner, added to the totals.
+        var bonusPlayer = _standard ? 25 * _won["player"] + (expected == "player" ? 100 : 0) : 0;
+        var bonusOpponent = _standard ? 25 * _won["opponent"] + (expected == "opponent" ? 100 : 0) : 0;
+        var hasBonus = e.TryGetProperty("bonus", out var bonus);
+        if (hasBonus != _standard || (hasBonus && (bonus.GetProperty("player").GetInt32() != bonusPlayer ||
+                                                   bonus.GetProperty("opponent").GetInt32() != bonusOpponent)))
+        {
+            return $"the match's bonus should be {bonusPlayer} and {bonusOpponent}";
+        }
+
+        var totals = e.GetProperty("totals");
+        return totals.GetProperty("player").GetInt32() == p + bonusPlayer &&
+               totals.GetProperty("opponent").GetInt32() == o + bonusOpponent
+            ? null
+            : $"the final totals should be {p + bonusPlayer} and {o + bonusOpponent}";
     }
 
     private static bool IsMeld(List<string> names)

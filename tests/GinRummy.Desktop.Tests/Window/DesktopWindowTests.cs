@@ -34,6 +34,32 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(g > r && g > b, $"the middle of the table should be felt green, was ({r},{g},{b})");
     }
 
+    [WindowFact]
+    public void Verbose_shows_every_line_on_the_console_and_keeps_the_debug_lines_in_the_log()
+    {
+        var data = Path.Combine(_dir, "data");
+        var (code, _, stderr) = DesktopProgram.Run("--mode", "quick", "--quit-after", "4", "--verbose", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("[INFO] ", stderr);
+        Assert.Contains("[DEBUG] ", File.ReadAllText(Path.Combine(data, "engine.log")));
+    }
+
+    [WindowFact]
+    public void A_data_folder_that_cannot_be_written_is_said_once_and_the_game_plays_on()
+    {
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var data = Path.Combine(blocker, "data");
+        var (code, _, stderr) = DesktopProgram.Run("--mode", "quick", "--quit-after", "4", "--data-dir", data);
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        var said = stderr.Split('\n').Where(l => l.Contains(blocker, StringComparison.Ordinal)).ToList();
+        Assert.True(said.Count == 1, "said more than once:\n" + string.Join('\n', said));
+        Assert.Contains("Saving is off", said[0]);
+    }
+
     [Theory]
     [InlineData(null, null, "--mode", "classic")]
     // A display nobody serves, as a stale DISPLAY left in a shell after its X server has gone.
@@ -91,7 +117,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void The_bench_reference_replays_the_busiest_frame_of_the_table_in_a_bare_loop()
     {
         var (code, stdout, stderr) = DesktopProgram.Run(
-            "--bench-reference", "--frame-stats", "--seed", "1", "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
+            "--bench-reference", "--frame-stats", "--seed", "1", "--quit-after", "1", "--verbose", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);
@@ -108,7 +134,7 @@ public sealed class DesktopWindowTests : IDisposable
     {
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache") };
         var cache = Path.Combine(_dir, "cache", "gin-rummy", "atlas-50.bin");
-        string[] args = ["--quit-after", "1", "--data-dir", Path.Combine(_dir, "data")];
+        string[] args = ["--quit-after", "1", "--verbose", "--data-dir", Path.Combine(_dir, "data")];
 
         Assert.Equal(0, DesktopProgram.Run(env, args).ExitCode);
         var written = File.ReadAllBytes(cache);
@@ -149,7 +175,7 @@ public sealed class DesktopWindowTests : IDisposable
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome };
         var shot = Path.Combine(_dir, "large.png");
         var (code, stdout, stderr) = DesktopProgram.RunAndResize(env, "1280x2048", 1.5, 1080, 1920,
-            "--mode", "classic", "--frame-stats", "--quit-after", "6", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+            "--mode", "classic", "--frame-stats", "--quit-after", "6", "--screenshot", shot, "--verbose", "--data-dir", Path.Combine(_dir, "data"));
         _output.WriteLine(stderr);
 
         Assert.Equal(0, code);

@@ -32,6 +32,9 @@ public sealed class LobbyWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "engine.log"));
         Assert.DoesNotContain("iris shader", log);
         Assert.Contains("SceneLoader: SceneToUnload is not valid. Still loading the desired scene.", log);
+        // The console has warnings and errors only; the log file every line but the debug ones.
+        Assert.DoesNotContain("[INFO]", stderr);
+        Assert.DoesNotContain("[DEBUG]", log);
     }
 
     public void Dispose()

@@ -19,6 +19,22 @@ public sealed class MatchTests
 
     private static DeckCard C(string name) => DeckCard.Parse(name);
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_knock_limit_is_the_match_rules(bool oklahoma, bool mayKnock)
+    {
+        // After drawing the queen the king goes and 10 points are left; under Oklahoma the two up-card allows 2.
+        var match = new Match(GameMode.Classic);
+        Assert.True(match.PlayBy(RuleSet.Of(ScoringKind.House, MatchRules.ClassicTarget, oklahoma)));
+        DealInto(match);
+        Assert.False(match.PlayBy(RuleSet.House));
+        Play(match, "P:pass O:pass P:draw");
+
+        Assert.Equal(mayKnock, match.CanKnock(P));
+        Assert.Equal(mayKnock ? null : Refusal.KnockAboveTen, match.Check(P, Move.Knock).Reason);
+    }
+
     /// <summary>The hands above, the up-card, the stock with <see cref="StockTop"/> first and the rest in deck order.</summary>
     private static Match Dealt(GameMode mode = GameMode.Classic, List<MatchEvent>? events = null)
     {
@@ -28,6 +44,12 @@ public sealed class MatchTests
             match.Emitted += events.Add;
         }
 
+        DealInto(match);
+        return match;
+    }
+
+    private static void DealInto(Match match)
+    {
         var player = TestCards.Split(PlayerHand).Select(C).ToArray();
         var opponent = TestCards.Split(OpponentHand).Select(C).ToArray();
         var used = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | C(Upcard).Bit | C(StockTop).Bit;
@@ -41,7 +63,6 @@ public sealed class MatchTests
         }
 
         Assert.True(match.Deal(player, opponent, C(Upcard), stock.ToArray()).IsAccepted);
-        return match;
     }
 
     private static void Play(Match match, string moves)

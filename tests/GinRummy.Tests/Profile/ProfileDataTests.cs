@@ -119,7 +119,11 @@ public sealed class ProfileDataTests : ProfileFixture
     [InlineData("{\"playerName\": \"Bo")]
     [InlineData("not a profile")]
     [InlineData("{\"playerName\": 12, \"itemInfos\": \"x\"}")]
-    public void A_garbled_or_truncated_file_is_kept_aside_and_the_default_profile_used(string contents)
+    [InlineData("{\"a\": 1}")]
+    [InlineData("null")]
+    [InlineData("{\"PlayerName\": \"Bo\", \"itemInfos\": [], \"Level\": 2, \"CurrentXP\": 5}")]
+    [InlineData("{\"playerName\": \"Bo\", \"itemInfos\": [{\"Type\": 1, \"index\": 2}]}")]
+    public void A_garbled_truncated_or_other_shaped_file_is_kept_aside_and_the_default_profile_used(string contents)
     {
         WriteRecord(contents);
         Start();
@@ -129,6 +133,7 @@ public sealed class ProfileDataTests : ProfileFixture
         var keptAside = Assert.Single(Directory.GetFiles(RecordsFolder, "*.corrupt-*"));
         Assert.Equal(contents, File.ReadAllText(keptAside));
         Assert.Contains("\"playerName\": \"You\"", File.ReadAllText(RecordPath));
+        Assert.Single(Runtime.Current.Log.Recent, e => e.Level == Engine.Hosting.LogLevel.Warning && e.Message.Contains(".corrupt-", StringComparison.Ordinal));
     }
 
     [Theory]

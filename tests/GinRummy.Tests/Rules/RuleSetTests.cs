@@ -167,10 +167,10 @@ public sealed class RuleSetTests
     [Fact]
     public void The_rules_in_force_read_as_one_line()
     {
-        Assert.Equal("House scoring · to 100", RuleSet.House.Describe(GameMode.Classic));
-        Assert.Equal("Standard scoring · to 250 · Oklahoma",
-            RuleSet.Of(ScoringKind.Standard, 250, true).Describe(GameMode.Classic));
-        Assert.Equal("House scoring · Oklahoma", RuleSet.Of(ScoringKind.House, 150, true).Describe(GameMode.Quick));
+        Assert.Equal("House scoring", RuleSet.House.Describe(7));
+        Assert.Equal("Standard scoring · Oklahoma", RuleSet.Of(ScoringKind.Standard, 250, true).Describe());
+        Assert.Equal("Standard scoring · Oklahoma: knock at 7 or less", RuleSet.Of(ScoringKind.Standard, 250, true).Describe(7));
+        Assert.Equal("House scoring · Oklahoma: gin only", RuleSet.Of(ScoringKind.House, 150, true).Describe(0));
         Assert.True(RuleSet.Of(ScoringKind.House, 100, false).IsHouse);
     }
 }

@@ -174,4 +174,43 @@ public sealed class AnalyticsTests : IDisposable
         file.Append("play", "at_quit", new Dictionary<string, object?>());
         Assert.Equal(2, File.ReadAllLines(file.FilePath).Length);
     }
+
+    [Fact]
+    public void An_event_after_a_last_line_cut_off_starts_a_line_of_its_own()
+    {
+        var directory = Path.Combine(_services.Host.Runtime.DataDirectory, "analytics-cut");
+        Directory.CreateDirectory(directory);
+        var path = Path.Combine(directory, AnalyticsFile.FileName);
+        const string cut = "{\"time\":\"2026-01-01T00:00:00Z\",\"service\":\"play\",\"na";
+        File.WriteAllText(path, "{\"name\":\"whole\"}\n" + cut);
+        using var file = new AnalyticsFile(directory);
+
+        file.Append("play", "next", new Dictionary<string, object?>());
+        file.Flush();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(cut, lines[1]);
+        Assert.Equal("next", JsonDocument.Parse(lines[2]).RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void A_full_file_is_kept_as_the_previous_one_while_the_game_runs_and_a_new_one_begun()
+    {
+        var directory = Path.Combine(_services.Host.Runtime.DataDirectory, "analytics-full");
+        using var file = new AnalyticsFile(directory);
+        file.Append("play", "first", new Dictionary<string, object?>());
+        file.Flush();
+        // What a long run leaves: the file at its limit.
+        File.AppendAllText(file.FilePath, new string('x', (int)AnalyticsFile.KeepBytes) + "\n");
+
+        file.Append("play", "second", new Dictionary<string, object?>());
+        file.Flush();
+
+        var current = Assert.Single(File.ReadAllLines(file.FilePath));
+        Assert.Equal("second", JsonDocument.Parse(current).RootElement.GetProperty("name").GetString());
+        var previous = File.ReadAllLines(file.FilePath + ".1");
+        Assert.Equal("first", JsonDocument.Parse(previous[0]).RootElement.GetProperty("name").GetString());
+        Assert.True(new FileInfo(file.FilePath + ".1").Length > AnalyticsFile.KeepBytes);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Hosting;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Table;
 
@@ -47,12 +48,22 @@ public sealed class MatchRecorder : IDisposable
         _ => "none",
     };
 
-    public void Match(int match, GameMode mode, int seed) => Line(w =>
+    /// <summary>The match's first line. Rules other than the House ones are named in a "rules" field
+    /// (scoring, Classic target, Oklahoma); a House match's line is as it always was.</summary>
+    public void Match(int match, GameMode mode, int seed, RuleSet? rules = null) => Line(w =>
     {
         w.WriteString("e", "match");
         w.WriteNumber("match", match);
         w.WriteString("mode", mode == GameMode.Quick ? "quick" : "classic");
         w.WriteNumber("seed", seed);
+        if (rules is { IsHouse: false })
+        {
+            w.WriteStartObject("rules");
+            w.WriteString("scoring", rules.Scoring == ScoringKind.Standard ? "standard" : "house");
+            w.WriteNumber("target", rules.ClassicTarget);
+            w.WriteBoolean("oklahoma", rules.Oklahoma);
+            w.WriteEndObject();
+        }
     });
 
     /// <param name="stock">The stock after the deal, the next card to be drawn first.</param>
@@ -130,11 +141,20 @@ public sealed class MatchRecorder : IDisposable
         Totals(w, playerTotal, opponentTotal);
     });
 
-    public void MatchEnd(PlayerType winner, int playerTotal, int opponentTotal) => Line(w =>
+    /// <param name="bonuses">What the match's end added to the totals (Standard's box and game bonuses), written
+    /// as a "bonus" field when there is any; the totals include it.</param>
+    public void MatchEnd(PlayerType winner, int playerTotal, int opponentTotal, MatchBonuses bonuses = default) => Line(w =>
     {
         w.WriteString("e", "match_end");
         w.WriteString("winner", SideName(winner));
         Totals(w, playerTotal, opponentTotal);
+        if (bonuses != default)
+        {
+            w.WriteStartObject("bonus");
+            w.WriteNumber("player", bonuses.Player);
+            w.WriteNumber("opponent", bonuses.Opponent);
+            w.WriteEndObject();
+        }
     });
 
     public void Dispose()

@@ -59,6 +59,8 @@ public sealed class MatchWatch : IDisposable
     private int _opponentDeadwood;
     private int _playerTotal;
     private int _opponentTotal;
+    private RuleSet _rules = RuleSet.House;
+    private MatchBonuses _bonuses;
     private int _matchRounds;
     private int _matchDrawn;
     private int _matchErrors;
@@ -147,8 +149,8 @@ public sealed class MatchWatch : IDisposable
             stock.Add(_stock.Cards[i].cardName);
         }
 
-        _shadow.MatchStarted(_mode);
-        _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock);
+        _shadow.MatchStarted(_mode, _rules);
+        _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock, _rules);
     }
 
     /// <summary>A fault seen by whoever drives the run (an exception out of a frame): a breach, and the match
@@ -250,7 +252,9 @@ public sealed class MatchWatch : IDisposable
         // Each table counts its turns from the start: what was noted at the last one does not carry over.
         _timedOutTurn = -1;
         _taken = null;
-        _shadow.MatchStarted(_mode);
+        _rules = _scorer.rules;
+        _bonuses = default;
+        _shadow.MatchStarted(_mode, _rules);
         if (_recorder != null)
         {
             // The record is the model's: its events, as it accepts the table's moves.
@@ -533,12 +537,17 @@ public sealed class MatchWatch : IDisposable
 
     private void OnMatchEnd(MatchResult result, PlayerController player, OpponentController opponent)
     {
+        // What the match's end added (Standard's box and game bonuses) is no part of its last round.
+        _bonuses = _scorer?.matchBonuses ?? default;
         if (_roundOpen)
         {
             EndRound();
         }
 
         var winner = result == MatchResult.WIN ? PlayerType.Player : PlayerType.Opponent;
+        // The summary's totals are the final ones, bonuses included.
+        _playerTotal += _bonuses.Player;
+        _opponentTotal += _bonuses.Opponent;
         _shadow.MatchEnded(winner);
         EndMatch(winner);
     }
@@ -556,8 +565,8 @@ public sealed class MatchWatch : IDisposable
             _endType = RoundEndType.DRAW;
         }
 
-        var playerTotal = _player!.totalScore;
-        var opponentTotal = _opponent!.totalScore;
+        var playerTotal = _player!.totalScore - _bonuses.Player;
+        var opponentTotal = _opponent!.totalScore - _bonuses.Opponent;
         if (playerTotal < _playerTotal || opponentTotal < _opponentTotal)
         {
             Breach($"a total went down: player {_playerTotal} -> {playerTotal}, opponent {_opponentTotal} -> {opponentTotal}");
@@ -633,7 +642,7 @@ public sealed class MatchWatch : IDisposable
         var upcard = _discard.Cards.Count > 0 ? _discard.Cards[0].cardName : string.Empty;
         var player = DealtOrder(_player.Cards);
         var opponent = DealtOrder(_opponent!.Cards);
-        _shadow.Dealt(player, opponent, upcard, stock);
+        _shadow.Dealt(player, opponent, upcard, stock, _rules);
     }
 
     private List<string> DealtOrder(List<Card> hand)

@@ -8,6 +8,8 @@ public sealed class ModelRecord
 {
     private readonly MatchRecorder _recorder;
     private readonly Match _match;
+    private int _playerRoundsWon;
+    private int _opponentRoundsWon;
 
     private ModelRecord(MatchRecorder recorder, Match match)
     {
@@ -18,7 +20,7 @@ public sealed class ModelRecord
     /// <summary>Writes the match line, then every event <paramref name="match"/> raises from here on.</summary>
     public static void Follow(MatchRecorder recorder, Match match, int number, int seed)
     {
-        recorder.Match(number, match.Mode, seed);
+        recorder.Match(number, match.Mode, seed, match.Rules);
         match.Emitted += new ModelRecord(recorder, match).Write;
     }
 
@@ -61,11 +63,18 @@ public sealed class ModelRecord
                 break;
             case MatchEventKind.Round:
                 var outcome = round.Outcome!;
+                _playerRoundsWon += outcome.Result == Scoring.MatchResult.WIN ? 1 : 0;
+                _opponentRoundsWon += outcome.Result == Scoring.MatchResult.LOSE ? 1 : 0;
                 _recorder.Round(outcome.Type, outcome.Knocker, outcome.PlayerDeadwood, outcome.OpponentDeadwood,
                     outcome.Result, outcome.Score, _match.PlayerTotal, _match.OpponentTotal);
                 break;
             case MatchEventKind.MatchEnd:
-                _recorder.MatchEnd(e.Side, _match.PlayerTotal, _match.OpponentTotal);
+                // Standard's box and game bonuses come on top of the model's totals, as the table adds them.
+                var bonuses = MatchRules.Bonuses(_match.Rules,
+                    e.Side == PlayerType.Player ? Scoring.MatchResult.WIN : Scoring.MatchResult.LOSE, _playerRoundsWon,
+                    _opponentRoundsWon);
+                _recorder.MatchEnd(e.Side, _match.PlayerTotal + bonuses.Player, _match.OpponentTotal + bonuses.Opponent,
+                    bonuses);
                 break;
         }
     }

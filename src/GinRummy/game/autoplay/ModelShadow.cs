@@ -28,20 +28,29 @@ public sealed class ModelShadow
     /// <summary>The model of the match being watched, or null between matches.</summary>
     public Match? Model => _model;
 
-    public void MatchStarted(GameMode mode)
+    public void MatchStarted(GameMode mode, RuleSet? rules = null)
     {
-        _model = new Match(mode);
+        _model = new Match(mode, rules);
         _diverged = false;
     }
 
     public void MatchLeft() => _model = null;
 
     /// <summary>The deal as the record gives it: hands in deal order, the up-card, the stock from its top.</summary>
-    public void Dealt(List<string> player, List<string> opponent, string upcard, List<string> stock)
+    public void Dealt(List<string> player, List<string> opponent, string upcard, List<string> stock, RuleSet rules)
     {
         if (_model == null)
         {
             return;
+        }
+
+        if (_model.Round == null)
+        {
+            _model.PlayBy(rules);
+        }
+        else if (_model.Rules != rules)
+        {
+            Diverge($"the table plays by {rules}, the model by {_model.Rules}");
         }
 
         _layoffs = 0;

@@ -35,6 +35,10 @@ public abstract class CommonPlayerController : CardStack
     public Text? deadWoodText;
     public TimeCounter? timeCounter;
     public GameObject? targetScoreText;
+
+    /// <summary>The most deadwood this round's knock may leave: 10, or the first upcard's value under
+    /// Oklahoma (0: gin only). Set by the table's options at each deal.</summary>
+    public int knockLimit = HandRules.KnockThreshold;
     public int passCount;
     public int _totalDeadWood;
     public int totalScore;
@@ -364,7 +368,8 @@ public abstract class CommonPlayerController : CardStack
             Log.Debug("total " + NumberText.Get(t));
         }
 
-        var knock = HandRules.CanKnock(ToDeckCards(Cards), ToCandidates(deadWoodCards), taken, _costs, out var without);
+        var knock = HandRules.CanKnock(ToDeckCards(Cards), ToCandidates(deadWoodCards), taken, _costs, out var without,
+            knockLimit);
         if (without is { } card)
         {
             Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.Name);

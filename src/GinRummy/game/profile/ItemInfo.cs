@@ -4,7 +4,9 @@ namespace GinRummy.Game.Profile;
 
 /// <summary>One choosable item: its kind, its place in its list and its picture. The picture is looked up
 /// again from kind and place on every refresh, so a stored one is never trusted. The default value
-/// (kind <see cref="ItemType.None"/>) stands for "not found".</summary>
+/// (kind <see cref="ItemType.None"/>) stands for "not found". Stored, a member of another name fails the read
+/// of the whole profile (see <see cref="ProfileInfo"/>).</summary>
+[System.Text.Json.Serialization.JsonUnmappedMemberHandling(System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow)]
 public record struct ItemInfo
 {
     public ItemType type;

@@ -1,7 +1,9 @@
 namespace GinRummy.Game.Profile;
 
 /// <summary>The stored player profile: display name, the chosen item of each kind, level and experience.
-/// Copies share the item list.</summary>
+/// Copies share the item list. A stored member of another name (another file, a key in the wrong case) fails
+/// the read, so such a file is kept aside rather than read as a blank profile and saved over.</summary>
+[System.Text.Json.Serialization.JsonUnmappedMemberHandling(System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow)]
 public sealed class ProfileInfo
 {
     public string playerName = string.Empty;

@@ -25,6 +25,7 @@ public static class ProfileMenuBuilder
         var go = Child("PlayerUiProfile", parent, new Vector2(160f, 160f), position);
         AddImage(go, GameSprites.Circle, Color.White, raycast: true);
         var picture = AddImage(Child("Avatar", go.Transform, new Vector2(146f, 146f), Vector2.Zero), GameSprites.AvatarDefault, Color.White);
+        AvatarFrame.Add(picture);
         var label = AddText(Child("Name", go.Transform, new Vector2(240f, 56f), new Vector2(-20f, -112f)), string.Empty, 38f, Color.White);
         var tracker = go.AddComponent<PlayerProfileTracker>();
         tracker.Flag = picture;

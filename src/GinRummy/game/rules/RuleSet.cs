@@ -36,16 +36,23 @@ public sealed record RuleSet(ScoringKind Scoring, int ClassicTarget, bool Oklaho
         new(Enum.IsDefined(scoring) ? scoring : ScoringKind.House,
             ClassicTargets.Contains(classicTarget) ? classicTarget : MatchRules.ClassicTarget, oklahoma);
 
-    /// <summary>The rules as shown under the score, e.g. "House scoring · to 100" or "Standard scoring · to 150
-    /// · Oklahoma".</summary>
-    public string Describe(GameMode mode)
+    /// <summary>The rules as shown under the score, e.g. "House scoring" or "Standard scoring · Oklahoma"; the
+    /// target has its own line. Under Oklahoma, with the round's <paramref name="knockLimit"/>, the line says it
+    /// ("knock at 7 or less", or "gin only" for an ace).</summary>
+    public string Describe(int? knockLimit = null)
     {
         var text = Scoring == ScoringKind.Standard ? "Standard scoring" : "House scoring";
-        if (mode == GameMode.Classic)
+        if (!Oklahoma)
         {
-            text += " · to " + ClassicTarget;
+            return text;
         }
 
-        return Oklahoma ? text + " · Oklahoma" : text;
+        text += " · Oklahoma";
+        return knockLimit switch
+        {
+            null => text,
+            0 => text + ": gin only",
+            { } limit => text + ": knock at " + limit + " or less",
+        };
     }
 }

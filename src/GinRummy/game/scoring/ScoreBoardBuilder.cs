@@ -102,6 +102,7 @@ public static class ScoreBoardBuilder
             .AddClip(GameOverMenu.LoseClick, _ => Press(lose));
 
         menu.playerProfile = Profile(go.Transform, "ResultPlayerProfile", new Vector2(-230f, 60f), 0);
+        GinRummy.Game.Profile.AvatarFrame.Add(menu.playerProfile.profileImage!);
         menu.opponentProfile = Profile(go.Transform, "ResultOpponentProfile", new Vector2(230f, 60f), 1);
         menu.playAgain = SceneUi.Button("PlayAgain", go.Transform, GameSprites.ButtonPill, "Play Again",
             ButtonSize, new Vector2(0f, -420f), 56f, Color.FromHex("#43A047"), null);

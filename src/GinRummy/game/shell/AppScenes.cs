@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Game.Options;
 using GinRummy.Game.Stats;
 using GinRummy.Game.Table;
 
@@ -9,12 +10,14 @@ namespace GinRummy.Game.Shell;
 /// which brings up the lobby (or, with a start mode, a match) by itself.</summary>
 public static class AppScenes
 {
-    public static void Register(SceneManager scenes, GameMode? startMode = null,
-        float turnSeconds = TableBuilder.DefaultTurnSeconds)
+    /// <param name="turnSeconds">A turn length that overrides the player's turn timer setting; without it the
+    /// setting holds.</param>
+    public static void Register(SceneManager scenes, GameMode? startMode = null, float? turnSeconds = null)
     {
         var statistics = new StatisticsStore(Runtime.Current.Records);
+        var options = new GameOptions(Runtime.Current.Prefs);
         new CommonScene(startMode).Register(scenes);
-        new LobbyScene { Statistics = statistics }.Register(scenes);
-        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics }.Register(scenes);
+        new LobbyScene { Statistics = statistics, Options = options }.Register(scenes);
+        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options }.Register(scenes);
     }
 }

@@ -7,5 +7,8 @@ internal static class LobbyExtensions
     [
         SettingsMenuBuilder.Build,
         Profile.ProfileMenuBuilder.Build,
+        Stats.StatisticsPanelBuilder.Build,
+        // After the settings menu, whose Options button opens it.
+        Options.OptionsPanelBuilder.Build,
     ];
 }

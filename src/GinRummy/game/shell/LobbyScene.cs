@@ -22,6 +22,9 @@ public sealed class LobbyScene
     /// <summary>The statistics the lobby's panel shows; no panel without it.</summary>
     public Stats.StatisticsStore? Statistics { get; init; }
 
+    /// <summary>The player's options: the Classic caption names the target, the settings open them.</summary>
+    public Game.Options.GameOptions? Options { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneID.LobbyScene, Build);
 
     public void Build(Scene scene)
@@ -39,23 +42,29 @@ public sealed class LobbyScene
         Placement.Attach(suits.GameObject, new Vector2(0f, 380f), new Vector2(0f, 160f));
 
         var manager = canvas.AddComponent<LobbyManager>();
-        manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", "Play to 100 points", ClassicPosition, WideClassicPosition, ShellColors.Classic, manager.ClassicGameStart);
-        manager.quickButton = ModeButton(root, "QuickButton", "QUICK", "One round decides", QuickPosition, WideQuickPosition, ShellColors.Quick, manager.QuickGameStart);
+        manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", Game.Options.TargetCaption.For(Rules.MatchRules.ClassicTarget), ClassicPosition, WideClassicPosition, ShellColors.Classic, manager.ClassicGameStart, out var classicCaption);
+        if (Options != null)
+        {
+            var caption = classicCaption.GameObject.AddComponent<Game.Options.TargetCaption>();
+            caption.options = Options;
+            caption.text = classicCaption;
+        }
+
+        manager.quickButton = ModeButton(root, "QuickButton", "QUICK", "One round decides", QuickPosition, WideQuickPosition, ShellColors.Quick, manager.QuickGameStart, out _);
         manager.confirmationPanel = ConfirmationPanelBuilder.Build();
 
         var topLeft = UiBuild.Child("TopLeftSlot", root, SlotSize, Vector2.Zero);
         Placement.Attach(topLeft, Corner(Display.PortraitCanvas, -1f), Corner(Display.LandscapeCanvas, -1f));
         var topRight = UiBuild.Child("TopRightSlot", root, SlotSize, Vector2.Zero);
         Placement.Attach(topRight, Corner(Display.PortraitCanvas, 1f), Corner(Display.LandscapeCanvas, 1f));
-        var parts = new LobbyParts(root, topLeft.RectTransform, topRight.RectTransform, manager);
+        var parts = new LobbyParts(root, topLeft.RectTransform, topRight.RectTransform, manager)
+        {
+            Options = Options,
+            Statistics = Statistics,
+        };
         foreach (var extension in LobbyExtensions.All)
         {
             extension(parts);
-        }
-
-        if (Statistics != null)
-        {
-            Stats.StatisticsPanelBuilder.Build(parts, Statistics);
         }
     }
 
@@ -64,13 +73,14 @@ public sealed class LobbyScene
         new(side * (canvas.X / 2f - 40f - SlotSize.X / 2f), canvas.Y / 2f - 40f - SlotSize.Y / 2f);
 
     private static Engine.UI.Button ModeButton(Transform root, string name, string label, string caption, Vector2 position,
-        Vector2 widePosition, Color tint, Action onClick)
+        Vector2 widePosition, Color tint, Action onClick, out Engine.UI.Text captionText)
     {
         var button = SceneUi.Button(name, root, GameSprites.ButtonPill, label, ModeButtonSize, position, 80f, tint, onClick);
         Placement.Attach(button.GameObject, position, widePosition);
         var below = new Vector2(0f, -ModeButtonSize.Y / 2f - 40f);
         var text = SceneUi.Label("Caption", root, caption, new Vector2(700f, 60f), position + below, 40f, new Color(1f, 1f, 1f, 0.75f));
         Placement.Attach(text.GameObject, position + below, widePosition + below);
+        captionText = text;
         return button;
     }
 }

@@ -18,6 +18,9 @@ public sealed class SettingManager : Behaviour
     public UIToggle? musicToggle;
     public UIToggle? vibrationToggle;
     public Button? rateUs;
+
+    /// <summary>Opens the options panel; whoever builds that panel listens to it.</summary>
+    public Button? optionsButton;
     public UIToggle? settingButton;
     public Image? settingBackground;
     public AudioManager? AM;

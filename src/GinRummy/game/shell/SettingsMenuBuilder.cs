@@ -71,6 +71,7 @@ public static class SettingsMenuBuilder
         manager.musicToggle = Row(content.Transform, "Music", "Music", GameSprites.IconMusic, top - RowHeight);
         manager.vibrationToggle = Row(content.Transform, "Vibration", "Vibration", GameSprites.IconVibration, top - (2 * RowHeight));
         manager.rateUs = RateButton(content.Transform, top - (3 * RowHeight) - 10f);
+        manager.optionsButton = OptionsButton(content.Transform, top - (3 * RowHeight) - 10f);
         manager.settingButton = Gear(root.Transform);
         return manager;
     }
@@ -97,12 +98,21 @@ public static class SettingsMenuBuilder
 
     private static Button RateButton(Transform parent, float y)
     {
-        var go = Child("RateUs", parent, new Vector2(300f, 100f), new Vector2(0f, y));
+        var go = Child("RateUs", parent, new Vector2(190f, 90f), new Vector2(-100f, y));
         AddImage(go, GameSprites.ButtonPill, new Color(0.98f, 0.75f, 0.18f, 1f), raycast: true);
-        AddImage(Child("Star", go.Transform, new Vector2(52f, 52f), new Vector2(-90f, 0f)), GameSprites.IconStar,
+        AddImage(Child("Star", go.Transform, new Vector2(40f, 40f), new Vector2(-60f, 0f)), GameSprites.IconStar,
             new Color(0.45f, 0.25f, 0.02f, 1f));
-        AddText(Child("Label", go.Transform, new Vector2(170f, 70f), new Vector2(30f, 0f)), "Rate us", 40f,
+        AddText(Child("Label", go.Transform, new Vector2(120f, 60f), new Vector2(20f, 0f)), "Rate us", 32f,
             new Color(0.3f, 0.17f, 0.02f, 1f));
+        return go.AddComponent<Button>();
+    }
+
+    /// <summary>Beside Rate us: opens the options (table comforts and the rules).</summary>
+    private static Button OptionsButton(Transform parent, float y)
+    {
+        var go = Child("OptionsButton", parent, new Vector2(190f, 90f), new Vector2(100f, y));
+        AddImage(go, GameSprites.ButtonPill, new Color(0.16f, 0.45f, 0.28f, 1f), raycast: true);
+        AddText(Child("Label", go.Transform, new Vector2(160f, 60f), Vector2.Zero), "Options", 32f, LabelColor);
         return go.AddComponent<Button>();
     }
 

@@ -29,8 +29,13 @@ public static class StatisticsPanelBuilder
     private static readonly Color Muted = new(1f, 1f, 1f, 0.6f);
     private static readonly Color Gold = Color.FromHex("#FFC83D");
 
-    public static StatisticsPanel Build(LobbyParts parts, StatisticsStore store)
+    public static void Build(LobbyParts parts)
     {
+        if (parts.Statistics is not { } store)
+        {
+            return;
+        }
+
         var panel = BuildPanel(parts.Canvas, store, parts.Manager.confirmationPanel);
         var button = SceneUi.Button("StatisticsButton", parts.Canvas, GameSprites.ButtonPill, "STATISTICS",
             new Vector2(420f, 110f), ButtonPosition, 48f, Color.FromHex("#5D4037"), null);
@@ -38,7 +43,6 @@ public static class StatisticsPanelBuilder
         button.OnClick.AddListener(parts.Manager.CloseMenus);
         button.OnClick.AddListener(panel.Show);
         parts.Manager.BackHandlers.Add(panel.Close);
-        return panel;
     }
 
     public static StatisticsPanel BuildPanel(Engine.Scenes.Transform parent, StatisticsStore store,

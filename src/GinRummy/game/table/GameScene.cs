@@ -31,7 +31,12 @@ public sealed class GameScene
     ];
 
     /// <summary>The length of each side's turn in seconds.</summary>
-    public float TurnSeconds { get; init; } = TableBuilder.DefaultTurnSeconds;
+    /// <summary>The length of each side's turn in seconds when the command line fixes it; otherwise the
+    /// player's turn timer setting holds.</summary>
+    public float? TurnSeconds { get; init; }
+
+    /// <summary>The player's options: the deck's colours, animation speed, turn timer and the match's rules.</summary>
+    public Options.GameOptions? Options { get; init; }
 
     /// <summary>Where the match's results are counted; none in a table built without it.</summary>
     public Stats.StatisticsStore? Statistics { get; init; }
@@ -59,8 +64,10 @@ public sealed class GameScene
         TableUi.Place(settings.GameObject, t => t.SettingsGear);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
-        new TableBuilder(TurnSeconds).Build(root.Transform, pileGroup, stock, discard, manager, scorer);
+        new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
+            discard, manager, scorer);
         Shell.ShellTableBuilder.Build(root.Transform, settings);
+        Game.Options.TableOptionsBuilder.Build(root.Transform, Options, TurnSeconds, settings, manager, scorer);
     }
 
     private static CardStackPile BuildStock(Transform parent)

@@ -37,6 +37,8 @@ public static class ProfileBadgeBuilder
         var opponentBadge = Badge("OpponentProfile", parent, OpponentBadgePosition);
         TableUi.Place(opponentBadge.GameObject, t => t.OpponentBadge);
         Attach(player, playerBadge);
+        // The player's chosen frame goes round the player's avatar; the computer has none.
+        Profile.AvatarFrame.Add(playerBadge.profileImage!);
         Attach(opponent, opponentBadge);
         return (playerBadge, opponentBadge);
     }
