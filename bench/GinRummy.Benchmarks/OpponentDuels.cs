@@ -6,22 +6,29 @@ using GinRummy.Game.Players;
 namespace GinRummy.Benchmarks;
 
 /// <summary>The opponents played against each other on the model alone, over seeded Quick matches (the first
-/// round not drawn decides): each seed's deals are played twice, each strategy on each side once, so neither
-/// gains from going first. Prints each pairing's match win rate with a 95 % (Wilson) interval.</summary>
+/// round not drawn decides) and a fifth as many Classic ones (to 100 points): each seed's deals are played
+/// twice, each strategy on each side once, so neither gains from going first. Prints each pairing's match win
+/// rate with a 95 % (Wilson) interval.</summary>
 public static class OpponentDuels
 {
     public static int Run(int seeds, int firstSeed)
     {
         var watch = Stopwatch.StartNew();
-        Console.WriteLine($"{seeds} seeds from {firstSeed}, each played from both sides: {2 * seeds} Quick matches a pairing");
-        Pair("Expert", s => new ExpertOpponent(), "Standard", s => new HouseOpponent(new Random(s * 31 + 13)), seeds, firstSeed);
-        Pair("Expert", s => new ExpertOpponent(), "LeastDeadwood", _ => new LeastDeadwoodPlayer(), seeds, firstSeed);
-        Pair("Standard", s => new HouseOpponent(new Random(s * 31 + 13)), "LeastDeadwood", _ => new LeastDeadwoodPlayer(), seeds, firstSeed);
+        foreach (var (mode, count) in new[] { (GameMode.Quick, seeds), (GameMode.Classic, Math.Max(1, seeds / 5)) })
+        {
+            Console.WriteLine($"{mode}: {count} seeds from {firstSeed}, each played from both sides: {2 * count} matches a pairing");
+            Pair(mode, "Expert", s => new ExpertOpponent(), "Standard", Standard, count, firstSeed);
+            Pair(mode, "Expert", s => new ExpertOpponent(), "LeastDeadwood", _ => new LeastDeadwoodPlayer(), count, firstSeed);
+            Pair(mode, "Standard", Standard, "LeastDeadwood", _ => new LeastDeadwoodPlayer(), count, firstSeed);
+        }
+
         Console.WriteLine($"elapsed {watch.Elapsed.TotalSeconds:F1} s");
         return 0;
     }
 
-    private static void Pair(string aName, Func<int, ISideStrategy> a, string bName, Func<int, ISideStrategy> b,
+    private static ISideStrategy Standard(int seed) => new HouseOpponent(new Random(seed * 31 + 13));
+
+    private static void Pair(GameMode mode, string aName, Func<int, ISideStrategy> a, string bName, Func<int, ISideStrategy> b,
         int seeds, int firstSeed)
     {
         var wins = 0;
@@ -35,7 +42,7 @@ public static class OpponentDuels
                 var duel = aIsPlayer
                     ? new StrategyDuel(a(seed), b(seed), new Random(seed))
                     : new StrategyDuel(b(seed), a(seed), new Random(seed));
-                var match = duel.Play(GameMode.Quick);
+                var match = duel.Play(mode);
                 matches++;
                 rounds += duel.Rounds;
                 drawn += duel.DrawnRounds;
@@ -47,7 +54,7 @@ public static class OpponentDuels
         }
 
         var (low, high) = Wilson(wins, matches);
-        Console.WriteLine($"{aName} vs {bName}: {aName} wins {wins} of {matches} = {100.0 * wins / matches:F1} % " +
+        Console.WriteLine($"  {aName} vs {bName}: {aName} wins {wins} of {matches} = {100.0 * wins / matches:F1} % " +
             $"(95 % interval {100 * low:F1}-{100 * high:F1} %), rounds {rounds}, drawn {drawn}");
     }
 

@@ -121,6 +121,13 @@ public sealed class SpriteAtlas : IDisposable
     {
         // Quads batched so far are drawn first, with the GL state they were batched under.
         Rlgl.DrawRenderBatchActive();
+        if (index == _cursorPage)
+        {
+            // Partly sent already by SendSome: the rest goes now.
+            SendRestOfCursor();
+            return _pages[index];
+        }
+
         var cache = _unsent!;
         var (width, height) = cache.PageSizes[index];
         Texture2D texture = default;
@@ -219,6 +226,25 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         return _unsent == null;
+    }
+
+    private void SendRestOfCursor()
+    {
+        var index = _cursorPage;
+        try
+        {
+            while (_cursor!.Next(_sendRows!))
+            {
+            }
+
+            FinishPage(index, _cursorTexture);
+        }
+        catch (IOException e)
+        {
+            Hosting.Log.Error($"Atlas page {index} couldn't be read from the art cache ({e.Message}); its sprites are drawn flat.");
+            RL.UnloadTexture(_cursorTexture);
+            FinishPage(index, default);
+        }
     }
 
     private void FinishPage(int index, Texture2D texture)

@@ -261,7 +261,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         EnsureWhite();
         _renderer.Draw(list, runtime.Display, runtime.Sprites);
         Rlgl.DrawRenderBatchActive();
-        _incoming?.SendSome(SwapBytesPerFrame);
+        // A slice a frame of whatever atlas pages are not on the GPU yet: the incoming atlas's, else those of
+        // the one drawn that nothing has shown yet, so no later frame has to send a whole page at once.
+        if (_incoming != null)
+        {
+            _incoming.SendSome(SwapBytesPerFrame);
+        }
+        else if (_atlas.Sending)
+        {
+            _atlas.SendSome(SwapBytesPerFrame);
+        }
         Stats.EndFrame();
         if (_screenshotPath != null)
         {

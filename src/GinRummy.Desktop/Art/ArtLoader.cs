@@ -84,8 +84,7 @@ public sealed class ArtLoader
             return null;
         }
 
-        var half = Math.Max(1, Environment.ProcessorCount / 2);
-        var packed = AtlasBuilder.Pack(_catalog.Paint(_ids, glyphs, step, half), half);
+        var packed = AtlasBuilder.Pack(_catalog.Paint(_ids, glyphs, step, HalfTheCores), HalfTheCores);
         return WriteCache(key, step, packed);
     });
 
@@ -134,16 +133,19 @@ public sealed class ArtLoader
             Log.Info($"The art cache {path} is out of date or damaged; the art is painted again.");
         }
 
-        var pictures = PaintWithFontFile(step);
-        return new PreparedArt(pictures == null ? null : WriteCache(key, step, AtlasBuilder.Pack(pictures)), null);
+        // Half the cores: the window, its font and the sounds are made at the same time.
+        var pictures = PaintWithFontFile(step, HalfTheCores);
+        return new PreparedArt(pictures == null ? null : WriteCache(key, step, AtlasBuilder.Pack(pictures, HalfTheCores)), null);
     }
 
     /// <summary>Null when there is no font file or it gives no lettering.</summary>
-    private Dictionary<int, PixelBuffer>? PaintWithFontFile(float step)
+    private Dictionary<int, PixelBuffer>? PaintWithFontFile(float step, int maxParallel = -1)
     {
         var glyphs = _glyphs ?? FontFileGlyphs();
-        return glyphs == null ? null : _catalog.Paint(_ids, glyphs, step);
+        return glyphs == null ? null : _catalog.Paint(_ids, glyphs, step, maxParallel);
     }
+
+    private static int HalfTheCores => Math.Max(1, Environment.ProcessorCount / 2);
 
     private GlyphCache? FontFileGlyphs()
     {

@@ -1,5 +1,6 @@
 using GinRummy.Game;
 using GinRummy.Game.Coach;
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
 namespace GinRummy.Tests.Coach;
@@ -45,7 +46,7 @@ public sealed class RoundCoachTests
         Assert.True(turn.GinMissed);
         Assert.False(turn.KnockMissed);
         Assert.Equal((0, 0, "DK"), (turn.DeadwoodLeft, turn.BestDeadwoodLeft, Names(turn.BestDiscards)));
-        Assert.Equal(RecordMoveKind.Pass, new RoundCoach().Review(round).Turns[0].Kind);
+        Assert.Equal(MoveKind.Pass, new RoundCoach().Review(round).Turns[0].Kind);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed class RoundCoachTests
         Assert.False(missed[1].GinMissed);
         Assert.Equal((9, 9, "C9 D9"), (missed[1].DeadwoodLeft, missed[1].BestDeadwoodLeft, Names(missed[1].BestDiscards)));
         Assert.False(taken[1].KnockMissed);
-        Assert.Equal(RecordMoveKind.Knock, taken[1].Ended);
+        Assert.Equal(MoveKind.Knock, taken[1].Ended);
     }
 
     [Fact]
@@ -125,7 +126,7 @@ public sealed class RoundCoachTests
             {
                 var review = coach.Review(round);
                 var moves = round.Moves.Count(m => m.Side == PlayerType.Player &&
-                    m.Kind is RecordMoveKind.Pass or RecordMoveKind.Take or RecordMoveKind.Draw);
+                    m.Kind is MoveKind.Pass or MoveKind.Take or MoveKind.Draw);
                 Assert.Equal(moves, review.Turns.Count);
                 foreach (var turn in review.Turns.Where(t => t.Discard.IsValid))
                 {

@@ -77,6 +77,20 @@ public sealed class TableOptionsTests : IDisposable
         Assert.InRange(ran, 0.0005f, 0.01f);
     }
 
+    /// <summary>The deal is 20 card flights and the up-card's: about 3.5 s at normal speed, half that fast,
+    /// next to nothing instant.</summary>
+    [Theory]
+    [InlineData(AnimationSpeed.Normal, 3f, 4.5f)]
+    [InlineData(AnimationSpeed.Fast, 1.4f, 2.2f)]
+    [InlineData(AnimationSpeed.Instant, 0f, 0.3f)]
+    public void The_deal_plays_at_the_chosen_speed(AnimationSpeed speed, float least, float most)
+    {
+        Options.AnimationSpeed = speed;
+        var start = _host.Runtime.Clock.Time;
+        Open();
+        Assert.InRange(_host.Runtime.Clock.Time - start, least, most);
+    }
+
     [Theory]
     [InlineData(10, null, 10f)]
     [InlineData(40, null, 40f)]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
 namespace GinRummy.Game.Coach;
@@ -63,13 +64,13 @@ public static class MatchRecordReader
 
         var move = kind switch
         {
-            "pass" => RecordMoveKind.Pass,
-            "take" => RecordMoveKind.Take,
-            "draw" => RecordMoveKind.Draw,
-            "discard" => RecordMoveKind.Discard,
-            "knock" => RecordMoveKind.Knock,
-            "gin" => RecordMoveKind.Gin,
-            "timeout" => RecordMoveKind.Timeout,
+            "pass" => MoveKind.Pass,
+            "take" => MoveKind.Take,
+            "draw" => MoveKind.Draw,
+            "discard" => MoveKind.Discard,
+            "knock" => MoveKind.Knock,
+            "gin" => MoveKind.Gin,
+            "timeout" => MoveKind.Timeout,
             _ => throw new FormatException($"unknown event \"{kind}\""),
         };
         var side = e.GetProperty("side").GetString() switch
@@ -78,7 +79,7 @@ public static class MatchRecordReader
             "opponent" => PlayerType.Opponent,
             var other => throw new FormatException($"unknown side \"{other}\""),
         };
-        var card = move is RecordMoveKind.Take or RecordMoveKind.Draw or RecordMoveKind.Discard
+        var card = move is MoveKind.Take or MoveKind.Draw or MoveKind.Discard
             ? Card(e.GetProperty("card"))
             : default;
         Current(rounds).Moves.Add(new RecordMove(side, move, card));

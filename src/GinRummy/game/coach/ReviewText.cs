@@ -1,4 +1,5 @@
 using System.Text;
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
 namespace GinRummy.Game.Coach;
@@ -45,13 +46,13 @@ public static class ReviewText
         text.Append("  turn ").Append(turn.Turn).Append(": ");
         text.Append(turn.Kind switch
         {
-            RecordMoveKind.Pass => "passed",
-            RecordMoveKind.Take => "took " + turn.Card.Name,
+            MoveKind.Pass => "passed",
+            MoveKind.Take => "took " + turn.Card.Name,
             _ => "drew " + turn.Card.Name,
         });
         if (turn.Ended is { } ended)
         {
-            text.Append(ended == RecordMoveKind.Gin ? ", went gin" : ", knocked");
+            text.Append(ended == MoveKind.Gin ? ", went gin" : ", knocked");
         }
 
         if (turn.Discard.IsValid)

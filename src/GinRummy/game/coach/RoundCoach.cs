@@ -1,3 +1,4 @@
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
 namespace GinRummy.Game.Coach;
@@ -31,33 +32,33 @@ public sealed class RoundCoach
 
             switch (move.Kind)
             {
-                case RecordMoveKind.Timeout when turn != null:
+                case MoveKind.Timeout when turn != null:
                     // Out of time after the draw: the game threw the card.
                     turns[^1] = turn = turn with { TimedOut = true };
                     break;
-                case RecordMoveKind.Timeout:
+                case MoveKind.Timeout:
                     timedOut = true;
                     break;
-                case RecordMoveKind.Pass:
-                    turns.Add(new TurnReview { Turn = turns.Count + 1, Kind = RecordMoveKind.Pass, TimedOut = timedOut });
+                case MoveKind.Pass:
+                    turns.Add(new TurnReview { Turn = turns.Count + 1, Kind = MoveKind.Pass, TimedOut = timedOut });
                     timedOut = false;
                     turn = null;
                     break;
-                case RecordMoveKind.Take or RecordMoveKind.Draw:
+                case MoveKind.Take or MoveKind.Draw:
                     _hand.Add(move.Card);
-                    offer = Judge(move.Kind == RecordMoveKind.Take ? move.Card : default);
+                    offer = Judge(move.Kind == MoveKind.Take ? move.Card : default);
                     turn = new TurnReview { Turn = turns.Count + 1, Kind = move.Kind, Card = move.Card, TimedOut = timedOut };
                     turns.Add(turn);
                     timedOut = false;
                     break;
-                case RecordMoveKind.Knock or RecordMoveKind.Gin when turn != null:
+                case MoveKind.Knock or MoveKind.Gin when turn != null:
                     turns[^1] = turn = turn with
                     {
                         Ended = move.Kind,
-                        GinMissed = move.Kind == RecordMoveKind.Knock && offer.Gin,
+                        GinMissed = move.Kind == MoveKind.Knock && offer.Gin,
                     };
                     break;
-                case RecordMoveKind.Discard when turn != null:
+                case MoveKind.Discard when turn != null:
                     turns[^1] = Discarded(turn, move.Card, offer);
                     turn = null;
                     _hand.Remove(move.Card);

@@ -1,3 +1,4 @@
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
 namespace GinRummy.Game.Coach;
@@ -10,8 +11,8 @@ public sealed record TurnReview
     /// <summary>The side's turns in the round, counted from 1.</summary>
     public required int Turn { get; init; }
 
-    /// <summary><see cref="RecordMoveKind.Pass"/>, <see cref="RecordMoveKind.Take"/> or <see cref="RecordMoveKind.Draw"/>.</summary>
-    public required RecordMoveKind Kind { get; init; }
+    /// <summary><see cref="MoveKind.Pass"/>, <see cref="MoveKind.Take"/> or <see cref="MoveKind.Draw"/>.</summary>
+    public required MoveKind Kind { get; init; }
 
     /// <summary>The card taken or drawn; no card for a pass.</summary>
     public DeckCard Card { get; init; }
@@ -22,9 +23,9 @@ public sealed record TurnReview
     /// <summary>The card thrown; no card for a pass, or a knock or gin with nothing to give up.</summary>
     public DeckCard Discard { get; init; }
 
-    /// <summary><see cref="RecordMoveKind.Knock"/> or <see cref="RecordMoveKind.Gin"/> when the side ended the round
+    /// <summary><see cref="MoveKind.Knock"/> or <see cref="MoveKind.Gin"/> when the side ended the round
     /// this turn, else null.</summary>
-    public RecordMoveKind? Ended { get; init; }
+    public MoveKind? Ended { get; init; }
 
     /// <summary>Least deadwood of the hand kept after the discard made.</summary>
     public int DeadwoodLeft { get; init; }

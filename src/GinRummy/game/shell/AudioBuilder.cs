@@ -39,6 +39,9 @@ public static class AudioBuilder
             manager.AudioDataList.Add(BuildEntry(go.Transform, entry));
         }
 
+        // Before anything can play: the switches hold from the first sound, not from when a menu starts.
+        SoundSwitches.Apply(manager);
+
         return manager;
     }
 

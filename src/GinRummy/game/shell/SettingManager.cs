@@ -123,8 +123,7 @@ public sealed class SettingManager : Behaviour
         SettingState = true;
         Subscribe(true);
         UpdateUI();
-        AM?.SetVolume(AudioGroup.MUSIC, MusicState ? 1f : 0f);
-        AM?.SetVolume(AudioGroup.SFX, SoundState ? 1f : 0f);
+        SoundSwitches.Apply(AM);
         ApplyVibration();
         _listenedRateUs = rateUs;
         _listenedRateUs?.OnClick.AddListener(RateUs);
@@ -140,8 +139,7 @@ public sealed class SettingManager : Behaviour
         _listenedRateUs = null;
     }
 
-    /// <summary>A stored 1 is on; anything else, a value of another type included, is off; no value is the default.</summary>
-    private static bool Read(string key, int defaultValue) => Runtime.Current.Prefs.GetInt(key, defaultValue) == 1;
+    private static bool Read(string key, int defaultValue) => SoundSwitches.Read(key, defaultValue);
 
     /// <summary>Written through at once, so a switch survives the game being killed.</summary>
     private static void Write(string key, bool on)
