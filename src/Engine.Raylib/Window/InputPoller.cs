@@ -105,25 +105,8 @@ internal sealed class InputPoller
         if (MouseButtonHook.Installed)
         {
             MouseButtonHook.TakeChanges(_changes);
-            foreach (var (down, at) in _changes)
-            {
-                if (down)
-                {
-                    Press(input, display, at);
-                }
-                else
-                {
-                    Release(input, display, at);
-                }
-            }
-
+            PollPointer(input, display, _changes, pos);
             _changes.Clear();
-            if (_down && pos != _last)
-            {
-                input.EnqueuePointer(new PointerSample(PointerEventKind.Move, display.ScreenToCanvas(pos), pos - _last));
-                _last = pos;
-            }
-
             return;
         }
 
@@ -173,6 +156,29 @@ internal sealed class InputPoller
         }
 
         _lastHover = pos;
+    }
+
+    /// <summary>The button's presses and releases since the last frame, in order and each where it happened,
+    /// then a move to where the pointer is now if it is held.</summary>
+    internal void PollPointer(InputQueue input, Display display, IReadOnlyList<(bool Down, Vector2 Position)> changes, Vector2 pos)
+    {
+        foreach (var (down, at) in changes)
+        {
+            if (down)
+            {
+                Press(input, display, at);
+            }
+            else
+            {
+                Release(input, display, at);
+            }
+        }
+
+        if (_down && pos != _last)
+        {
+            input.EnqueuePointer(new PointerSample(PointerEventKind.Move, display.ScreenToCanvas(pos), pos - _last));
+            _last = pos;
+        }
     }
 
     private void Press(InputQueue input, Display display, Vector2 at)

@@ -117,17 +117,20 @@ public sealed class ExpertOpponentTests
     }
 
     [Theory]
-    [InlineData(GameMode.Quick)]
-    [InlineData(GameMode.Classic)]
-    public void Whole_matches_against_the_standard_opponent_are_played_through_the_rules(GameMode mode)
+    [InlineData(GameMode.Quick, ScoringKind.House, false)]
+    [InlineData(GameMode.Classic, ScoringKind.House, false)]
+    [InlineData(GameMode.Classic, ScoringKind.Standard, true)]
+    public void Whole_matches_against_the_standard_opponent_are_played_through_the_rules(GameMode mode,
+        ScoringKind scoring, bool oklahoma)
     {
         // Every move goes through the match's checks; a refused one fails the duel.
+        var rules = RuleSet.Of(scoring, MatchRules.ClassicTarget, oklahoma);
         for (var seed = 1; seed <= 20; seed++)
         {
             var duel = new StrategyDuel(new ExpertOpponent(), new HouseOpponent(new Random(seed)), new Random(seed));
-            Assert.True(duel.Play(mode).IsOver);
+            Assert.True(duel.Play(mode, rules).IsOver);
             var swapped = new StrategyDuel(new HouseOpponent(new Random(seed)), new ExpertOpponent(), new Random(seed));
-            Assert.True(swapped.Play(mode).IsOver);
+            Assert.True(swapped.Play(mode, rules).IsOver);
         }
     }
 

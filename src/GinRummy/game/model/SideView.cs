@@ -25,6 +25,12 @@ public readonly struct SideView
 
     public int RoundNumber => _round.Number;
 
+    /// <summary>The rules the match is played by: the scoring and the knock limit are known to both sides.</summary>
+    public RuleSet Rules => _match.Rules;
+
+    /// <summary>The most deadwood a knock may leave this round.</summary>
+    public int KnockLimit => _match.Rules.KnockLimit(_round.Upcard);
+
     public int OwnTotal => _match.TotalOf(Side);
 
     public int OtherTotal => _match.TotalOf(Other);

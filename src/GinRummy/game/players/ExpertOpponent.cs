@@ -1,6 +1,7 @@
 using System.Numerics;
 using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Players;
 
@@ -92,7 +93,7 @@ public sealed class ExpertOpponent : ISideStrategy
             }
         }
 
-        return best < now && (melded || best <= HandRules.KnockThreshold);
+        return best < now && (melded || best <= view.KnockLimit);
     }
 
     /// <summary>The allowed throw with the lowest cost: the deadwood it leaves, less the live chances of the
@@ -176,10 +177,11 @@ public sealed class ExpertOpponent : ISideStrategy
 
             Deadwood(other);
             var theirs = MeldSearch.Points(LaidOff(_analysis.DeadwoodMask, runs, setRanks));
-            // What the knock scores: the difference and the 15 either way, nothing on equal deadwood.
-            total += theirs > mine ? theirs - mine + RoundScoring.KnockBonus
-                : theirs < mine ? -(mine - theirs + RoundScoring.KnockBonus) : 0;
-        }
+            // What the knock scores under the match's rules, for this side or against it.
+            var (player, opponent) = view.Side == PlayerType.Player ? (mine, theirs) : (theirs, mine);
+            var outcome = RoundScoring.Decide(view.Rules, RoundEndType.KNOCK, view.Side, player, opponent);
+            var winner = RoundScoring.WonBy(outcome.Result);
+            total += winner == view.Side ? outcome.Score : winner == PlayerType.None ? 0 : -outcome.Score;        }
 
         // Playing on is worth more while much of the stock is left to improve on.
         var expected = (double)total / Samples;

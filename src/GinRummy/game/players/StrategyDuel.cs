@@ -23,10 +23,10 @@ public sealed class StrategyDuel(ISideStrategy player, ISideStrategy opponent, R
 
     public int DrawnRounds { get; private set; }
 
-    /// <summary>Plays a whole match and returns it, over.</summary>
-    public Match Play(GameMode mode)
+    /// <summary>Plays a whole match by <paramref name="rules"/> (the house rules when none) and returns it, over.</summary>
+    public Match Play(GameMode mode, RuleSet? rules = null)
     {
-        var match = new Match(mode);
+        var match = new Match(mode, rules);
         while (!match.IsOver)
         {
             PlayRound(match);
