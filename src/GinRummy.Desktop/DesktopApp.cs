@@ -50,11 +50,13 @@ public sealed class DesktopApp
         var rescaler = new ArtRescaler(art, backend, runtime.Display, runtime.Sprites, () => realSeconds);
         var limit = new RunLimit(_options.EffectiveQuitAfter, _options.ScreenshotPath, backend, () => realSeconds);
         using var autoplay = WindowAutoplay.Start(runtime, _options);
-        var host = new GameHost(runtime, autoplay?.Wrap(backend) ?? backend)
+        IPlatformBackend window = _options.FixedStep ? new FixedStepBackend(backend) : backend;
+        var host = new GameHost(runtime, autoplay?.Wrap(window) ?? window)
         {
             AfterFrame = () =>
             {
-                realSeconds += backend.FrameSeconds;
+                // On the fixed clock the run limit counts frames, so a screenshot is taken at the same moment.
+                realSeconds += _options.FixedStep ? FixedStepBackend.Step : backend.FrameSeconds;
                 rescaler.AfterFrame();
                 return (autoplay?.AfterFrame() ?? true) & limit.AfterFrame();
             },

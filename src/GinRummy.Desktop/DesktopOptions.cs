@@ -52,6 +52,10 @@ public sealed record DesktopOptions
     /// <summary>No window: play as fast as the CPU allows on a fixed clock (with <see cref="Autoplay"/>).</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Every window frame is 1/60 s of game time (times --speed), and --quit-after counts frames the
+    /// same way, so the same options show the same picture at the same moment.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Play whole matches on the game model alone, without any scene (with <see cref="Headless"/>).</summary>
     public bool ModelOnly { get; init; }
 

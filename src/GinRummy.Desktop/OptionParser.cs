@@ -48,6 +48,7 @@ public static class OptionParser
           --autoplay          a bot plays your side (press a key or the mouse to take over)
           --headless          no window: autoplay as fast as the CPU allows and print a summary
           --matches N         end the autoplay run after N matches (headless default 1)
+          --fixed-step        the window's clock steps 1/60 s a frame (--quit-after too): the same run every time
           --model-only        with --headless: play on the game model alone, no scene (bot against computer)
           --speed X           autoplay at X times normal speed (window) or X/60 s a step (headless),
                               0.05 to 100 (default 1)
@@ -116,6 +117,7 @@ public static class OptionParser
                     "--autoplay" => Flag(o with { Autoplay = true }, arg, inline),
                     "--headless" => Flag(o with { Headless = true }, arg, inline),
                     "--model-only" => Flag(o with { ModelOnly = true }, arg, inline),
+                    "--fixed-step" => Flag(o with { FixedStep = true }, arg, inline),
                     "--matches" => o with { Matches = ParseCount(arg, Value()) },
                     "--speed" => o with { Speed = ParseSpeed(arg, Value()) },
                     "--odd-moves" => o with { OddMoves = ParseChance(arg, Value()) },
@@ -143,6 +145,11 @@ public static class OptionParser
         if (o.Headless && !o.Autoplay)
         {
             return "--headless needs --autoplay: without a window nobody else can play.";
+        }
+
+        if (o.FixedStep && o.Headless)
+        {
+            return "--fixed-step is for the window: --headless always steps a fixed clock.";
         }
 
         if (o.ModelOnly && !o.Headless)

@@ -283,8 +283,25 @@ internal sealed class DrawListRenderer
                 _ => width - line.Width,
             };
             var y = top + li * block.LineHeight;
-            foreach (var rune in c.Text.AsSpan(line.Start, line.Length).EnumerateRunes())
+            var runes = c.Text.AsSpan(line.Start, line.Length).EnumerateRunes();
+            var ellipsisLeft = line.Ellipsis;
+            while (true)
             {
+                Rune rune;
+                if (runes.MoveNext())
+                {
+                    rune = runes.Current;
+                }
+                else if (ellipsisLeft)
+                {
+                    ellipsisLeft = false;
+                    rune = new Rune(TextLayout.EllipsisRune);
+                }
+                else
+                {
+                    break;
+                }
+
                 var g = _font.Glyph(rune.Value);
                 if (!Rune.IsWhiteSpace(rune))
                 {

@@ -13,6 +13,12 @@ public sealed class TextLayout
     /// <summary>ShrinkToFit stops here rather than shrink to nothing.</summary>
     public const float MinimumFontSize = 4f;
 
+    /// <summary>ShrinkThenEllipsis shrinks to this share of the size at most, and cuts what is still too wide.</summary>
+    public const float ReadableShare = 0.75f;
+
+    /// <summary>What a cut line ends in.</summary>
+    public const int EllipsisRune = 0x2026;
+
     private readonly Func<int, float> _advanceAtUnitSize;
 
     public TextLayout(Func<int, float> advanceAtUnitSize)
@@ -24,12 +30,20 @@ public sealed class TextLayout
     {
         var size = Math.Max(fontSize, 0f);
         var lines = Break(text, size, width, wrap);
-        if (overflow == TextOverflow.ShrinkToFit)
+        if (overflow is TextOverflow.ShrinkToFit or TextOverflow.ShrinkThenEllipsis)
         {
-            while (size > MinimumFontSize && !Fits(lines, size, width, height))
+            var floor = overflow == TextOverflow.ShrinkToFit
+                ? MinimumFontSize
+                : Math.Max(MinimumFontSize, size * ReadableShare);
+            while (size > floor && !Fits(lines, size, width, height))
             {
-                size = Math.Max(MinimumFontSize, size * 0.92f);
+                size = Math.Max(floor, size * 0.92f);
                 lines = Break(text, size, width, wrap);
+            }
+
+            if (overflow == TextOverflow.ShrinkThenEllipsis)
+            {
+                CutToWidth(text, lines, size, width);
             }
         }
         else if (overflow == TextOverflow.Truncate && lines.Count > 1)
@@ -56,6 +70,39 @@ public sealed class TextLayout
         }
 
         return w * fontSize;
+    }
+
+    /// <summary>Each line wider than <paramref name="width"/> loses letters from its end until it fits with an
+    /// ellipsis after it (a line with no room even for one letter keeps the ellipsis alone).</summary>
+    private void CutToWidth(string text, List<TextLine> lines, float size, float width)
+    {
+        var ellipsis = _advanceAtUnitSize(EllipsisRune) * size;
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            if (line.Width <= width + 0.5f)
+            {
+                continue;
+            }
+
+            var length = line.Length;
+            var lineWidth = line.Width;
+            while (length > 0 && lineWidth + ellipsis > width + 0.5f)
+            {
+                // Whole runes only: a letter outside the basic plane takes two chars.
+                var step = length >= 2 && char.IsLowSurrogate(text[line.Start + length - 1]) ? 2 : 1;
+                length -= step;
+                lineWidth = Measure(text.AsSpan(line.Start, length), size);
+            }
+
+            while (length > 0 && text[line.Start + length - 1] == ' ')
+            {
+                length--;
+                lineWidth = Measure(text.AsSpan(line.Start, length), size);
+            }
+
+            lines[li] = new TextLine(line.Start, length, lineWidth + ellipsis, Ellipsis: true);
+        }
     }
 
     private static bool Fits(List<TextLine> lines, float size, float width, float height)

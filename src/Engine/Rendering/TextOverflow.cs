@@ -10,4 +10,8 @@ public enum TextOverflow : byte
 
     /// <summary>The size shrinks until the text fits.</summary>
     ShrinkToFit,
+
+    /// <summary>The size shrinks until the text fits, but not below a readable share of it; a line still too
+    /// wide there is cut and ends in an ellipsis.</summary>
+    ShrinkThenEllipsis,
 }

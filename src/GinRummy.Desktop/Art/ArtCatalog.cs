@@ -49,6 +49,11 @@ public sealed class ArtCatalog
         Add(GameSprites.IconStar, IconPainter.Star);
         Add(GameSprites.SwitchOn, IconPainter.SwitchOnFace);
         Add(GameSprites.SwitchOff, IconPainter.SwitchOffFace);
+        foreach (var icon in GameSprites.SuitIcons)
+        {
+            var suit = icon.Name[^1];
+            Add(icon, p => IconPainter.Suit(p, suit));
+        }
         for (var i = 0; i < GameSprites.AvatarCount; i++)
         {
             var index = i;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace GinRummy.Desktop.Art;
 
-/// <summary>The settings menu's pictures: white icons the game tints (gear, speaker, note, vibrating
-/// phone, star) and the two faces of a switch, coloured here since the knob stays white.</summary>
+/// <summary>The menus' pictures: white icons the game tints (gear, speaker, note, vibrating phone, star, the
+/// four suits) and the two faces of a switch, coloured here since the knob stays white.</summary>
 public static class IconPainter
 {
     private static readonly Rgba SwitchOn = new(67, 176, 71);
@@ -92,6 +92,10 @@ public static class IconPainter
 
         p.Fill(q => Sdf.Polygon(q, points), Rgba.White);
     }
+
+    /// <summary>One suit, white, from the same shapes as the card faces' pips.</summary>
+    public static void Suit(Painter p, char suit) =>
+        p.Fill(SuitShapes.Shape(suit, p.Centre, p.Height * 0.84f), Rgba.White);
 
     public static void SwitchOnFace(Painter p) => Switch(p, SwitchOn, knobRight: true);
 

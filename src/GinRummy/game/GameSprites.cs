@@ -32,6 +32,13 @@ public static class GameSprites
     public static readonly SpriteDefinition IconMusic = new("icon_music", 72, 72);
     public static readonly SpriteDefinition IconVibration = new("icon_vibration", 72, 72);
     public static readonly SpriteDefinition IconStar = new("icon_star", 72, 72);
+    /// <summary>The four suits as white shapes the game tints, spades, hearts, diamonds, clubs: drawn as
+    /// pictures, so they show whatever font the text has.</summary>
+    public static readonly SpriteDefinition[] SuitIcons =
+    [
+        new("icon_suit_S", 96, 96), new("icon_suit_H", 96, 96), new("icon_suit_D", 96, 96), new("icon_suit_C", 96, 96),
+    ];
+
     public static readonly SpriteDefinition SwitchOn = new("switch_on", 140, 72);
     public static readonly SpriteDefinition SwitchOff = new("switch_off", 140, 72);
 
@@ -84,7 +91,7 @@ public static class GameSprites
 
         all.AddRange([CardBack, CardShadow, CardHighlight, CardLock, CardBand, Felt, PileGlow, PileOverlay,
             ButtonRound, ButtonPill, Panel, Circle, Ring, IconGear, IconSound, IconMusic, IconVibration, IconStar,
-            SwitchOn, SwitchOff]);
+            SwitchOn, SwitchOff, .. SuitIcons]);
         for (var i = 0; i < AvatarCount; i++)
         {
             all.Add(Avatar(i));

@@ -40,6 +40,22 @@ public static class SceneUi
         UiBuild.AddText(UiBuild.Child(name, parent, size, position), content, fontSize, color);
 
     /// <summary>A sprite button tinted <paramref name="tint"/>, with a centred white label and press feedback.</summary>
+    /// <summary>The four suits in a row, as pictures rather than letters: the built-in font has no suit
+    /// glyphs. <paramref name="size"/> is each suit's height; they stand 1.6 of it apart.</summary>
+    public static GameObject SuitRow(string name, Transform parent, Vector2 position, float size, Color color)
+    {
+        var step = size * 1.6f;
+        var icons = GameSprites.SuitIcons;
+        var row = Child(name, parent, new Vector2(step * icons.Length, size), position);
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var at = new Vector2((i - (icons.Length - 1) / 2f) * step, 0f);
+            UiBuild.AddImage(Child(icons[i].Name, row.Transform, new Vector2(size, size), at), icons[i], color);
+        }
+
+        return row;
+    }
+
     public static Button Button(string name, Transform parent, SpriteDefinition sprite, string label, Vector2 size, Vector2 position, float fontSize, Color tint, Action? onClick)
     {
         var go = UiBuild.Child(name, parent, size, position);

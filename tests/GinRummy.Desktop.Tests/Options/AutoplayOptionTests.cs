@@ -45,6 +45,8 @@ public sealed class AutoplayOptionTests
     [InlineData("--autoplay", "--headless", "--screenshot", "a.png")]
     [InlineData("--autoplay", "--headless", "--frame-stats")]
     [InlineData("--autoplay", "--headless", "--quit-after", "3")]
+    [InlineData("--autoplay", "--headless", "--fixed-step")]
+    [InlineData("--fixed-step=1")]
     public void Mistakes_and_clashes_are_errors(params string[] args)
     {
         var (o, error) = OptionParser.Parse(args);

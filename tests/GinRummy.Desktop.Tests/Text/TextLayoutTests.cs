@@ -47,4 +47,29 @@ public sealed class TextLayoutTests
         var fits = _layout.Layout("ok", 40f, 200f, 60f, true, TextOverflow.ShrinkToFit);
         Assert.Equal(40f, fits.FontSize);
     }
+
+    /// <summary>The lobby badge's name: 240 wide at 38. A 16-letter name of wide letters stops shrinking at a
+    /// readable size and is cut with an ellipsis; a name that fits after a little shrinking is drawn whole.</summary>
+    [Theory]
+    [InlineData("WWWWWWWWWWWWWWWW", 1.0f, true)]
+    [InlineData("ЖЖЖЖЖЖЖЖЖЖЖЖЖЖЖЖ", 0.9f, true)]
+    [InlineData("Wilhelmina", 0.7f, false)]
+    [InlineData("You", 0.6f, false)]
+    public void Shrink_then_ellipsis_keeps_a_long_name_readable_and_cuts_it(string name, float advance, bool cut)
+    {
+        var layout = new TextLayout(rune => rune == TextLayout.EllipsisRune ? 0.8f : advance);
+        var block = layout.Layout(name, 38f, 240f, 56f, false, TextOverflow.ShrinkThenEllipsis);
+
+        var line = Assert.Single(block.Lines);
+        Assert.True(block.FontSize >= 38f * TextLayout.ReadableShare - 0.01f, $"drawn at {block.FontSize:F1}");
+        Assert.True(line.Width <= 240.5f, $"{line.Width:F0} wide");
+        Assert.Equal(cut, line.Ellipsis);
+        Assert.Equal(cut, line.Length < name.Length);
+        if (cut)
+        {
+            // As many letters as leave room for the ellipsis, and not one more.
+            var letter = advance * block.FontSize;
+            Assert.True(line.Width + letter > 240f, $"{line.Length} letters and room to spare");
+        }
+    }
 }

@@ -62,7 +62,7 @@ public sealed class MatchWatchTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_card_taken_from_the_discard_pile_thrown_back_in_the_same_turn_is_a_breach(bool withKnock)
+    public void The_card_taken_from_the_discard_pile_thrown_back_in_the_same_turn_is_refused_or_a_breach(bool withKnock)
     {
         using var app = new AutoplayApp();
         Assert.True(app.RunUntil(() => app.Match is { IsPlayerTurn: true }));
@@ -94,7 +94,13 @@ public sealed class MatchWatchTests
         }
         else
         {
+            // The turn's discard is asked of the game model, which refuses the taken card: nothing flies.
             table.PlayerCardToDiscardCard(top, 0.3f, null, null);
+            app.Frame();
+            Assert.Contains(top, player.Cards);
+            Assert.DoesNotContain(top, table.cardDiscard.Cards);
+            Assert.Empty(app.Reports);
+            return;
         }
 
         app.Frame();

@@ -77,6 +77,26 @@ public sealed class ShellPiecesTests
         Assert.Equal(shown, drawn.Contains(target));
     }
 
+    /// <summary>The built-in font has no suit glyphs ("? ? ? ?"): the lobby shows the four suits as pictures,
+    /// and no text of the lobby asks the font for one.</summary>
+    [Fact]
+    public void The_lobby_draws_its_suits_as_pictures_not_letters()
+    {
+        using var app = new ShellApp();
+        app.WaitIdle();
+        app.Host.Step();
+
+        var drawn = app.Host.Runtime.DrawList.Items.ToArray();
+        Assert.DoesNotContain(drawn, i => i.Kind == Engine.Rendering.DrawKind.Text &&
+                                          i.Text!.Any(c => c is >= '\u2660' and <= '\u2667'));
+        var sprites = app.Host.Runtime.Sprites;
+        foreach (var icon in GinRummy.Game.GameSprites.SuitIcons)
+        {
+            var id = sprites.Named(icon.Name)!.Id;
+            Assert.Contains(drawn, i => i.Kind == Engine.Rendering.DrawKind.Quad && i.SpriteId == id && i.Color.A > 0.5f);
+        }
+    }
+
     [Theory]
     [InlineData(0.45f, 0.4113f, false)]
     [InlineData(0.75f, 1f, true)]

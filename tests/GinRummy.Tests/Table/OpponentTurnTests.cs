@@ -215,6 +215,7 @@ public sealed class OpponentTurnTests : IDisposable
         SetHand(Melded.Concat(["SK", "H4"]).ToArray());
         TakeIntoHand("D5");
         _t.Opponent.lastPickUpDiscardCard = _t.Named("D5");
+        _t.Match.RestageModel();
         Assert.Equal(["D5"], _t.Opponent.deadWoodCards.Select(c => c.cardName));
         if (byTimeout)
         {
@@ -251,6 +252,7 @@ public sealed class OpponentTurnTests : IDisposable
         card.cardState = CardState.OPPONENT;
         _t.Opponent.Cards.Insert(0, card);
         _t.Opponent.CardSort();
+        _t.Match.RestageModel();
     }
 
     /// <summary>Seeds the shared random source with the first seed whose draws satisfy <paramref name="wanted"/>.</summary>

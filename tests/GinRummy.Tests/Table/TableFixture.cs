@@ -146,6 +146,8 @@ internal sealed class TableFixture : IDisposable
         if (card.cardName != name)
         {
             Opponent.CardExchange(card, Named(name));
+            // The game model learns the staged table as it now stands.
+            Match.RestageModel();
         }
     }
 
@@ -158,6 +160,7 @@ internal sealed class TableFixture : IDisposable
         }
 
         hand.CardSort();
+        Match.RestageModel();
     }
 
     public Card StockTop => Stock.Cards[^1];

@@ -133,24 +133,11 @@ public sealed class MatchWatch : IDisposable
         CheckTime();
     }
 
-    /// <summary>The table's cards were rearranged by hand at the match's first turn (a test staging a hand): the
-    /// model starts the match again from what the table now shows. For a watch without a record: the record
-    /// follows the model the match started with.</summary>
+    /// <summary>The table's cards were rearranged by hand (a test staging a hand): its model takes the table
+    /// as it stands.</summary>
     public void Restage()
     {
-        if (_player == null || _opponent == null || _stock == null || _discard == null || _discard.Cards.Count != 1)
-        {
-            return;
-        }
-
-        var stock = new List<string>(_stock.Cards.Count);
-        for (var i = _stock.Cards.Count - 1; i >= 0; i--)
-        {
-            stock.Add(_stock.Cards[i].cardName);
-        }
-
-        _shadow.MatchStarted(_mode, _rules);
-        _shadow.Dealt(Names(_player.Cards), Names(_opponent.Cards), _discard.Cards[0].cardName, stock, _rules);
+        _match?.RestageModel();
     }
 
     /// <summary>A fault seen by whoever drives the run (an exception out of a frame): a breach, and the match
@@ -254,11 +241,11 @@ public sealed class MatchWatch : IDisposable
         _taken = null;
         _rules = _scorer.rules;
         _bonuses = default;
-        _shadow.MatchStarted(_mode, _rules);
+        _shadow.Adopt(_match.Model);
         if (_recorder != null)
         {
-            // The record is the model's: its events, as it accepts the table's moves.
-            ModelRecord.Follow(_recorder, _shadow.Model!, _matchNumber, _seed);
+            // The record is the table's model's: its events, as it accepts the table's moves.
+            ModelRecord.Follow(_recorder, _match.Model, _matchNumber, _seed);
         }
     }
 
@@ -304,6 +291,7 @@ public sealed class MatchWatch : IDisposable
     /// <summary>The stock starts dealing: its order now says which card each side gets and in what order.</summary>
     private void OnDeal()
     {
+        _shadow.Dealt();
         _round++;
         _roundOpen = true;
         _dealRecorded = false;
@@ -642,7 +630,6 @@ public sealed class MatchWatch : IDisposable
         var upcard = _discard.Cards.Count > 0 ? _discard.Cards[0].cardName : string.Empty;
         var player = DealtOrder(_player.Cards);
         var opponent = DealtOrder(_opponent!.Cards);
-        _shadow.Dealt(player, opponent, upcard, stock, _rules);
     }
 
     private List<string> DealtOrder(List<Card> hand)

@@ -7,17 +7,16 @@ using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Autoplay;
 
-/// <summary>The game model fed the same moves as the table, in step with it, while the table still decides:
-/// every move the table makes must be one the model accepts, and whenever no card is in flight the table must
-/// show what the model holds (each hand in its order, both piles, whose turn it is). At the round's end the
-/// layouts, layoffs, deadwood, result and totals must be the model's. Each disagreement is reported.</summary>
+/// <summary>Checks the table against its game model: every move the table makes must be one the model
+/// accepted, and whenever no card is in flight the table must show what the model holds (each hand in its
+/// order, both piles, whose turn it is). At the round's end the layouts, layoffs, deadwood, result and totals
+/// the table shows must be the model's. Each disagreement is reported.</summary>
 public sealed class ModelShadow
 {
     private readonly Action<string> _breach;
     private readonly DeckCard[] _shown = new DeckCard[DeckCard.DeckSize];
     private Match? _model;
     private int _layoffs;
-    private bool _knockDiscardSeen;
     private bool _diverged;
 
     public ModelShadow(Action<string> breach)
@@ -28,88 +27,36 @@ public sealed class ModelShadow
     /// <summary>The model of the match being watched, or null between matches.</summary>
     public Match? Model => _model;
 
-    public void MatchStarted(GameMode mode, RuleSet? rules = null)
+    /// <summary>Follows the table's own model for the match now on the table.</summary>
+    public void Adopt(Match model)
     {
-        _model = new Match(mode, rules);
+        _model = model;
         _diverged = false;
+        _layoffs = 0;
     }
 
     public void MatchLeft() => _model = null;
 
-    /// <summary>The deal as the record gives it: hands in deal order, the up-card, the stock from its top.</summary>
-    public void Dealt(List<string> player, List<string> opponent, string upcard, List<string> stock, RuleSet rules)
-    {
-        if (_model == null)
-        {
-            return;
-        }
+    /// <summary>A new round: its layoffs are counted afresh.</summary>
+    public void Dealt() => _layoffs = 0;
 
-        if (_model.Round == null)
-        {
-            _model.PlayBy(rules);
-        }
-        else if (_model.Rules != rules)
-        {
-            Diverge($"the table plays by {rules}, the model by {_model.Rules}");
-        }
-
-        _layoffs = 0;
-        _knockDiscardSeen = false;
-        var answer = _model.Deal(Parse(player), Parse(opponent), DeckCard.TryParse(upcard, out var up) ? up : default,
-            Parse(stock));
-        Expect(answer, "the deal");
-    }
-
+    /// <summary>Every move the table makes is one the model accepted.</summary>
     public void Moved(TableMove move)
     {
-        if (_model?.Round is not { } round || _diverged)
+        if (_model == null || _diverged || move.Answer.IsAccepted)
         {
             return;
         }
 
-        var card = move.Card?.ToDeckCard() ?? default;
-        if (move.Kind == TableMoveKind.Discard && round.Phase == TurnPhase.Over)
-        {
-            // The discard that goes with a knock or gin: the model made it with the knock.
-            var expected = round.Outcome?.KnockDiscard ?? default;
-            if (_knockDiscardSeen || move.Side != round.Outcome?.Knocker || card != expected)
-            {
-                Diverge($"the table threw {card} with the round's end, the model {expected}");
-            }
-
-            _knockDiscardSeen = true;
-            return;
-        }
-
-        var command = move.Kind switch
-        {
-            TableMoveKind.Pass => Move.Pass,
-            TableMoveKind.Take => Move.Take,
-            TableMoveKind.Draw => Move.Draw,
-            TableMoveKind.Discard => Move.Discard(card),
-            TableMoveKind.Knock => Move.Knock,
-            TableMoveKind.Gin => Move.Gin,
-            _ => Move.Timeout,
-        };
-        if (move.Kind is TableMoveKind.Take or TableMoveKind.Draw)
-        {
-            var top = move.Kind == TableMoveKind.Take ? round.TopDiscard : round.StockTop;
-            if (top != card)
-            {
-                Diverge($"the table's {move.Kind} of {card} is the model's {top}");
-                return;
-            }
-        }
-
-        var answer = _model.Apply(move.Side, command);
-        if (move.Kind == TableMoveKind.Timeout && answer.Reason is Refusal.NotOnTurn or Refusal.RoundOver)
+        if (move.Kind == TableMoveKind.Timeout && move.Answer.Reason is Refusal.NotOnTurn or Refusal.RoundOver)
         {
             // The side's timer ran out while the card that ended its turn was still flying: the turn is
             // already over, so the timeout plays nothing and is not a move of the match.
             return;
         }
 
-        Expect(answer, $"{MatchRecorder.SideName(move.Side)}'s {command}");
+        Diverge($"the model refused {MatchRecorder.SideName(move.Side)}'s {move.Kind.ToString().ToLowerInvariant()}" +
+                $"{(move.Card != null ? " of " + move.Card.cardName : string.Empty)}: {move.Answer.Reason}");
     }
 
     /// <summary>With nothing in flight, the table shows what the model holds.</summary>
@@ -238,29 +185,10 @@ public sealed class ModelShadow
         }
     }
 
-    private void Expect(CommandResult answer, string what)
-    {
-        if (!answer.IsAccepted)
-        {
-            Diverge($"the model refused {what}: {answer.Reason}");
-        }
-    }
-
     /// <summary>Reported once: after the first disagreement the model no longer follows the table this match.</summary>
     private void Diverge(string message)
     {
         _diverged = true;
         _breach("the model and the table differ: " + message);
-    }
-
-    private static DeckCard[] Parse(List<string> names)
-    {
-        var cards = new DeckCard[names.Count];
-        for (var i = 0; i < cards.Length; i++)
-        {
-            DeckCard.TryParse(names[i], out cards[i]);
-        }
-
-        return cards;
     }
 }

@@ -222,6 +222,34 @@ public sealed class Match
         return CommandResult.Accepted;
     }
 
+    /// <summary>Takes a round as it stands, mid-turn or not (a table whose cards were rearranged by hand, a
+    /// match resumed): the side on turn owes its discard when it holds 11 cards, <paramref name="taken"/> is
+    /// the card it took from the pile this turn, if any. Refused unless the 52 cards are all there once and
+    /// the hands hold 10 cards, the side on turn 10 or 11.</summary>
+    public CommandResult Resume(int roundNumber, int playerTotal, int opponentTotal, ReadOnlySpan<DeckCard> player,
+        ReadOnlySpan<DeckCard> opponent, ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop,
+        PlayerType turn, DeckCard taken, bool stockOpen, int playerPasses, int opponentPasses)
+    {
+        var onTurn = turn == PlayerType.Player ? player.Length : opponent.Length;
+        var other = turn == PlayerType.Player ? opponent.Length : player.Length;
+        var count = player.Length + opponent.Length + discardPile.Length + stockFromTop.Length;
+        var mask = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | DeckCard.MaskOf(discardPile) |
+                   DeckCard.MaskOf(stockFromTop);
+        if (turn == PlayerType.None || onTurn is < HandRules.DealtCards or > HandRules.DealtCards + 1 ||
+            other != HandRules.DealtCards || count != DeckCard.DeckSize || ulong.PopCount(mask) != DeckCard.DeckSize)
+        {
+            return CommandResult.Refused(Refusal.BadDeal);
+        }
+
+        IsOver = false;
+        Result = MatchResult.DRAW;
+        PlayerTotal = playerTotal;
+        OpponentTotal = opponentTotal;
+        Round = Round.Resumed(roundNumber, player, opponent, discardPile, stockFromTop, turn, taken, stockOpen,
+            playerPasses, opponentPasses);
+        return CommandResult.Accepted;
+    }
+
     public CommandResult Pass(PlayerType side) => Apply(side, Move.Pass);
 
     public CommandResult Take(PlayerType side) => Apply(side, Move.Take);

@@ -42,6 +42,23 @@ public sealed class Round
         Phase = TurnPhase.Draw;
     }
 
+    /// <summary>A round taken as it stands, its hands as the deal.</summary>
+    internal static Round Resumed(int number, ReadOnlySpan<DeckCard> player, ReadOnlySpan<DeckCard> opponent,
+        ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop, PlayerType turn, DeckCard taken,
+        bool stockOpen, int playerPasses, int opponentPasses)
+    {
+        var round = new Round(number, player, opponent, discardPile.IsEmpty ? default : discardPile[0], stockFromTop);
+        round._discard.Clear();
+        round._discard.AddRange(discardPile);
+        round.Turn = turn;
+        round.Phase = round.Hand(turn).Length > HandRules.DealtCards ? TurnPhase.Discard : TurnPhase.Draw;
+        round.Taken = round.Phase == TurnPhase.Discard && round.Holds(turn, taken) ? taken : default;
+        round.StockOpen = stockOpen;
+        round._passes[0] = playerPasses;
+        round._passes[1] = opponentPasses;
+        return round;
+    }
+
     /// <summary>1 for a match's first round.</summary>
     public int Number { get; }
 

@@ -1,14 +1,13 @@
-using Engine.Scenes;
-using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Game.Rules;
+using GinRummy.Game.Shell;
 
 namespace GinRummy.Game.Options;
 
 /// <summary>The options panel with two pages: Table (four-colour deck, animation speed, turn timer), which
 /// take effect at once, and Rules (scoring, Classic target, Oklahoma), which a match takes when it starts, so
 /// during a match they are shown but cannot be changed.</summary>
-public sealed class OptionsPanel : Behaviour
+public sealed class OptionsPanel : OverlayPanel
 {
     public const string InMatchNote = "The rules can be changed between matches.";
     public const string LobbyNote = "The next match is played by these rules.";
@@ -16,7 +15,6 @@ public sealed class OptionsPanel : Behaviour
     public static readonly IReadOnlyList<string> SpeedNames = ["Normal", "Fast", "Instant"];
 
     public GameOptions? options;
-    public CanvasGroup? canvasGroup;
     public CanvasGroup? tablePage;
     public CanvasGroup? rulesPage;
     public OptionChoice? pages;
@@ -28,12 +26,9 @@ public sealed class OptionsPanel : Behaviour
     public OptionChoice? oklahoma;
     public Text? rulesText;
     public Text? note;
-    public Button? closeButton;
 
     /// <summary>During a match: the rules page only shows the rules.</summary>
     public bool inMatch;
-
-    public bool IsShown => canvasGroup is { BlocksRaycasts: true };
 
     public bool RulesPageShown => rulesPage is { Alpha: > 0.5f };
 
@@ -47,7 +42,7 @@ public sealed class OptionsPanel : Behaviour
 
     protected override void Start()
     {
-        closeButton?.OnClick.AddListener(Hide);
+        base.Start();
         Wire(pages, ShowPage);
         Wire(fourColour, i => options!.FourColourDeck = i == 1);
         Wire(speed, i => options!.AnimationSpeed = (AnimationSpeed)i);
@@ -66,49 +61,14 @@ public sealed class OptionsPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        closeButton?.OnClick.RemoveListener(Hide);
+        base.OnDestroy();
         if (options != null)
         {
             options.Changed -= Refresh;
         }
     }
 
-    public void Show()
-    {
-        if (canvasGroup == null)
-        {
-            return;
-        }
-
-        Refresh();
-        canvasGroup.BlocksRaycasts = true;
-        canvasGroup.Interactable = true;
-        canvasGroup.Fade(1f, 0.3f).SetUnscaled();
-    }
-
-    public void Hide()
-    {
-        if (canvasGroup == null)
-        {
-            return;
-        }
-
-        canvasGroup.BlocksRaycasts = false;
-        canvasGroup.Interactable = false;
-        canvasGroup.Fade(0f, 0.2f).SetUnscaled();
-    }
-
-    /// <summary>Escape: closes the panel if it is open.</summary>
-    public bool Close()
-    {
-        if (!IsShown)
-        {
-            return false;
-        }
-
-        Hide();
-        return true;
-    }
+    protected override void OnShowing() => Refresh();
 
     /// <summary>0 the Table page, 1 the Rules page.</summary>
     public void ShowPage(int page)

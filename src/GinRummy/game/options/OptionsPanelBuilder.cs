@@ -17,10 +17,8 @@ public static class OptionsPanelBuilder
     public static readonly Vector2 PanelSize = new(980f, 1320f);
 
     private const float RowGap = 180f;
-    private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 0.98f);
     private static readonly Color TextColor = new(0.94f, 0.94f, 0.9f, 1f);
     private static readonly Color Muted = new(1f, 1f, 1f, 0.65f);
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
 
     /// <summary>In the lobby, beside the folding settings menu of the top left slot.</summary>
     public static void Build(LobbyParts parts)
@@ -36,25 +34,8 @@ public static class OptionsPanelBuilder
 
     public static OptionsPanel Build(Transform parent, GameOptions options, SettingManager? menu, bool inMatch)
     {
-        var root = SceneUi.Stretched("OptionsPanel", parent);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SortingOrder;
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        SceneUi.Flat(root, new Color(0f, 0f, 0f, 0.55f), raycastTarget: true);
-
-        var box = Child("Box", root.Transform, PanelSize, Vector2.Zero);
-        AddImage(box, GameSprites.Panel, PanelColor, raycast: true);
-        Placement.Panel(box);
-        var t = box.Transform;
-        SceneUi.Label("Title", t, "OPTIONS", new Vector2(800f, 100f), new Vector2(0f, 570f), 72f, Gold);
-
-        var panel = root.AddComponent<OptionsPanel>();
+        var (panel, t) = OverlayPanelBuilder.Build<OptionsPanel>("OptionsPanel", parent, "OPTIONS", PanelSize, SortingOrder);
         panel.options = options;
-        panel.canvasGroup = group;
         panel.inMatch = inMatch;
         panel.pages = Choice(t, "Pages", ["TABLE", "RULES"], new Vector2(0f, 450f), 300f, 44f);
 
@@ -76,8 +57,6 @@ public static class OptionsPanelBuilder
         panel.note = SceneUi.Label("Note", rules.Transform, string.Empty, new Vector2(880f, 50f),
             new Vector2(0f, top - (3 * RowGap) - 150f), 32f, TextColor);
 
-        panel.closeButton = SceneUi.Button("CloseButton", t, GameSprites.ButtonPill, "CLOSE", new Vector2(320f, 110f),
-            new Vector2(0f, -570f), 44f, Color.FromHex("#2E7D32"), null);
         if (menu?.optionsButton is { } open)
         {
             // The folding menu closes as the panel opens, so the two never lie over each other.

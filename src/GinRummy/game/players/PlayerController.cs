@@ -339,6 +339,10 @@ public sealed class PlayerController : CommonPlayerController
     {
         if (oppDeadWoodRewardButton != null)
         {
+            // With ads switched off remotely no rewarded ad can pay for a reveal, so there is no button to press.
+            var adsOn = GinRummy.Services.Ads.AdsSystemManager.Instance is not { isAdsEnable: false };
+            oppDeadWoodRewardButton.GameObject.SetActive(adsOn);
+            isActive &= adsOn;
             oppDeadWoodRewardButton.Interactable = isActive;
             // Nothing else tells a player that a press would do nothing.
             var look = oppDeadWoodRewardButton.GetComponent<CanvasGroup>();

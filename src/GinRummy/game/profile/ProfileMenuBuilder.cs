@@ -27,6 +27,8 @@ public static class ProfileMenuBuilder
         var picture = AddImage(Child("Avatar", go.Transform, new Vector2(146f, 146f), Vector2.Zero), GameSprites.AvatarDefault, Color.White);
         AvatarFrame.Add(picture);
         var label = AddText(Child("Name", go.Transform, new Vector2(240f, 56f), new Vector2(-20f, -112f)), string.Empty, 38f, Color.White);
+        // A long name of wide letters stays readable: cut with an ellipsis rather than shrunk to a speck.
+        label.Overflow = Engine.Rendering.TextOverflow.ShrinkThenEllipsis;
         var tracker = go.AddComponent<PlayerProfileTracker>();
         tracker.Flag = picture;
         tracker.nameText = label;

@@ -95,7 +95,7 @@ public sealed class CommonScene
         var title = UiBuild.Child("Title", holder.Transform, new Vector2(1000f, 400f), new Vector2(0f, 120f));
         var titleGroup = title.AddComponent<CanvasGroup>();
         SceneUi.Label("Name", title.Transform, "GIN RUMMY", new Vector2(1000f, 160f), new Vector2(0f, 60f), 130f, Color.White);
-        SceneUi.Label("Suits", title.Transform, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 120f), new Vector2(0f, -100f), 90f, new Color(1f, 1f, 1f, 0.85f));
+        SceneUi.SuitRow("Suits", title.Transform, new Vector2(0f, -100f), 72f, new Color(1f, 1f, 1f, 0.85f));
 
         var screen = holder.AddComponent<SplashScreen>();
         screen.transition = transition;

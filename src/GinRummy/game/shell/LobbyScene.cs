@@ -38,8 +38,8 @@ public sealed class LobbyScene
 
         var title = SceneUi.Label("Title", root, "GIN RUMMY", new Vector2(1000f, 170f), new Vector2(0f, 520f), 140f, Color.White);
         Placement.Attach(title.GameObject, new Vector2(0f, 520f), new Vector2(0f, 300f));
-        var suits = SceneUi.Label("Suits", root, "\u2660 \u2665 \u2666 \u2663", new Vector2(1000f, 110f), new Vector2(0f, 380f), 80f, new Color(1f, 1f, 1f, 0.8f));
-        Placement.Attach(suits.GameObject, new Vector2(0f, 380f), new Vector2(0f, 160f));
+        var suits = SceneUi.SuitRow("Suits", root, new Vector2(0f, 380f), 64f, new Color(1f, 1f, 1f, 0.8f));
+        Placement.Attach(suits, new Vector2(0f, 380f), new Vector2(0f, 160f));
 
         var manager = canvas.AddComponent<LobbyManager>();
         manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", Game.Options.TargetCaption.For(Rules.MatchRules.ClassicTarget), ClassicPosition, WideClassicPosition, ShellColors.Classic, manager.ClassicGameStart, out var classicCaption);

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Scenes;
-using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Game.Shell;
 using Color = Engine.Rendering.Color;
@@ -10,7 +8,7 @@ namespace GinRummy.Game.Stats;
 
 /// <summary>The lobby's statistics panel: the counts, a bar chart of the last 20 matches' point margins (won
 /// above the line, lost below) and a Reset button that asks first.</summary>
-public sealed class StatisticsPanel : Behaviour
+public sealed class StatisticsPanel : OverlayPanel
 {
     public const string ResetTitle = "Reset Statistics?";
     public const string ResetMessage = "All Your Statistics\n Will Start From Zero.";
@@ -20,10 +18,8 @@ public sealed class StatisticsPanel : Behaviour
     public static readonly Color LostColor = Color.FromHex("#E53935");
 
     public StatisticsStore? store;
-    public CanvasGroup? canvasGroup;
     public ConfirmationPanel? confirmationPanel;
     public Button? resetButton;
-    public Button? closeButton;
 
     /// <summary>One value text per row of <see cref="Rows"/>.</summary>
     public List<Text> values = new();
@@ -32,8 +28,6 @@ public sealed class StatisticsPanel : Behaviour
     public List<Image> bars = new();
     public Text? chartEmpty;
     public Text? chartScale;
-
-    public bool IsShown => canvasGroup is { BlocksRaycasts: true };
 
     /// <summary>The row captions, in the order <see cref="ValuesOf"/> gives the values.</summary>
     public static readonly IReadOnlyList<string> Rows =
@@ -60,8 +54,8 @@ public sealed class StatisticsPanel : Behaviour
 
     protected override void Start()
     {
+        base.Start();
         resetButton?.OnClick.AddListener(AskReset);
-        closeButton?.OnClick.AddListener(Hide);
         if (store != null)
         {
             store.Changed += Refresh;
@@ -70,49 +64,20 @@ public sealed class StatisticsPanel : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         resetButton?.OnClick.RemoveListener(AskReset);
-        closeButton?.OnClick.RemoveListener(Hide);
         if (store != null)
         {
             store.Changed -= Refresh;
         }
     }
 
-    public void Show()
+    protected override void OnShowing()
     {
-        if (canvasGroup == null || store == null)
+        if (store != null)
         {
-            return;
+            Refresh(store.Current);
         }
-
-        Refresh(store.Current);
-        canvasGroup.BlocksRaycasts = true;
-        canvasGroup.Interactable = true;
-        canvasGroup.Fade(1f, 0.3f).SetUnscaled();
-    }
-
-    public void Hide()
-    {
-        if (canvasGroup == null)
-        {
-            return;
-        }
-
-        canvasGroup.BlocksRaycasts = false;
-        canvasGroup.Interactable = false;
-        canvasGroup.Fade(0f, 0.2f).SetUnscaled();
-    }
-
-    /// <summary>Escape: closes the panel if it is open.</summary>
-    public bool Close()
-    {
-        if (!IsShown)
-        {
-            return false;
-        }
-
-        Hide();
-        return true;
     }
 
     public void AskReset() =>

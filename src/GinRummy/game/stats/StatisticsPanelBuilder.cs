@@ -24,10 +24,9 @@ public static class StatisticsPanelBuilder
     private const float BarGap = 10f;
     private const float ChartY = -420f;
 
-    private static readonly Color PanelColor = new(0.08f, 0.16f, 0.12f, 0.98f);
     private static readonly Color TextColor = new(0.94f, 0.94f, 0.9f, 1f);
     private static readonly Color Muted = new(1f, 1f, 1f, 0.6f);
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color Gold = OverlayPanelBuilder.TitleColor;
 
     public static void Build(LobbyParts parts)
     {
@@ -48,26 +47,9 @@ public static class StatisticsPanelBuilder
     public static StatisticsPanel BuildPanel(Engine.Scenes.Transform parent, StatisticsStore store,
         ConfirmationPanel? confirmation)
     {
-        var root = SceneUi.Stretched("StatisticsPanel", parent);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SortingOrder;
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        // The dimmed lobby takes the touches meant for what lies under the panel.
-        SceneUi.Flat(root, new Color(0f, 0f, 0f, 0.55f), raycastTarget: true);
-
-        var box = Child("Box", root.Transform, PanelSize, Vector2.Zero);
-        AddImage(box, GameSprites.Panel, PanelColor, raycast: true);
-        Placement.Panel(box);
-        var t = box.Transform;
-        SceneUi.Label("Title", t, "STATISTICS", new Vector2(800f, 100f), new Vector2(0f, 690f), 72f, Gold);
-
-        var panel = root.AddComponent<StatisticsPanel>();
+        var (panel, t) = OverlayPanelBuilder.Build<StatisticsPanel>("StatisticsPanel", parent, "STATISTICS", PanelSize,
+            SortingOrder, closeX: 220f);
         panel.store = store;
-        panel.canvasGroup = group;
         panel.confirmationPanel = confirmation;
         for (var i = 0; i < StatisticsPanel.Rows.Count; i++)
         {
@@ -80,9 +62,7 @@ public static class StatisticsPanelBuilder
 
         BuildChart(t, panel);
         panel.resetButton = SceneUi.Button("ResetButton", t, GameSprites.ButtonPill, "RESET", new Vector2(320f, 110f),
-            new Vector2(-220f, -680f), 44f, Color.FromHex("#C62828"), null);
-        panel.closeButton = SceneUi.Button("CloseButton", t, GameSprites.ButtonPill, "CLOSE", new Vector2(320f, 110f),
-            new Vector2(220f, -680f), 44f, Color.FromHex("#2E7D32"), null);
+            new Vector2(-220f, -PanelSize.Y / 2f + 90f), 44f, Color.FromHex("#C62828"), null);
         return panel;
     }
 

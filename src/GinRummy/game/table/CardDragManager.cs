@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.Tweening;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Players;
 using GinRummy.Game.Scoring;
 
@@ -30,8 +31,6 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
 
     private readonly List<Action> _whenIdle = new();
     private int _transfers;
-    private int _drawTurn = -1;
-    private int _discardTurn = -1;
 
     public bool IsCardDrag { get => isCardDrag; set => isCardDrag = value; }
 
@@ -46,8 +45,46 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     /// <summary>Raised as each pass, draw, take, discard, knock and gin starts, in the order they happen.</summary>
     public event Action<TableMove>? OnMove;
 
-    public void RaiseMove(TableMoveKind kind, PlayerType side, Card? card = null) =>
-        OnMove?.Invoke(new TableMove(kind, side, card));
+    /// <summary>The game model takes the move as it starts, then the move is told.</summary>
+    public void RaiseMove(TableMoveKind kind, PlayerType side, Card? card = null)
+    {
+        var answer = matchManager == null ? CommandResult.Accepted : Feed(matchManager.Model, kind, side, card);
+        OnMove?.Invoke(new TableMove(kind, side, card) { Answer = answer });
+    }
+
+    /// <summary>The move as a command of the model's. The discard that goes with a knock or gin the model made
+    /// with the knock, so it is only compared.</summary>
+    private static CommandResult Feed(Match model, TableMoveKind kind, PlayerType side, Card? card)
+    {
+        var value = card?.ToDeckCard() ?? default;
+        if (model.Round is { Phase: TurnPhase.Over, Outcome: { } ended } && kind == TableMoveKind.Discard)
+        {
+            return side == ended.Knocker && value == ended.KnockDiscard && value.IsValid
+                ? CommandResult.Accepted
+                : CommandResult.Refused("the model gave up " + ended.KnockDiscard + " with the round's end");
+        }
+
+        if (kind is TableMoveKind.Take or TableMoveKind.Draw && model.Round is { } round)
+        {
+            var top = kind == TableMoveKind.Take ? round.TopDiscard : round.StockTop;
+            if (top != value)
+            {
+                return CommandResult.Refused("the model's top card is " + top);
+            }
+        }
+
+        var move = kind switch
+        {
+            TableMoveKind.Pass => Move.Pass,
+            TableMoveKind.Take => Move.Take,
+            TableMoveKind.Draw => Move.Draw,
+            TableMoveKind.Discard => Move.Discard(value),
+            TableMoveKind.Knock => Move.Knock,
+            TableMoveKind.Gin => Move.Gin,
+            _ => Move.Timeout,
+        };
+        return model.Apply(side, move);
+    }
 
     /// <summary>Runs <paramref name="action"/> now, or when the transfer under way has finished.</summary>
     public void WhenIdle(Action action)
@@ -247,7 +284,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     {
         var hand = playerController;
         var stock = cardStackPile;
-        if (hand?.cardHolder == null || stock == null || !TryBeginDraw())
+        if (hand?.cardHolder == null || stock == null || !TryBeginDraw(PlayerType.Player, Move.Draw))
         {
             return;
         }
@@ -283,7 +320,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     {
         var hand = opponentController;
         var stock = cardStackPile;
-        if (hand?.cardHolder == null || stock == null || !TryBeginDraw())
+        if (hand?.cardHolder == null || stock == null || !TryBeginDraw(PlayerType.Opponent, Move.Draw))
         {
             return;
         }
@@ -309,7 +346,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     {
         var hand = playerController;
         var pile = cardDiscard;
-        if (hand?.cardHolder == null || pile == null || !TryBeginDraw())
+        if (hand?.cardHolder == null || pile == null || !TryBeginDraw(PlayerType.Player, Move.Take))
         {
             return;
         }
@@ -354,7 +391,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     {
         var hand = opponentController;
         var pile = cardDiscard;
-        if (hand?.cardHolder == null || pile == null || !TryBeginDraw())
+        if (hand?.cardHolder == null || pile == null || !TryBeginDraw(PlayerType.Opponent, Move.Take))
         {
             return;
         }
@@ -388,7 +425,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     private void OpponentCardArrived(OpponentController hand, int serial, Action? endCallback)
     {
         EndTransfer();
-        if (IsTurn(serial) && _discardTurn != serial)
+        if (IsTurn(serial) && CanDiscardThisTurn)
         {
             hand.MakeDecisionForKnockOrGin();
             endCallback?.Invoke();
@@ -398,7 +435,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public void PlayerCardToDiscardCard(Card card, float duration, Action? _startCallback, Action? _endCallback)
     {
         var hand = playerController;
-        if (hand == null || cardDiscard == null || !TryBeginDiscard())
+        if (hand == null || cardDiscard == null || !TryBeginDiscard(PlayerType.Player, card))
         {
             return;
         }
@@ -426,7 +463,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public void OpponentPlayerCardToDiscardCard(Card card, float duration, Action? _startCallback, Action? _endCallback)
     {
         var hand = opponentController;
-        if (hand == null || cardDiscard == null || !TryBeginDiscard())
+        if (hand == null || cardDiscard == null || !TryBeginDiscard(PlayerType.Opponent, card))
         {
             return;
         }
@@ -453,13 +490,17 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         });
     }
 
-    /// <summary>Whether the side on turn may still draw or take a card: one card in per turn.</summary>
-    public bool CanDrawThisTurn =>
-        matchManager == null || (matchManager.Phase == MatchPhase.Turn && _drawTurn != matchManager.TurnSerial);
+    /// <summary>Whether the side on turn may still draw or take a card: the model has it on turn with no card
+    /// in yet (one card in per turn).</summary>
+    public bool CanDrawThisTurn => matchManager == null || ModelTurnIs(TurnPhase.Draw);
 
-    /// <summary>Whether the side on turn may still discard: one card out per turn.</summary>
-    public bool CanDiscardThisTurn =>
-        matchManager == null || (matchManager.Phase == MatchPhase.Turn && _discardTurn != matchManager.TurnSerial);
+    /// <summary>Whether the side on turn may still discard: the model has it on turn owing its discard (one card
+    /// out per turn).</summary>
+    public bool CanDiscardThisTurn => matchManager == null || ModelTurnIs(TurnPhase.Discard);
+
+    private bool ModelTurnIs(TurnPhase phase) =>
+        matchManager!.Phase == MatchPhase.Turn &&
+        matchManager.Model.Round is { } round && round.Turn == matchManager.playerTurn && round.Phase == phase;
 
     /// <summary>Lowers every raised card of the player's hand and forgets its taps.</summary>
     public void ResetOtherPlayerCardPos()
@@ -493,31 +534,32 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         }
     }
 
-    private bool TryBeginDraw()
+    /// <summary>The model's answer for the side's take or draw; a refused one starts nothing.</summary>
+    private bool TryBeginDraw(PlayerType side, Move move)
     {
-        if (!CanDrawThisTurn)
+        if (!CanDrawThisTurn || !Allowed(side, move))
         {
             Log.Debug("A second draw in one turn is ignored.");
             return false;
         }
 
-        _drawTurn = Serial;
         _transfers++;
         return true;
     }
 
-    private bool TryBeginDiscard()
+    private bool TryBeginDiscard(PlayerType side, Card card)
     {
-        if (!CanDiscardThisTurn)
+        if (!CanDiscardThisTurn || !Allowed(side, Move.Discard(card.ToDeckCard())))
         {
             Log.Debug("A second discard in one turn is ignored.");
             return false;
         }
 
-        _discardTurn = Serial;
         _transfers++;
         return true;
     }
+
+    private bool Allowed(PlayerType side, Move move) => matchManager == null || matchManager.Model.Check(side, move).IsAccepted;
 
     private void EndTransfer()
     {

@@ -4,7 +4,9 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 
 namespace GinRummy.Game.Table;
@@ -27,6 +29,7 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     public GameObject? stackCardOverlay;
 
     private MatchPhase _phase = MatchPhase.Idle;
+    private Match? _model;
     private TimeCounter? _subscribedPlayerTimer;
     private TimeCounter? _subscribedOpponentTimer;
     private ScoreBoardManager? _subscribedScoreBoard;
@@ -38,6 +41,12 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     /// <summary>Raised once both hands are laid out, just before <see cref="OnCardDistributeEnd"/>, so the
     /// layout can be read before anything is laid off.</summary>
     public event Action<PlayerType, RoundEndType>? OnRoundLaidOut;
+
+    /// <summary>The match as the game model holds it: dealt as the stock deals, fed every move the table makes,
+    /// and asked whether each move may be made. Made at its first use, in the mode and rules the table plays
+    /// by (the builder sets those before the first deal).</summary>
+    public Match Model => _model ??= new Match(scoreBoardManager?.Mode ?? GameMode.Classic,
+        scoreBoardManager?.rules ?? RuleSet.House);
 
     /// <summary>Moves on at every hand-over of the turn and at every round end.</summary>
     public int TurnSerial { get; private set; }
@@ -109,10 +118,75 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     /// <summary>The stock has started dealing a new round.</summary>
     public void DealStarted()
     {
+        DealModel();
         _phase = MatchPhase.Dealing;
         playerTurn = PlayerType.None;
         TurnSerial++;
         CDM?.ResetTransfers();
+    }
+
+    /// <summary>The cards were rearranged by hand (a test staging a hand): the model takes the round as the
+    /// table now shows it, whose turn it is, the card taken this turn, the stock open or not, the passes and
+    /// the totals.</summary>
+    public void RestageModel()
+    {
+        var player = playerController;
+        var opponent = opponentController;
+        var stock = CDM?.cardStackPile;
+        var discard = CDM?.cardDiscard;
+        if (player == null || opponent == null || stock == null || discard == null)
+        {
+            return;
+        }
+
+        var turn = playerTurn == PlayerType.None ? PlayerType.Player : playerTurn;
+        var taken = (turn == PlayerType.Player ? player.lastDiscardCard : opponent.lastPickUpDiscardCard)?.ToDeckCard() ?? default;
+        var stockFromTop = stock.Cards.AsEnumerable().Reverse().Select(c => c.ToDeckCard()).ToArray();
+        var answer = Model.Resume(Math.Max(1, Model.RoundNumber), player.totalScore, opponent.totalScore,
+            Values(player.Cards), Values(opponent.Cards), Values(discard.Cards), stockFromTop, turn, taken,
+            stock.DiscardFirstCard, player.passCount, opponent.passCount);
+        if (!answer.IsAccepted)
+        {
+            Log.Error("The game model couldn't take the table as it stands: " + answer.Reason);
+        }
+
+        static DeckCard[] Values(List<Card> cards) => cards.Select(c => c.ToDeckCard()).ToArray();
+    }
+
+    /// <summary>The deal the stock is about to make, as the model's: twenty cards off the top, one each in turn
+    /// with the player first, then the up-card from the middle of what is left.</summary>
+    private void DealModel()
+    {
+        var stock = CDM?.cardStackPile?.Cards;
+        if (stock == null || stock.Count != DeckCard.DeckSize)
+        {
+            return;
+        }
+
+        Span<DeckCard> fromTop = stackalloc DeckCard[DeckCard.DeckSize];
+        for (var i = 0; i < fromTop.Length; i++)
+        {
+            fromTop[i] = stock[^(i + 1)].ToDeckCard();
+        }
+
+        Span<DeckCard> player = stackalloc DeckCard[HandRules.DealtCards];
+        Span<DeckCard> opponent = stackalloc DeckCard[HandRules.DealtCards];
+        for (var i = 0; i < 2 * HandRules.DealtCards; i++)
+        {
+            (i % 2 == 0 ? player : opponent)[i / 2] = fromTop[i];
+        }
+
+        // The stock deals its 21st card from the bottom as the up-card.
+        var rest = fromTop[(2 * HandRules.DealtCards)..];
+        var upcardAt = rest.Length - 1 - 2 * HandRules.DealtCards;
+        Span<DeckCard> left = stackalloc DeckCard[rest.Length - 1];
+        rest[..upcardAt].CopyTo(left);
+        rest[(upcardAt + 1)..].CopyTo(left[upcardAt..]);
+        var answer = Model.Deal(player, opponent, rest[upcardAt], left);
+        if (!answer.IsAccepted)
+        {
+            Log.Error("The game model couldn't deal this round: " + answer.Reason);
+        }
     }
 
     /// <summary>Gives the turn to <paramref name="_playerTurn"/>. A call that does not follow from the turn

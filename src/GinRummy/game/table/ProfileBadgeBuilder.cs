@@ -69,6 +69,7 @@ public static class ProfileBadgeBuilder
         var textWidth = BadgeSize.X / 2f - 28f - textLeft;
         var textX = textLeft + textWidth / 2f;
         badge.profileName = AddText(Child("Name", holder.Transform, new Vector2(textWidth, 60f), new Vector2(textX, 28f)), string.Empty, 44f, Color.White, TextAlignment.Left);
+        badge.profileName.Overflow = TextOverflow.ShrinkThenEllipsis;
         badge.profileScore = AddText(Child("Score", holder.Transform, new Vector2(textWidth, 52f), new Vector2(textX, ScoreRowY)), "0", 40f, Color.FromHex("#F2C440"), TextAlignment.Left);
         return badge;
     }

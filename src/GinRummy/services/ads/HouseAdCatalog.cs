@@ -1,10 +1,12 @@
+using Engine.Hosting;
 using Engine.Scenes;
 using Platform.Ads;
 
 namespace GinRummy.Services.Ads;
 
 /// <summary>Our own content for the ad slots: Gin Rummy tips, and the player's record this session, taken
-/// from the match results the game logs. Turns go tip, tip, record.</summary>
+/// from the match results the game logs. Turns go tip, tip, record; the tips follow each other from a
+/// random one.</summary>
 public sealed class HouseAdCatalog : Behaviour
 {
     public static readonly string[] Tips =
@@ -27,7 +29,20 @@ public sealed class HouseAdCatalog : Behaviour
 
     public int Draws { get; private set; }
 
-    protected override void Start() => StudioHelper.OnLogEvent += OnLogEvent;
+    protected override void Start()
+    {
+        _tip = FirstTip(Runtime.Current.Random.Seed);
+        StudioHelper.OnLogEvent += OnLogEvent;
+    }
+
+    /// <summary>The tip a run starts from: random, so the first ads of a run differ from the last run's, and
+    /// the same for the same seed. Drawn from a source of its own, so the shared one (and with it every
+    /// match) is not touched.</summary>
+    public static int FirstTip(int? seed)
+    {
+        var random = seed is { } s ? new Random(unchecked(s * 31 + 7)) : new Random();
+        return random.Next(Tips.Length);
+    }
 
     protected override void OnDestroy() => StudioHelper.OnLogEvent -= OnLogEvent;
 
