@@ -66,4 +66,16 @@ public sealed class StatisticsPanelTests : IDisposable
         Assert.False(panel.IsShown);
         Assert.False(question.IsShown);
     }
+
+    [Fact]
+    public void Closing_the_window_during_a_match_counts_it_abandoned()
+    {
+        using (var app = new ShellApp(GameMode.Quick, dataDirectory: _dir))
+        {
+            Assert.True(app.Host.RunUntil(() => Game.Table.MatchManager.Instance is { IsPlayerTurn: true }, 30f));
+        }
+
+        var stats = new StatisticsStore(new RecordStore(_dir)).Current;
+        Assert.Equal((1, 0), (stats.abandonedMatches, stats.MatchesPlayed));
+    }
 }

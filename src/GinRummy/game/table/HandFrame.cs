@@ -19,9 +19,6 @@ public sealed class HandFrame : Behaviour
     private float _landscapeAt;
     private ScreenLayout? _layout;
 
-    /// <summary>The frame's scale for the orientation shown.</summary>
-    public float Stretch { get; private set; } = 1f;
-
     /// <summary>Hangs <paramref name="holder"/> (a child of this frame) so that its gathered height stands at
     /// <paramref name="portraitAt"/> or <paramref name="landscapeAt"/> in the side.</summary>
     public void Set(Transform holder, HandHeights heights, float portraitAt, float landscapeAt)
@@ -57,14 +54,15 @@ public sealed class HandFrame : Behaviour
     {
         var at = landscape ? _landscapeAt : _portraitAt;
         var travel = _heights.GatheredY - _heights.RestY;
-        Stretch = travel == 0f ? 1f : (at - _heights.RestY) / travel;
-        if (Stretch == 0f)
+        var stretch = travel == 0f ? 1f : (at - _heights.RestY) / travel;
+        if (stretch == 0f)
         {
-            Stretch = 1f;
+            // The gathered hand asked to stand at the rest: a frame cannot fold the two onto one point.
+            stretch = 1f;
         }
 
-        GameObject.RectTransform.AnchoredPosition = new Vector2(0f, _heights.RestY * (1f - Stretch));
-        Transform.LocalScale = new Vector3(Stretch, Stretch, 1f);
-        _holder?.LocalScale = new Vector3(1f / Stretch, 1f / Stretch, 1f);
+        GameObject.RectTransform.AnchoredPosition = new Vector2(0f, _heights.RestY * (1f - stretch));
+        Transform.LocalScale = new Vector3(stretch, stretch, 1f);
+        _holder?.LocalScale = new Vector3(1f / stretch, 1f / stretch, 1f);
     }
 }
