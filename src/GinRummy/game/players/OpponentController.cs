@@ -142,7 +142,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public void PassDecided()
     {
-        if (Match is not { IsOpponentTurn: true } || CDM is not { CanDrawThisTurn: true })
+        if (Match is not { IsOpponentTurn: true } || CDM == null || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Pass))
         {
             return;
         }
@@ -354,7 +354,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public override void Knock()
     {
-        if (Match is not { IsOpponentTurn: true })
+        if (Match is not { IsOpponentTurn: true } || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Knock))
         {
             return;
         }
@@ -365,7 +365,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public override void Gin()
     {
-        if (Match is not { IsOpponentTurn: true })
+        if (Match is not { IsOpponentTurn: true } || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Gin))
         {
             return;
         }
