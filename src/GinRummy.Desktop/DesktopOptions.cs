@@ -85,7 +85,7 @@ public sealed record DesktopOptions
     public string? ReviewPath { get; init; }
 
     /// <summary>The computer opponent of a model-only run.</summary>
-    public OpponentKind Opponent { get; init; } = OpponentKind.Standard;
+    public GinRummy.Game.Players.OpponentKind Opponent { get; init; } = GinRummy.Game.Players.OpponentKind.Standard;
 
     /// <summary>When the run ends by itself: the asked time, else a few seconds when a screenshot is wanted.</summary>
     public double? EffectiveQuitAfter => QuitAfterSeconds ?? (ScreenshotPath != null ? DefaultScreenshotDelay : null);

@@ -269,10 +269,10 @@ public static class OptionParser
             ? p
             : throw new OptionException($"{arg} needs a chance from 0 to 1, not '{value}'.");
 
-    private static OpponentKind ParseOpponent(string arg, string value) => value.ToLowerInvariant() switch
+    private static GinRummy.Game.Players.OpponentKind ParseOpponent(string arg, string value) => value.ToLowerInvariant() switch
     {
-        "standard" => OpponentKind.Standard,
-        "expert" => OpponentKind.Expert,
+        "standard" => GinRummy.Game.Players.OpponentKind.Standard,
+        "expert" => GinRummy.Game.Players.OpponentKind.Expert,
         _ => throw new OptionException($"{arg} needs standard or expert, not '{value}'."),
     };
 

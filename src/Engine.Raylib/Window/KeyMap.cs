@@ -34,7 +34,6 @@ public static class KeyMap
         Key.S => KeyboardKey.S,
         Key.D => KeyboardKey.D,
         Key.F1 => KeyboardKey.F1,
-        Key.Slash => KeyboardKey.Slash,
         _ => KeyboardKey.Null,
     };
 

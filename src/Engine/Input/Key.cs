@@ -30,5 +30,4 @@ public enum Key
     S,
     D,
     F1,
-    Slash,
 }

@@ -18,8 +18,19 @@ public sealed class IrisImage : Graphic
 
     public float YRatio { get; set; } = 16f;
 
+    /// <summary>Takes the proportions from the rectangle's own size as it is drawn, so a hole over a canvas
+    /// stays round on the tall canvas and the wide one alike.</summary>
+    public bool RatioFromRect { get; set; }
+
     internal override void Emit(DrawList list, float alpha)
     {
+        if (RatioFromRect && RectTransform.Size is { X: > 0f, Y: > 0f } size)
+        {
+            // In 120ths, the units of the 9 : 16 default.
+            XRatio = size.X / 120f;
+            YRatio = size.Y / 120f;
+        }
+
         var a = Color.A * alpha;
         if (a <= 0f || 1f - Radius >= OpenRadius)
         {

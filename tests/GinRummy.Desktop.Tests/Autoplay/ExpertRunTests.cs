@@ -25,6 +25,36 @@ public sealed class ExpertRunTests : IDisposable
             $"expert won {expert.OpponentWins}, standard {standard.OpponentWins}");
     }
 
+    [Fact]
+    public void Chosen_in_the_options_the_expert_plays_the_table_and_every_move_is_legal()
+    {
+        // The table's own run: the watch checks every landing against the model, the referee the record.
+        var standard = Table(0, "standard");
+        var expert = Table(1, "expert");
+
+        Assert.Equal(0, expert.Code);
+        var referee = new RecordReferee();
+        Assert.Null(referee.Check(File.ReadLines(expert.Record)));
+        Assert.Equal(30, referee.Matches);
+        Assert.NotEqual(File.ReadAllText(standard.Record), File.ReadAllText(expert.Record));
+    }
+
+    private (int Code, string Record) Table(int opponentKind, string name)
+    {
+        var data = Path.Combine(_dir, name);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), $"{{\"ints\":{{\"opponentKind\":{opponentKind}}}}}");
+        var record = Path.Combine(_dir, name + ".jsonl");
+        var (options, error) = OptionParser.Parse(
+            ["--headless", "--autoplay", "--mode", "quick", "--matches", "30", "--seed", "4", "--data-dir", data,
+                "--record", record]);
+        Assert.True(options != null, error);
+        var output = new StringWriter();
+        var code = new HeadlessRunner(options, output, progress: null).Run();
+        Assert.True(code == 0, output.ToString());
+        return (code, record);
+    }
+
     [Theory]
     [InlineData("--opponent expert", "--model-only")]
     [InlineData("--headless --autoplay --model-only --opponent best", "standard or expert")]

@@ -257,6 +257,11 @@ internal sealed class RecordReferee
             return "a layoff by the knocker, or before the layout";
         }
 
+        if (_standard && _endKind == "gin")
+        {
+            return "a layoff on a gin under the standard scoring";
+        }
+
         if (index < 0 || index >= melds.Count || !_deadwood[side].Remove(card))
         {
             return $"{card} cannot go on meld {index}";

@@ -95,6 +95,45 @@ public sealed class RuleOptionRecordTests : IDisposable
         }
     }
 
+    /// <summary>A gin with 10 cards melded after drawing the king of spades, the opponent laying the five of
+    /// clubs off on it: allowed by the house rules, refused under the standard scoring.</summary>
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "a layoff on a gin under the standard scoring")]
+    public void Standard_scoring_allows_no_layoff_on_a_gin(bool standard, string? refused)
+    {
+        string[] player = ["C2", "C3", "C4", "D5", "D6", "D7", "H8", "H9", "H10", "HJ"];
+        string[] opponent = ["C5", "H7", "HK", "SQ", "DK", "CJ", "S5", "S7", "H4", "C9"];
+        var rest = Enumerable.Range(0, Game.Rules.DeckCard.DeckSize).Select(i => Game.Rules.DeckCard.FromIndex(i).Name)
+            .Where(n => n != "S2" && n != "SK" && !player.Contains(n) && !opponent.Contains(n)).ToArray();
+        static string List(IEnumerable<string> names) => "[" + string.Join(',', names.Select(n => $"\"{n}\"")) + "]";
+        var rules = standard ? ",\"rules\":{\"scoring\":\"standard\",\"target\":100,\"oklahoma\":false}" : string.Empty;
+        string[] lines =
+        [
+            $"{{\"e\":\"match\",\"match\":1,\"mode\":\"classic\",\"seed\":1{rules}}}",
+            $"{{\"e\":\"deal\",\"round\":1,\"player\":{List(player)},\"opponent\":{List(opponent)},\"upcard\":\"S2\",\"stock\":{List(rest.Prepend("SK"))}}}",
+            "{\"e\":\"pass\",\"side\":\"player\"}",
+            "{\"e\":\"pass\",\"side\":\"opponent\"}",
+            "{\"e\":\"draw\",\"side\":\"player\",\"card\":\"SK\"}",
+            "{\"e\":\"gin\",\"side\":\"player\"}",
+            "{\"e\":\"discard\",\"side\":\"player\",\"card\":\"SK\"}",
+            $"{{\"e\":\"layout\",\"side\":\"player\",\"melds\":[{List(player[..3])},{List(player[3..6])},{List(player[6..])}],\"deadwood\":[]}}",
+            $"{{\"e\":\"layout\",\"side\":\"opponent\",\"melds\":[],\"deadwood\":{List(opponent)}}}",
+            "{\"e\":\"layoff\",\"side\":\"opponent\",\"card\":\"C5\",\"meld\":0}",
+        ];
+
+        var fault = new RecordReferee().Check(lines);
+
+        if (refused == null)
+        {
+            Assert.Null(fault);
+        }
+        else
+        {
+            Assert.Contains(refused, fault);
+        }
+    }
+
     private (int Code, List<string> Lines, List<string> Record) Run(int scoring, int target, bool oklahoma, GameMode mode,
         int matches, int seed)
     {

@@ -160,11 +160,13 @@ public sealed class MatchWatchTests
     }
 
     /// <summary>A knock must lay out at most 10 points of deadwood: two runs of five and a taken five that fits
-    /// nothing knock by giving up a run's end card (5 left); ten loose cards do not.</summary>
+    /// nothing knock by giving up a run's end card (5 left); ten loose cards do not. The KNOCK button's door
+    /// asks the game model, which refuses that knock; forced past it, the watch reports both the refusal and
+    /// the layout.</summary>
     [Theory]
     [InlineData("SJ S9 S10 SQ SK H2 H3 H4 H5 H6", false)]
     [InlineData("SK DK HQ CJ S9 D8 H7 C6 S4 D2", true)]
-    public void A_knock_that_lays_out_more_than_ten_points_is_a_breach(string hand, bool breach)
+    public void A_knock_that_lays_out_more_than_ten_points_is_refused_or_a_breach(string hand, bool breach)
     {
         using var app = new AutoplayApp();
         var table = TakeAFiveBeside(app, hand);
@@ -172,11 +174,17 @@ public sealed class MatchWatchTests
         MatchManager.Instance!.OnCardDistributeEnd += (_, _, _, _) => laidOut = true;
 
         table.playerController!.Knock();
+        app.Frame();
+        Assert.Equal(breach, !app.Match!.IsRoundEnding);
+        if (breach)
+        {
+            // As if the door were missing.
+            app.Match.RoundEnd(PlayerType.Player, RoundEndType.KNOCK);
+        }
 
         Assert.True(app.RunUntil(() => laidOut, 10f), "the knock never laid the hands out");
         app.Frame();
         Assert.Equal(breach, app.Reports.Any(r => r.Contains("points of deadwood after a KNOCK", StringComparison.Ordinal)));
-        // The model, following the table, refuses the same knock.
         Assert.Equal(breach, app.Reports.Any(r => r.Contains("the model refused player's knock", StringComparison.Ordinal)));
         Assert.True((breach ? 2 : 0) == app.Reports.Count, string.Join("\n", app.Reports));
     }

@@ -147,4 +147,39 @@ public sealed class RoundCoachTests
         Assert.Throws<FormatException>(() => MatchRecordReader.Read("{\"e\":\"deal\",\"round\":1,\"player\":[\"ZZ\"]}"));
         Assert.Throws<FormatException>(() => MatchRecordReader.Read("not json"));
     }
+
+    [Fact]
+    public void Rounds_followed_from_the_match_read_as_its_record_does()
+    {
+        // The same matches, once kept from the model's events and once written as a record and read back.
+        for (var seed = 1; seed <= 5; seed++)
+        {
+            var stream = new MemoryStream();
+            Match? match = null;
+            RoundFollower? follower = null;
+            using (var recorder = new GinRummy.Game.Autoplay.MatchRecorder(stream))
+            {
+                var duel = new GinRummy.Game.Players.StrategyDuel(new GinRummy.Game.Players.ExpertOpponent(),
+                    new GinRummy.Game.Players.HouseOpponent(new Random(seed)), new Random(seed));
+                match = new Match(GameMode.Classic);
+                GinRummy.Game.Autoplay.ModelRecord.Follow(recorder, match, 1, seed);
+                follower = new RoundFollower(match);
+                while (!match.IsOver)
+                {
+                    duel.PlayRound(match);
+                }
+            }
+
+            var read = MatchRecordReader.Read(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+            Assert.Equal(read.Count, follower.Rounds.Count);
+            var coach = new RoundCoach();
+            for (var i = 0; i < read.Count; i++)
+            {
+                Assert.Equal(read[i].Moves, follower.Rounds[i].Moves);
+                Assert.Equal((read[i].Upcard, read[i].Ending), (follower.Rounds[i].Upcard, follower.Rounds[i].Ending));
+                Assert.Equal(read[i].Player, follower.Rounds[i].Player);
+                Assert.Equal(ReviewText.Lines(coach.Review(read[i])), ReviewText.Lines(coach.Review(follower.Rounds[i])));
+            }
+        }
+    }
 }

@@ -24,6 +24,9 @@ internal sealed class KeyPlayer
 
     public int Turns { get; private set; }
 
+    /// <summary>Called at the start of each of the human's turns, before any key.</summary>
+    public Action? BeforeTurn { get; set; }
+
     public int AdsClosed { get; private set; }
 
     public bool ResultShown => _t.Menu.gameOverCanvasGroup!.BlocksRaycasts;
@@ -79,6 +82,7 @@ internal sealed class KeyPlayer
         }
 
         Turns++;
+        BeforeTurn?.Invoke();
         host.PressKey(_t.Cdm.cardStackPile!.DiscardFirstCard ? Key.S : Key.D);
         if (!host.RunUntil(() => !_t.Match.IsPlayerTurn || (_t.Player.isCardDrag && !_t.Cdm.IsTransferring), 5f)
             || !_t.Match.IsPlayerTurn)

@@ -333,4 +333,29 @@ public sealed class MatchTests
             .Deal(twice, round.DealtOpponent.ToArray(), round.Upcard, round.DealtStock.ToArray()).Reason);
         Assert.Equal(Refusal.NoRound, new Match(GameMode.Classic).Draw(P).Reason);
     }
+
+    /// <summary>A gin the opponent could lay the five of clubs and the seven of hearts off on: the house rules let
+    /// it, the standard scoring allows no layoff against a gin.</summary>
+    [Theory]
+    [InlineData(ScoringKind.House, 2)]
+    [InlineData(ScoringKind.Standard, 0)]
+    public void Layoffs_against_a_gin_follow_the_scoring(ScoringKind scoring, int layoffs)
+    {
+        var match = new Match(GameMode.Classic, RuleSet.Of(scoring, MatchRules.ClassicTarget, false));
+        var player = TestCards.Split("C2 C3 C4 D5 D6 D7 H8 H9 H10 HJ SK").Select(C).ToArray();
+        var opponent = TestCards.Split(OpponentHand).Select(C).ToArray();
+        var used = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | C(Upcard).Bit;
+        var stock = Enumerable.Range(0, DeckCard.DeckSize).Select(DeckCard.FromIndex).Where(c => (used & c.Bit) == 0).ToArray();
+        Assert.True(match.Resume(1, 0, 0, player, opponent, [C(Upcard)], stock, P, default, true, 0, 0).IsAccepted);
+        var events = new List<MatchEvent>();
+        match.Emitted += events.Add;
+
+        Play(match, "P:gin");
+
+        var outcome = match.Round!.Outcome!;
+        Assert.Equal(RoundEndType.GIN, outcome.Type);
+        Assert.Equal(layoffs, outcome.Layoffs.Count);
+        Assert.Equal(layoffs, events.Count(e => e.Kind == MatchEventKind.Layoff));
+        Assert.Equal(77 - (layoffs == 0 ? 0 : 12), outcome.OpponentDeadwood);
+    }
 }

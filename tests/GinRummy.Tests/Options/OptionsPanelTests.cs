@@ -37,6 +37,7 @@ public sealed class OptionsPanelTests : IDisposable
             panel.scoring!.buttons[1].OnClick.Invoke();
             panel.target!.buttons[2].OnClick.Invoke();
             panel.oklahoma!.buttons[1].OnClick.Invoke();
+            panel.opponent!.buttons[1].OnClick.Invoke();
             Assert.Equal(1, panel.scoring.Chosen);
             Assert.Contains("Standard:", panel.rulesText!.Content);
             Assert.Equal("Play to 250 points", InScene<TargetCaption>(app, SceneID.LobbyScene).text!.Content);
@@ -51,10 +52,12 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.True(next.Host.RunUntil(() => Game.Table.MatchManager.Instance is { IsPlayerTurn: true }, 30f));
         var scorer = Game.Scoring.ScoreBoardManager.Instance!;
         Assert.Equal(RuleSet.Of(ScoringKind.Standard, 250, true), scorer.rules);
+        Assert.IsType<GinRummy.Game.Players.ExpertOpponent>(Game.Table.CardDragManager.Instance!.opponentController!.strategy);
         // During the match the rules show but cannot be changed; the table's comforts can.
         var tablePanel = InScene<OptionsPanel>(next, SceneID.GameScene);
         Assert.True(tablePanel.inMatch);
         Assert.All(tablePanel.scoring!.buttons, b => Assert.False(b.Interactable));
+        Assert.All(tablePanel.opponent!.buttons, b => Assert.False(b.Interactable));
         Assert.All(tablePanel.fourColour!.buttons, b => Assert.True(b.Interactable));
         Assert.Equal(OptionsPanel.InMatchNote, tablePanel.note!.Content);
     }

@@ -137,4 +137,15 @@ public sealed class TableOptionsTests : IDisposable
         Options.Rules = RuleSet.House;
         Assert.Equal(rules, table.scoreBoardManager.rules);
     }
+
+    [Theory]
+    [InlineData(GinRummy.Game.Players.OpponentKind.Standard, false)]
+    [InlineData(GinRummy.Game.Players.OpponentKind.Expert, true)]
+    public void The_computer_plays_the_expert_only_when_it_is_chosen(GinRummy.Game.Players.OpponentKind kind, bool expert)
+    {
+        Options.Opponent = kind;
+        var table = Open();
+
+        Assert.Equal(expert, table.opponentController!.strategy is GinRummy.Game.Players.ExpertOpponent);
+    }
 }

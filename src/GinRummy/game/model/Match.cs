@@ -383,7 +383,10 @@ public sealed class Match
         var sets = melds.Sets.Select(s => s.ToList()).ToList();
         var deadwood = (defender == PlayerType.Player ? playerLayout : opponentLayout).Deadwood.ToList();
         var made = new List<Layoff>(4);
-        LayoffSearch.LayOff(runs, sets, deadwood, made);
+        if (Rules.AllowsLayoffs(type == RoundEndType.GIN))
+        {
+            LayoffSearch.LayOff(runs, sets, deadwood, made);
+        }
         var layoffs = new List<MatchEvent>(made.Count);
         foreach (var layoff in made)
         {

@@ -14,6 +14,7 @@ public sealed class GameOptions
     public const string ScoringKey = "rulesScoring";
     public const string ClassicTargetKey = "rulesClassicTarget";
     public const string OklahomaKey = "rulesOklahoma";
+    public const string OpponentKey = "opponentKind";
 
     /// <summary>The turn lengths offered, in seconds; 0 is no timer at all.</summary>
     public static readonly IReadOnlyList<int> TurnTimerChoices = [10, 20, 40, 0];
@@ -71,6 +72,15 @@ public sealed class GameOptions
             _prefs.SetInt(ClassicTargetKey, value.ClassicTarget);
             Write(OklahomaKey, value.Oklahoma ? 1 : 0);
         }
+    }
+
+    /// <summary>The computer opponent a match started now is played against.</summary>
+    public Players.OpponentKind Opponent
+    {
+        get => _prefs.GetInt(OpponentKey, 0) is var v && Enum.IsDefined((Players.OpponentKind)v)
+            ? (Players.OpponentKind)v
+            : Players.OpponentKind.Standard;
+        set => Write(OpponentKey, (int)value);
     }
 
     private void Write(string key, int value)

@@ -5,7 +5,7 @@ using GinRummy.Game.Shell;
 namespace GinRummy.Game.Options;
 
 /// <summary>The options panel with two pages: Table (four-colour deck, animation speed, turn timer), which
-/// take effect at once, and Rules (scoring, Classic target, Oklahoma), which a match takes when it starts, so
+/// take effect at once, and Rules (scoring, Classic target, Oklahoma, the opponent), which a match takes when it starts, so
 /// during a match they are shown but cannot be changed.</summary>
 public sealed class OptionsPanel : OverlayPanel
 {
@@ -24,6 +24,7 @@ public sealed class OptionsPanel : OverlayPanel
     public OptionChoice? scoring;
     public OptionChoice? target;
     public OptionChoice? oklahoma;
+    public OptionChoice? opponent;
     public Text? rulesText;
     public Text? note;
 
@@ -50,6 +51,7 @@ public sealed class OptionsPanel : OverlayPanel
         Wire(scoring, i => options!.Rules = options.Rules with { Scoring = (ScoringKind)i });
         Wire(target, i => options!.Rules = options.Rules with { ClassicTarget = RuleSet.ClassicTargets[i] });
         Wire(oklahoma, i => options!.Rules = options.Rules with { Oklahoma = i == 1 });
+        Wire(opponent, i => options!.Opponent = (Players.OpponentKind)i);
         if (options != null)
         {
             options.Changed += Refresh;
@@ -92,9 +94,10 @@ public sealed class OptionsPanel : OverlayPanel
         scoring?.Show((int)rules.Scoring);
         target?.Show(IndexOf(RuleSet.ClassicTargets, rules.ClassicTarget));
         oklahoma?.Show(rules.Oklahoma ? 1 : 0);
+        opponent?.Show((int)options.Opponent);
         rulesText?.Content = Explain(rules);
         note?.Content = inMatch ? InMatchNote : LobbyNote;
-        foreach (var choice in new[] { scoring, target, oklahoma })
+        foreach (var choice in new[] { scoring, target, oklahoma, opponent })
         {
             choice?.Interactable = !inMatch;
         }

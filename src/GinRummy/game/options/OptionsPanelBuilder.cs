@@ -17,6 +17,9 @@ public static class OptionsPanelBuilder
     public static readonly Vector2 PanelSize = new(980f, 1320f);
 
     private const float RowGap = 180f;
+
+    // The rules page holds four rows and its explanation above the close button.
+    private const float RulesRowGap = 160f;
     private static readonly Color TextColor = new(0.94f, 0.94f, 0.9f, 1f);
     private static readonly Color Muted = new(1f, 1f, 1f, 0.65f);
 
@@ -49,13 +52,14 @@ public static class OptionsPanelBuilder
         var rules = Page(t, "RulesPage");
         panel.rulesPage = rules.GetComponent<CanvasGroup>();
         panel.scoring = Row(rules.Transform, "Scoring", ["House", "Standard"], top);
-        panel.target = Row(rules.Transform, "Classic plays to", RuleSet.ClassicTargets.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(), top - RowGap);
-        panel.oklahoma = Row(rules.Transform, "Oklahoma (the first upcard sets the knock limit)", ["Off", "On"], top - (2 * RowGap));
-        var explain = Child("RulesText", rules.Transform, new Vector2(880f, 200f), new Vector2(0f, top - (3 * RowGap) - 10f));
+        panel.target = Row(rules.Transform, "Classic plays to", RuleSet.ClassicTargets.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(), top - RulesRowGap);
+        panel.oklahoma = Row(rules.Transform, "Oklahoma (the first upcard sets the knock limit)", ["Off", "On"], top - (2 * RulesRowGap));
+        panel.opponent = Row(rules.Transform, "Computer opponent", ["Standard", "Expert"], top - (3 * RulesRowGap));
+        var explain = Child("RulesText", rules.Transform, new Vector2(880f, 120f), new Vector2(0f, top - (3 * RulesRowGap) - 150f));
         panel.rulesText = AddText(explain, string.Empty, 30f, Muted);
         panel.rulesText.Wrap = true;
         panel.note = SceneUi.Label("Note", rules.Transform, string.Empty, new Vector2(880f, 50f),
-            new Vector2(0f, top - (3 * RowGap) - 150f), 32f, TextColor);
+            new Vector2(0f, top - (3 * RulesRowGap) - 240f), 32f, TextColor);
 
         if (menu?.optionsButton is { } open)
         {

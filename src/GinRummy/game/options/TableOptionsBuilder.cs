@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Players;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Shell;
@@ -34,6 +35,11 @@ public static class TableOptionsBuilder
         }
 
         var cdm = root.GameObject.GetComponentInChildren<CardDragManager>();
+        if (cdm?.opponentController is { } computer)
+        {
+            computer.strategy = options.Opponent == OpponentKind.Expert ? new ExpertOpponent() : null;
+        }
+
         var applier = new GameObject("TableOptions", root).AddComponent<TableOptions>();
         applier.options = options;
         applier.rules = rules;

@@ -482,6 +482,12 @@ public abstract class CommonPlayerController : CardStack
         });
     }
 
+    /// <summary>Whether the match's model lets <paramref name="side"/> make <paramref name="move"/> now: the
+    /// one guard of the rules for the buttons, the K key, the timer and the computer. A table without a turn
+    /// flow has no model to ask.</summary>
+    protected bool ModelAllows(PlayerType side, Model.Move move) =>
+        CDM?.matchManager is not { } match || match.Model.Check(side, move).IsAccepted;
+
     public virtual void Knock() => HolderScale(1f, 0.3f);
 
     public virtual void Gin() => HolderScale(1f, 0.3f);

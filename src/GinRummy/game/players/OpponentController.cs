@@ -4,6 +4,8 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Services;
 using GinRummy.Game.Profile;
@@ -17,12 +19,21 @@ namespace GinRummy.Game.Players;
 public sealed class OpponentController : CommonPlayerController
 {
     public AIDecision? AIDecision;
+
+    /// <summary>When set, this side's choices (take, draw or pass; gin, knock or which card) are asked of it
+    /// over the table's game model instead of the standard rules; the thinking delays, messages and flights
+    /// stay as they are.</summary>
+    public ISideStrategy? strategy;
+
     public Card? lastPickUpDiscardCard;
     public CanvasGroup? popCanvasGroup;
     public Text? popText;
 
     private int _turnSerial = -1;
     private int _step;
+
+    // The card the strategy chose to throw this turn.
+    private DeckCard _chosenDiscard;
 
     private MatchManager? Match => CDM?.matchManager;
 
@@ -74,9 +85,22 @@ public sealed class OpponentController : CommonPlayerController
         }
 
         var top = discard.Cards[^1];
-        var useful = (AIDecision ??= new AIDecision()).CanPickUpTopDiscard(Cards, top);
-        var roll = Runtime.Current.Random.Value;
-        if (roll > 0.8f && !useful && !stock.DiscardFirstCard)
+        bool useful;
+        bool pass;
+        if (StrategyView() is { } view)
+        {
+            var move = strategy!.ChooseDraw(view);
+            pass = move.Kind == MoveKind.Pass && !stock.DiscardFirstCard;
+            useful = move.Kind == MoveKind.Take;
+        }
+        else
+        {
+            useful = (AIDecision ??= new AIDecision()).CanPickUpTopDiscard(Cards, top);
+            var roll = Runtime.Current.Random.Value;
+            pass = roll > 0.8f && !useful && !stock.DiscardFirstCard;
+        }
+
+        if (pass)
         {
             var step = _step;
             DelayAction.Invoke(() =>
@@ -118,7 +142,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public void PassDecided()
     {
-        if (Match is not { IsOpponentTurn: true } || CDM is not { CanDrawThisTurn: true })
+        if (Match is not { IsOpponentTurn: true } || CDM == null || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Pass))
         {
             return;
         }
@@ -134,6 +158,24 @@ public sealed class OpponentController : CommonPlayerController
     {
         Log.Debug("Make Decision");
         var step = _step;
+        _chosenDiscard = default;
+        if (StrategyView() is { } view)
+        {
+            var move = strategy!.ChooseFinish(view);
+            if (move.Kind == MoveKind.Discard)
+            {
+                _chosenDiscard = move.Card;
+                Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
+                return;
+            }
+
+            if (move.Kind == MoveKind.Knock)
+            {
+                KnockAfterMessage(step);
+                return;
+            }
+        }
+
         if (CheckGinAvailable())
         {
             PopMessage("Opponent Gin", () =>
@@ -159,6 +201,11 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
+        KnockAfterMessage(step);
+    }
+
+    private void KnockAfterMessage(int step)
+    {
         PopMessage("Opponent Knock", () =>
         {
             if (IsLive(step))
@@ -192,7 +239,7 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        var chosen = (AIDecision ??= new AIDecision()).ChooseDiscard(Cards, meldCards, deadWoodCards, taken);
+        var chosen = StrategyDiscard() ?? (AIDecision ??= new AIDecision()).ChooseDiscard(Cards, meldCards, deadWoodCards, taken);
         if (chosen == null)
         {
             return;
@@ -210,6 +257,41 @@ public sealed class OpponentController : CommonPlayerController
 
             HolderScale(1f, 0.3f);
         });
+    }
+
+    /// <summary>The view the strategy decides from, while the table's model has this side on turn; none without
+    /// a strategy.</summary>
+    private SideView? StrategyView()
+    {
+        if (strategy == null || Match?.Model is not { Round: { Turn: PlayerType.Opponent } round } model ||
+            round.Phase is not (TurnPhase.Draw or TurnPhase.Discard))
+        {
+            return null;
+        }
+
+        return new SideView(model, PlayerType.Opponent);
+    }
+
+    /// <summary>The card object the strategy chose to throw this turn, if it is still in the hand and the model
+    /// lets it go.</summary>
+    private Card? StrategyDiscard()
+    {
+        var chosen = _chosenDiscard;
+        _chosenDiscard = default;
+        if (!chosen.IsValid || Match?.Model is not { } model || !model.CanDiscard(PlayerType.Opponent, chosen))
+        {
+            return null;
+        }
+
+        foreach (var card in Cards)
+        {
+            if (card.ToDeckCard() == chosen)
+            {
+                return card;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The two card objects swap identities; place and state stay with each object.</summary>
@@ -272,7 +354,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public override void Knock()
     {
-        if (Match is not { IsOpponentTurn: true })
+        if (Match is not { IsOpponentTurn: true } || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Knock))
         {
             return;
         }
@@ -283,7 +365,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public override void Gin()
     {
-        if (Match is not { IsOpponentTurn: true })
+        if (Match is not { IsOpponentTurn: true } || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Gin))
         {
             return;
         }

@@ -217,7 +217,7 @@ public sealed class PlayerController : CommonPlayerController
 
     public override void Knock()
     {
-        if (Match is not { IsPlayerTurn: true })
+        if (Match is not { IsPlayerTurn: true } || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Knock))
         {
             return;
         }
@@ -230,7 +230,7 @@ public sealed class PlayerController : CommonPlayerController
 
     public override void Gin()
     {
-        if (Match is not { IsPlayerTurn: true })
+        if (Match is not { IsPlayerTurn: true } || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Gin))
         {
             return;
         }
@@ -245,7 +245,7 @@ public sealed class PlayerController : CommonPlayerController
     /// <summary>Passes the opening turn; nothing once a card has come in this turn.</summary>
     public override void Pass()
     {
-        if (Match is not { IsPlayerTurn: true } || CDM is not { CanDrawThisTurn: true })
+        if (Match is not { IsPlayerTurn: true } || CDM == null || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Pass))
         {
             return;
         }

@@ -18,6 +18,10 @@ public sealed record RuleSet(ScoringKind Scoring, int ClassicTarget, bool Oklaho
 
     public bool IsHouse => this == House;
 
+    /// <summary>Whether the defender may lay off on the knocker's melds: always under the house rules, never
+    /// against a gin under the standard scoring.</summary>
+    public bool AllowsLayoffs(bool againstGin) => !againstGin || Scoring != ScoringKind.Standard;
+
     /// <summary>The knock limit of a round whose first upcard is <paramref name="firstUpcard"/>: 10 without
     /// Oklahoma, else the upcard's points (a face card 10). An ace allows no knock at all: gin only.</summary>
     public int KnockLimit(DeckCard firstUpcard)

@@ -195,7 +195,10 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         }
 
         _layoffs.Clear();
-        LayoffSearch.LayOff(_plainRuns, _plainSets, _plainDeadwood, _layoffs);
+        if (rules.AllowsLayoffs(roundEndType == RoundEndType.GIN))
+        {
+            LayoffSearch.LayOff(_plainRuns, _plainSets, _plainDeadwood, _layoffs);
+        }
         foreach (var layoff in _layoffs)
         {
             var index = IndexOf(deadwood, layoff.Card);

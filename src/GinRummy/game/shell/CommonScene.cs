@@ -51,6 +51,7 @@ public sealed class CommonScene
             extension(common.Transform);
         }
 
+        HelpPanelBuilder.Build();
         BuildFloatingTexts();
         var transition = BuildSplash();
         BuildCover(transition);
@@ -76,6 +77,7 @@ public sealed class CommonScene
         var holder = SceneUi.Stretched("Splash", canvas.Transform);
         var iris = holder.AddComponent<IrisImage>();
         iris.Radius = UITransition.GetMax;
+        iris.RatioFromRect = true;
         // Darker than the lobby's felt, so the opening circle reads as the splash giving way.
         iris.Color = new Color(0.45f, 0.5f, 0.47f);
         var transition = holder.AddComponent<UITransition>();

@@ -21,7 +21,7 @@ public sealed record TableLayout
     public required Vector2 PlayerSide { get; init; }
     public required Vector2 OpponentSide { get; init; }
 
-    /// <summary>The round-end layout's first card, inside each side.</summary>
+    /// <summary>The round-end layout's first card, inside each side; on the wide table clear of the badges.</summary>
     public required Vector2 PlayerScoreCards { get; init; }
     public required Vector2 OpponentScoreCards { get; init; }
 
