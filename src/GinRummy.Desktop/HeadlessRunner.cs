@@ -59,6 +59,7 @@ public sealed class HeadlessRunner
             {
                 SavingOff = problem != null,
                 Seed = seed,
+                FixedClock = true,
                 DataDirectory = dataDirectory,
                 LogToFile = !ownData,
                 // The match lines are the run's output; only errors join them unless asked.

@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
             options = new RuntimeOptions { Seed = 1, DataDirectory = _ownDataDirectory, ConsoleLevel = LogLevel.Warning };
         }
 
-        Runtime = new Runtime(options);
+        Runtime = new Runtime(options with { FixedClock = true });
 
         // The stall guard is for real clocks; a frame asked for here is as long as asked.
         Runtime.Clock.MaximumDeltaTime = float.MaxValue;

@@ -22,4 +22,8 @@ public sealed record RuntimeOptions
 
     /// <summary>Lowest level written to engine.log: every line but the per-move debug lines, unless asked.</summary>
     public LogLevel FileLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>Frames step a fixed clock (headless runs and tests): work a frame hands to other threads is
+    /// waited for, so the same seed plays the same frames on a busy machine as on an idle one.</summary>
+    public bool FixedClock { get; init; }
 }

@@ -40,6 +40,7 @@ public static class ServicesBuilder
         // Events still queued when the engine closes reach the file before its folder may go.
         Runtime.Current.App.Quitting += platform.AnalyticsFile.Dispose;
         var go = new GameObject("Services", parent);
+        platform.MainThread.SettleEachFrame = Runtime.Current.Options.FixedClock;
         go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;
 
         go.AddComponent<AnalyticsManager>();
@@ -62,7 +63,9 @@ public static class ServicesBuilder
         go.AddComponent<StoreInAppUpdateManager>().appUpdateManager = platform.Update;
 
         go.AddComponent<StudioPlayAnalytics>().service = platform.PlayAnalytics;
-        go.AddComponent<StudioCloudSdk>().service = platform.CloudAnalytics;
+        var cloud = go.AddComponent<StudioCloudSdk>();
+        cloud.service = platform.CloudAnalytics;
+        cloud.mainThread = platform.MainThread;
         return go;
     }
 

@@ -59,6 +59,8 @@ public sealed class TableKeys : Behaviour
         }
         else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Space))
         {
+            // Back on the hand: Enter throws again rather than pressing a button Tab had ringed.
+            events.Focused = null;
             if (_focused is { cardTapCount: 0 })
             {
                 events.Tap(_focused.GameObject);

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Platform.Analytics;
+using Platform.Threading;
 
 namespace GinRummy.Services.Analytics;
 
@@ -12,6 +13,7 @@ public sealed class StudioCloudSdk : Behaviour
     private volatile bool _isInitialized;
 
     public CloudAnalyticsService? service;
+    public MainThreadQueue? mainThread;
 
     public bool IsInitialized => _isInitialized;
 
@@ -55,6 +57,8 @@ public sealed class StudioCloudSdk : Behaviour
                 QorAnalytics.OnLogEvent += QorAnalyticsOnOnLogEvent;
             }
         }, TaskScheduler.Default);
+        // Its ready event starts the remote config on that thread; a fixed-clock frame waits for both.
+        mainThread?.Track(Initialization);
     }
 
     internal void QorAnalyticsOnOnLogEvent(QorGameEvent eventData)
