@@ -43,7 +43,7 @@ public sealed class TableBuilder
     }
 
     public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
-        ScoreBoardManager scorer)
+        ScoreBoardManager scorer, Resume.ResumeStore? resume = null)
     {
         new GameObject("DelayAction", root).AddComponent<DelayAction>();
         cards.scoreBoardManager = scorer;
@@ -78,6 +78,7 @@ public sealed class TableBuilder
         match.cardStack = piles;
         match.stackCardOverlay = stock.overlayImage?.GameObject;
         cdm.matchManager = match;
+        Resume.MatchSaverBuilder.Build(root, cdm, match, scorer, opponent, resume);
 
         var keys = new GameObject("TableKeys", root).AddComponent<TableKeys>();
         keys.player = player;
