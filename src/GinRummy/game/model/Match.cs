@@ -15,16 +15,22 @@ public sealed class Match
 {
     private readonly HandAnalysis _scratch = new();
 
-    public Match(GameMode mode, RuleSet? rules = null)
+    /// <param name="seed">The match's seed: every round's deal comes from it and the round number
+    /// (<see cref="RoundDeal"/>).</param>
+    public Match(GameMode mode, RuleSet? rules = null, int seed = 0)
     {
         Mode = mode;
         Rules = rules ?? RuleSet.House;
+        Seed = seed;
     }
 
     /// <summary>Raised for every event, in the order they happen.</summary>
     public event Action<MatchEvent>? Emitted;
 
     public GameMode Mode { get; }
+
+    /// <summary>The seed each round's deal is shuffled from, with the round's number.</summary>
+    public int Seed { get; }
 
     /// <summary>The rules the match is played by, kept from its first deal on.</summary>
     public RuleSet Rules { get; private set; }
