@@ -59,6 +59,8 @@ public static class OptionParser
           --opponent standard|expert  the computer opponent of a --model-only run (default standard)
           --review FILE       print the coach's review of a match record: each of your turns, the discard
                               that would have left the least deadwood, knocks and gins not taken
+          --verify FILE       deal every round of a match record again from its seed and list each round
+                              dealt otherwise (exit 0 when none is, 1 when any is, 2 for a file that is no record)
           --help              show this help
         """;
 
@@ -125,6 +127,7 @@ public static class OptionParser
                     "--verbose" => Flag(o with { Verbose = true }, arg, inline),
                     "--opponent" => o with { Opponent = ParseOpponent(arg, Value()) },
                     "--review" => o with { ReviewPath = ExistingRecord(arg, Value()) },
+                    "--verify" => o with { VerifyPath = ExistingRecord(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -170,6 +173,11 @@ public static class OptionParser
         if (o.ReviewPath != null && given.Any(g => g is not ("--review" or "--help" or "-h")))
         {
             return "--review runs on its own: it reads the record and plays nothing.";
+        }
+
+        if (o.VerifyPath != null && given.Any(g => g is not ("--verify" or "--help" or "-h")))
+        {
+            return "--verify runs on its own: it reads the record and plays nothing.";
         }
 
         if (o.Matches != null && !o.Autoplay)

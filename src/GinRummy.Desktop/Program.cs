@@ -25,6 +25,11 @@ public static class Program
             return RecordReview.Run(options.ReviewPath, Console.Out, Console.Error);
         }
 
+        if (options.VerifyPath != null)
+        {
+            return RecordVerify.Run(options.VerifyPath, Console.Out, Console.Error);
+        }
+
         if (OutputFileCheck.Problem(options) is { } outputProblem)
         {
             Console.Error.WriteLine($"gin-rummy: {outputProblem}");

@@ -15,6 +15,7 @@ namespace GinRummy.Framework;
     Converters = [typeof(SpriteJsonConverter)])]
 [JsonSerializable(typeof(ProfileInfo))]
 [JsonSerializable(typeof(GinRummy.Game.Stats.PlayerStatistics))]
+[JsonSerializable(typeof(GinRummy.Game.Resume.ResumeRecord))]
 [JsonSerializable(typeof(SettingData))]
 [JsonSerializable(typeof(SavedFile<AdvancedData>))]
 public sealed partial class RecordContracts : JsonSerializerContext

@@ -44,6 +44,30 @@ public sealed class ModelOnlyRunTests : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(_dir, "a.jsonl")), File.ReadAllBytes(Path.Combine(_dir, "b.jsonl")));
     }
 
+    [Fact]
+    public void A_seed_deals_the_same_rounds_on_the_model_alone_and_on_the_table()
+    {
+        var model = Path.Combine(_dir, "model.jsonl");
+        var table = Path.Combine(_dir, "table.jsonl");
+        Run("quick", 3, 11, model);
+        var (options, error) = OptionParser.Parse(
+            ["--headless", "--autoplay", "--mode", "quick", "--matches", "3", "--seed", "11", "--record", table,
+                "--data-dir", Path.Combine(_dir, "data")]);
+        Assert.True(options != null, error);
+        Assert.Equal(0, new HeadlessRunner(options, new StringWriter(), progress: null).Run());
+
+        // Each match's line names its seed, and each match's first deal is that seed's, whoever plays it.
+        static string[] Firsts(string path) => File.ReadLines(path)
+            .Where(l => l.StartsWith("{\"e\":\"match\"", StringComparison.Ordinal) ||
+                        l.StartsWith("{\"e\":\"deal\",\"round\":1,", StringComparison.Ordinal))
+            .ToArray();
+        var firsts = Firsts(model);
+        Assert.Equal(6, firsts.Length);
+        Assert.Equal(firsts, Firsts(table));
+        Assert.Contains("\"seed\":11", firsts[0]);
+        Assert.Contains($"\"seed\":{GinRummy.Game.Model.RoundDeal.NextMatchSeed(11)}", firsts[2]);
+    }
+
     [Theory]
     [InlineData("--model-only", "--headless")]
     [InlineData("--model-only --headless --autoplay --speed 2", "--speed")]

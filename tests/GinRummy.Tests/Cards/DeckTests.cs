@@ -1,6 +1,8 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
+using GinRummy.Game.Rules;
 
 namespace GinRummy.Tests.Cards;
 
@@ -79,23 +81,25 @@ public sealed class DeckTests : IDisposable
     }
 
     [Fact]
-    public void Shuffle_of_zero_passes_keeps_the_order_and_a_seed_gives_one_order()
+    public void A_seed_and_round_give_one_order_and_the_deal_stacks_its_top_card_last()
     {
         var decks = _manager.GenerateDeckName();
-        _manager.randomDecks.AddRange(decks);
-        _manager.Shuffle(0);
-        Assert.Equal(decks, _manager.randomDecks);
-
-        _host.Runtime.Random.Reseed(7);
-        _manager.RandomCard(decks);
+        _manager.RandomCard(decks, 7, 3);
         var first = _manager.randomDecks.ToList();
-        _host.Runtime.Random.Reseed(7);
-        _manager.RandomCard(decks);
+        // The shared random source plays no part in the deal.
+        _host.Runtime.Random.Reseed(99);
+        _manager.RandomCard(decks, 7, 3);
         Assert.Equal(first, _manager.randomDecks);
         Assert.Equal(decks.Order(), first.Order());
 
-        _host.Runtime.Random.Reseed(8);
-        _manager.RandomCard(decks);
+        Span<DeckCard> fromTop = stackalloc DeckCard[52];
+        RoundDeal.Order(7, 3, fromTop);
+        Assert.Equal(fromTop[0].Name, first[51]);
+        Assert.Equal(fromTop[51].Name, first[0]);
+
+        _manager.RandomCard(decks, 7, 4);
+        Assert.NotEqual(first, _manager.randomDecks);
+        _manager.RandomCard(decks, 8, 3);
         Assert.NotEqual(first, _manager.randomDecks);
     }
 
@@ -110,7 +114,8 @@ public sealed class DeckTests : IDisposable
         var counts = new int[52, 52];
         for (var s = 0; s < shuffles; s++)
         {
-            _manager.RandomCard(decks);
+            // Rounds of one match, then of the next seed: what a long run deals.
+            _manager.RandomCard(decks, 7 + s / 100, 1 + s % 100);
             for (var pos = 0; pos < 52; pos++)
             {
                 counts[pos, index[_manager.randomDecks[pos]]]++;

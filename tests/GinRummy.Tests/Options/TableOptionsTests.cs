@@ -108,8 +108,11 @@ public sealed class TableOptionsTests : IDisposable
         if (setting == 0 && fixedSeconds == null)
         {
             // No timer: the turn waits as long as the player likes.
+            var moves = 0;
+            MatchManager.Instance!.Model.Emitted += _ => moves++;
             _host.Step(120f);
-            Assert.True(MatchManager.Instance!.IsPlayerTurn);
+            Assert.Equal(0, moves);
+            Assert.True(MatchManager.Instance.IsPlayerTurn);
             Assert.Equal(0f, table.playerController.timeCounter.fillImage!.Color.A);
         }
     }

@@ -14,6 +14,24 @@ public sealed class PlayerTurnTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    /// <summary>After the face-up card was taken: the rest of the hand becomes a run of nine and a king, so
+    /// throwing the king leaves only the taken card loose and the knock is offered at once.</summary>
+    private void StageKnockAtOnce()
+    {
+        var taken = _t.Player.lastDiscardCard!;
+        var suit = taken.cardName[0] == 'S' ? "H" : "S";
+        var names = new[] { "A", "2", "3", "4", "5", "6", "7", "8", "9", "K" }.Select(r => suit + r).ToList();
+        var others = _t.Player.Cards.Where(c => c != taken).ToList();
+        for (var i = 0; i < others.Count; i++)
+        {
+            _t.Identity(others[i], names[i]);
+        }
+
+        _t.Player.CardSort();
+        _t.Player.CardGroupScale();
+        _t.Player.SetKnockOrGinButton();
+    }
+
     [Fact]
     public void At_the_opening_the_stock_is_closed_and_the_face_up_card_is_taken_locked_into_the_hand()
     {
@@ -142,7 +160,7 @@ public sealed class PlayerTurnTests : IDisposable
 
         _t.Tap(_t.DiscardTop);
         Assert.True(_t.WaitForHandOpen());
-        // This deal lets the player knock at once.
+        StageKnockAtOnce();
         Assert.True(_t.Player.knockButton!.GameObject.ActiveSelf);
         var laidOut = 0;
         _t.Match.OnCardDistributeEnd += (_, _, _, _) => laidOut++;
@@ -162,6 +180,7 @@ public sealed class PlayerTurnTests : IDisposable
     {
         _t.Tap(_t.DiscardTop);
         Assert.True(_t.WaitForHandOpen());
+        StageKnockAtOnce();
         var held = _t.ThrowableCard();
         var at = _t.Hold(held, -150f);
 

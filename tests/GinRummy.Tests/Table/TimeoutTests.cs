@@ -9,7 +9,7 @@ namespace GinRummy.Tests.Table;
 public sealed class TimeoutTests : IDisposable
 {
     private const float Turn = 4f;
-    private readonly TableFixture _t = new(seed: 3, turnSeconds: Turn);
+    private readonly TableFixture _t = new(seed: 31, turnSeconds: Turn);
     private int _opponentTurns;
 
     public TimeoutTests()
@@ -158,11 +158,11 @@ public sealed class TimeoutTests : IDisposable
     }
 
     /// <summary>A finger kept down on a pile's top card while the turn runs out: the press takes nothing, and
-    /// afterwards the card answers touches as any other (seed 3: the face-up card is taken at the next turn;
+    /// afterwards the card answers touches as any other (seed 31: the face-up card is taken at the next turn;
     /// seed 1: the stock's top, drawn by the timer, is thrown two turns later by two taps). Short turns, so
     /// the timer outruns the press.</summary>
     [Theory]
-    [InlineData(3, false)]
+    [InlineData(31, false)]
     [InlineData(1, true)]
     public void A_press_held_on_a_pile_through_the_timeout_leaves_its_card_answering_touches(int seed, bool stock)
     {

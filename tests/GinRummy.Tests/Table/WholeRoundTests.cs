@@ -18,12 +18,12 @@ public sealed class WholeRoundTests
     }
 
     [Theory]
-    [InlineData(1, Play.KnockWhenOffered, PlayerType.Player, RoundEndType.KNOCK)]
-    [InlineData(24, Play.GinOnly, PlayerType.Player, RoundEndType.GIN)]
-    [InlineData(2, Play.Neither, PlayerType.Opponent, RoundEndType.KNOCK)]
-    [InlineData(7, Play.Neither, PlayerType.Opponent, RoundEndType.GIN)]
-    [InlineData(45, Play.Neither, PlayerType.None, RoundEndType.DRAW)]
-    [InlineData(35, Play.KnockOnLastDraw, PlayerType.Player, RoundEndType.KNOCK)]
+    [InlineData(7, Play.KnockWhenOffered, PlayerType.Player, RoundEndType.KNOCK)]
+    [InlineData(28, Play.GinOnly, PlayerType.Player, RoundEndType.GIN)]
+    [InlineData(1, Play.Neither, PlayerType.Opponent, RoundEndType.KNOCK)]
+    [InlineData(4, Play.Neither, PlayerType.Opponent, RoundEndType.GIN)]
+    [InlineData(24, Play.Neither, PlayerType.None, RoundEndType.DRAW)]
+    [InlineData(24, Play.KnockOnLastDraw, PlayerType.Player, RoundEndType.KNOCK)]
     public void A_round_ends_and_is_laid_out(int seed, Play play, PlayerType who, RoundEndType how)
     {
         using var t = new TableFixture(seed, turnSeconds: 60f);

@@ -245,7 +245,7 @@ public sealed class MatchWatch : IDisposable
         if (_recorder != null)
         {
             // The record is the table's model's: its events, as it accepts the table's moves.
-            ModelRecord.Follow(_recorder, _match.Model, _matchNumber, _seed);
+            ModelRecord.Follow(_recorder, _match.Model, _matchNumber, _match.Model.Seed);
         }
     }
 

@@ -15,14 +15,13 @@ public sealed class ModelRun
     private readonly GameMode _mode;
     private readonly MatchRecorder? _recorder;
     private readonly Action<string> _report;
-    private readonly Random _deck;
     private readonly Random _odd;
     private readonly ISideStrategy _bot;
     private readonly ISideStrategy _opponent;
     private readonly TimeoutPlay _timer;
-    private readonly DeckCard[] _cards = new DeckCard[DeckCard.DeckSize];
     private int _matchErrors;
     private int _matchNumber;
+    private int _matchSeed;
 
     public ModelRun(int seed, GameMode mode, double oddMoveChance, MatchRecorder? recorder, Action<string> report,
         ISideStrategy? opponent = null)
@@ -32,7 +31,7 @@ public sealed class ModelRun
         _recorder = recorder;
         _report = report;
         OddMoveChance = Math.Clamp(oddMoveChance, 0.0, 1.0);
-        _deck = new Random(seed);
+        _matchSeed = seed;
         _odd = new Random(unchecked(seed * 31 + 7));
         _bot = new BotStrategy(new Random(unchecked(seed * 31 + 11)));
         _opponent = opponent ?? new HouseOpponent(new Random(unchecked(seed * 31 + 13)));
@@ -73,10 +72,16 @@ public sealed class ModelRun
     {
         _matchNumber++;
         _matchErrors = 0;
-        var match = new Match(_mode);
+        // The run's first match is played on its seed, each next one on the seed after (as the table does).
+        if (_matchNumber > 1)
+        {
+            _matchSeed = RoundDeal.NextMatchSeed(_matchSeed);
+        }
+
+        var match = new Match(_mode, seed: _matchSeed);
         if (_recorder != null)
         {
-            ModelRecord.Follow(_recorder, match, _matchNumber, _seed);
+            ModelRecord.Follow(_recorder, match, _matchNumber, match.Seed);
         }
 
         var rounds = 0;
@@ -113,30 +118,10 @@ public sealed class ModelRun
             rounds, drawn, _matchErrors));
     }
 
-    /// <summary>A shuffled deck dealt as the table deals it: twenty cards off the top, one each in turn, the
-    /// player first; the up-card from the middle of what is left.</summary>
+    /// <summary>The round's own shuffle of the match's seed, dealt as the table deals it.</summary>
     private void Deal(Match match)
     {
-        for (var i = 0; i < _cards.Length; i++)
-        {
-            _cards[i] = DeckCard.FromIndex(i);
-        }
-
-        _deck.Shuffle(_cards);
-        Span<DeckCard> player = stackalloc DeckCard[HandRules.DealtCards];
-        Span<DeckCard> opponent = stackalloc DeckCard[HandRules.DealtCards];
-        for (var i = 0; i < 2 * HandRules.DealtCards; i++)
-        {
-            (i % 2 == 0 ? player : opponent)[i / 2] = _cards[i];
-        }
-
-        var rest = _cards.AsSpan(2 * HandRules.DealtCards);
-        const int upcardAt = 11;
-        var upcard = rest[upcardAt];
-        Span<DeckCard> stock = stackalloc DeckCard[rest.Length - 1];
-        rest[..upcardAt].CopyTo(stock);
-        rest[(upcardAt + 1)..].CopyTo(stock[upcardAt..]);
-        var dealt = match.Deal(player, opponent, upcard, stock);
+        var dealt = RoundDeal.DealNext(match);
         if (!dealt.IsAccepted)
         {
             Report(match, "the deal was " + dealt);

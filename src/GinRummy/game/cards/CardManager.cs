@@ -4,8 +4,10 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using GinRummy.Framework;
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Cards;
 
@@ -26,6 +28,9 @@ public sealed class CardManager : StaticInstance<CardManager>
     public CardDiscard? cardDiscard;
     public ScoreBoardManager? scoreBoardManager;
 
+    /// <summary>Whose match's seed and round number each deal is shuffled from.</summary>
+    public MatchManager? matchManager;
+
     private ScoreBoardManager? _subscribedScoreBoard;
     private int _stackedCount;
     private int _returnedCount;
@@ -39,7 +44,7 @@ public sealed class CardManager : StaticInstance<CardManager>
         _subscribedScoreBoard = scoreBoardManager;
         _subscribedScoreBoard?.OnRoundScoreEnd += RoundScoreEnd;
 
-        RandomCard(decks);
+        RandomCard(decks, matchManager?.matchSeed ?? 0, matchManager?.NextRoundNumber ?? 1);
         CardGenerate();
     }
 
@@ -62,27 +67,17 @@ public sealed class CardManager : StaticInstance<CardManager>
         return names;
     }
 
-    /// <summary>Copies <paramref name="_decks"/> into <see cref="randomDecks"/> and shuffles it.</summary>
-    internal void RandomCard(List<string> _decks)
+    /// <summary>Lays <see cref="randomDecks"/> out as round <paramref name="round"/> of the match seeded
+    /// <paramref name="seed"/> deals (<see cref="RoundDeal"/>): its first card at the bottom of the stock, so
+    /// the deal's top card is stacked last. <paramref name="_decks"/> gives the names' spelling.</summary>
+    internal void RandomCard(List<string> _decks, int seed, int round)
     {
+        Span<DeckCard> fromTop = stackalloc DeckCard[DeckCard.DeckSize];
+        RoundDeal.Order(seed, round, fromTop);
         randomDecks.Clear();
-        randomDecks.AddRange(_decks);
-        Shuffle(Runtime.Current.Random.Range(10, 15));
-    }
-
-    /// <summary>Shuffles <see cref="randomDecks"/> with <paramref name="iterations"/> Fisher–Yates passes
-    /// drawn from the engine's shared random source, so a seed replays a match. One pass already gives
-    /// every order the same chance; 0 or less leaves the list as it is.</summary>
-    public void Shuffle(int iterations)
-    {
-        var random = Runtime.Current.Random;
-        for (var pass = 0; pass < iterations; pass++)
+        for (var i = fromTop.Length - 1; i >= 0; i--)
         {
-            for (var i = randomDecks.Count - 1; i > 0; i--)
-            {
-                var j = random.Range(0, i + 1);
-                (randomDecks[i], randomDecks[j]) = (randomDecks[j], randomDecks[i]);
-            }
+            randomDecks.Add(_decks[fromTop[i].Index]);
         }
     }
 
@@ -165,7 +160,7 @@ public sealed class CardManager : StaticInstance<CardManager>
         }
 
         cardDiscard?.Cards.Clear();
-        RandomCard(decks);
+        RandomCard(decks, matchManager?.matchSeed ?? 0, matchManager?.NextRoundNumber ?? 1);
         _returnedCount = 0;
         for (var i = 0; i < generateCard.Count; i++)
         {

@@ -13,6 +13,7 @@ public static class MatchRecordReader
     {
         var rounds = new List<RecordedRound>();
         var match = 0;
+        int? seed = null;
         var number = 0;
         string? line;
         while ((line = reader.ReadLine()) != null)
@@ -26,7 +27,7 @@ public static class MatchRecordReader
             try
             {
                 using var document = JsonDocument.Parse(line);
-                Apply(document.RootElement, rounds, ref match);
+                Apply(document.RootElement, rounds, ref match, ref seed);
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
             {
@@ -43,17 +44,18 @@ public static class MatchRecordReader
         return Read(reader);
     }
 
-    private static void Apply(JsonElement e, List<RecordedRound> rounds, ref int match)
+    private static void Apply(JsonElement e, List<RecordedRound> rounds, ref int match, ref int? seed)
     {
         var kind = e.GetProperty("e").GetString();
         switch (kind)
         {
             case "match":
                 match = e.GetProperty("match").GetInt32();
+                seed = e.TryGetProperty("seed", out var matchSeed) ? matchSeed.GetInt32() : null;
                 return;
             case "deal":
                 rounds.Add(new RecordedRound(match, e.GetProperty("round").GetInt32(), Cards(e, "player"),
-                    Cards(e, "opponent"), Card(e.GetProperty("upcard")), Cards(e, "stock")));
+                    Cards(e, "opponent"), Card(e.GetProperty("upcard")), Cards(e, "stock")) { Seed = seed });
                 return;
             case "layout" or "layoff" or "match_end":
                 return;

@@ -19,6 +19,10 @@ public sealed class RecordedRound
 
     public int Round { get; }
 
+    /// <summary>The seed on its match's line, which the deal should come from; null when the line has none
+    /// (or the round comes before any match line).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The player's ten cards as dealt.</summary>
     public IReadOnlyList<DeckCard> Player { get; }
 

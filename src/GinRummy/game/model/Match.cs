@@ -15,16 +15,22 @@ public sealed class Match
 {
     private readonly HandAnalysis _scratch = new();
 
-    public Match(GameMode mode, RuleSet? rules = null)
+    /// <param name="seed">The match's seed: every round's deal comes from it and the round number
+    /// (<see cref="RoundDeal"/>).</param>
+    public Match(GameMode mode, RuleSet? rules = null, int seed = 0)
     {
         Mode = mode;
         Rules = rules ?? RuleSet.House;
+        Seed = seed;
     }
 
     /// <summary>Raised for every event, in the order they happen.</summary>
     public event Action<MatchEvent>? Emitted;
 
     public GameMode Mode { get; }
+
+    /// <summary>The seed each round's deal is shuffled from, with the round's number.</summary>
+    public int Seed { get; }
 
     /// <summary>The rules the match is played by, kept from its first deal on.</summary>
     public RuleSet Rules { get; private set; }
@@ -46,7 +52,10 @@ public sealed class Match
     public Round? Round { get; private set; }
 
     /// <summary>Rounds dealt so far.</summary>
-    public int RoundNumber => Round?.Number ?? 0;
+    public int RoundNumber => Round?.Number ?? _roundsBefore;
+
+    // Rounds already over when a match was resumed between two rounds.
+    private int _roundsBefore;
 
     public int PlayerTotal { get; private set; }
 
@@ -228,7 +237,18 @@ public sealed class Match
     /// the hands hold 10 cards, the side on turn 10 or 11.</summary>
     public CommandResult Resume(int roundNumber, int playerTotal, int opponentTotal, ReadOnlySpan<DeckCard> player,
         ReadOnlySpan<DeckCard> opponent, ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop,
-        PlayerType turn, DeckCard taken, bool stockOpen, int playerPasses, int opponentPasses)
+        PlayerType turn, DeckCard taken, bool stockOpen, int playerPasses, int opponentPasses) =>
+        Resume(roundNumber, playerTotal, opponentTotal, player, opponent, discardPile, stockFromTop, turn, taken, stockOpen,
+            playerPasses, opponentPasses, default, [], [], 0, false);
+
+    /// <summary><see cref="Resume(int, int, int, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, PlayerType, DeckCard, bool, int, int)"/>
+    /// with everything else a saved round holds: its first up-card (the Oklahoma knock limit), the cards each
+    /// side took from the pile (what the other side knows), the hand-overs so far and whether the side on turn
+    /// has run out of time.</summary>
+    public CommandResult Resume(int roundNumber, int playerTotal, int opponentTotal, ReadOnlySpan<DeckCard> player,
+        ReadOnlySpan<DeckCard> opponent, ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop,
+        PlayerType turn, DeckCard taken, bool stockOpen, int playerPasses, int opponentPasses, DeckCard upcard,
+        ReadOnlySpan<DeckCard> playerTookFromPile, ReadOnlySpan<DeckCard> opponentTookFromPile, int turnNumber, bool timedOut)
     {
         var onTurn = turn == PlayerType.Player ? player.Length : opponent.Length;
         var other = turn == PlayerType.Player ? opponent.Length : player.Length;
@@ -246,7 +266,28 @@ public sealed class Match
         PlayerTotal = playerTotal;
         OpponentTotal = opponentTotal;
         Round = Round.Resumed(roundNumber, player, opponent, discardPile, stockFromTop, turn, taken, stockOpen,
-            playerPasses, opponentPasses);
+            playerPasses, opponentPasses, upcard, playerTookFromPile, opponentTookFromPile, turnNumber, timedOut);
+        return CommandResult.Accepted;
+    }
+
+    /// <summary>Takes a match between two rounds (saved at a round end): <paramref name="roundsPlayed"/> rounds
+    /// are over, the next deal is the round after them. Refused once a round is in play or the match is over.</summary>
+    public CommandResult ResumeBetweenRounds(int roundsPlayed, int playerTotal, int opponentTotal)
+    {
+        if (IsOver)
+        {
+            return CommandResult.Refused(Refusal.MatchOver);
+        }
+
+        if (Round is { Phase: not TurnPhase.Over } || roundsPlayed < 0)
+        {
+            return CommandResult.Refused(Refusal.RoundInPlay);
+        }
+
+        Round = null;
+        _roundsBefore = roundsPlayed;
+        PlayerTotal = playerTotal;
+        OpponentTotal = opponentTotal;
         return CommandResult.Accepted;
     }
 

@@ -45,9 +45,15 @@ public sealed class Round
     /// <summary>A round taken as it stands, its hands as the deal.</summary>
     internal static Round Resumed(int number, ReadOnlySpan<DeckCard> player, ReadOnlySpan<DeckCard> opponent,
         ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop, PlayerType turn, DeckCard taken,
-        bool stockOpen, int playerPasses, int opponentPasses)
+        bool stockOpen, int playerPasses, int opponentPasses, DeckCard upcard, ReadOnlySpan<DeckCard> playerTookFromPile,
+        ReadOnlySpan<DeckCard> opponentTookFromPile, int turnNumber, bool timedOut)
     {
-        var round = new Round(number, player, opponent, discardPile.IsEmpty ? default : discardPile[0], stockFromTop);
+        var first = upcard.IsValid ? upcard : discardPile.IsEmpty ? default : discardPile[0];
+        var round = new Round(number, player, opponent, first, stockFromTop);
+        round._takenFromPile[0].AddRange(playerTookFromPile);
+        round._takenFromPile[1].AddRange(opponentTookFromPile);
+        round.TurnNumber = turnNumber;
+        round.TimedOut = timedOut;
         round._discard.Clear();
         round._discard.AddRange(discardPile);
         round.Turn = turn;

@@ -41,7 +41,19 @@ public sealed class GameScene
     /// <summary>Where the match's results are counted; none in a table built without it.</summary>
     public Stats.StatisticsStore? Statistics { get; init; }
 
+    private int? _lastMatchSeed;
+
     public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    /// <summary>Each table is a match of its own: the run's first is played on the shared random source's seed
+    /// (a random one when the run has none), each next one on the seed after it, as the model-only run does.</summary>
+    public int NextMatchSeed()
+    {
+        _lastMatchSeed = _lastMatchSeed is { } last
+            ? Game.Model.RoundDeal.NextMatchSeed(last)
+            : Runtime.Current.Random.Seed ?? Random.Shared.Next();
+        return _lastMatchSeed.Value;
+    }
 
     public void Build(Scene scene)
     {
@@ -65,7 +77,7 @@ public sealed class GameScene
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
-            discard, manager, scorer);
+            discard, manager, scorer, NextMatchSeed());
         Shell.ShellTableBuilder.Build(root.Transform, settings);
         Game.Options.TableOptionsBuilder.Build(root.Transform, Options, TurnSeconds, settings, manager, scorer);
     }

@@ -46,7 +46,13 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     /// and asked whether each move may be made. Made at its first use, in the mode and rules the table plays
     /// by (the builder sets those before the first deal).</summary>
     public Match Model => _model ??= new Match(scoreBoardManager?.Mode ?? GameMode.Classic,
-        scoreBoardManager?.rules ?? RuleSet.House);
+        scoreBoardManager?.rules ?? RuleSet.House, matchSeed);
+
+    /// <summary>The match's seed, which every round's deal is shuffled from (the builder gives it).</summary>
+    public int matchSeed;
+
+    /// <summary>The number of the round the stock deals next.</summary>
+    public int NextRoundNumber => (_model?.RoundNumber ?? 0) + 1;
 
     /// <summary>Moves on at every hand-over of the turn and at every round end.</summary>
     public int TurnSerial { get; private set; }

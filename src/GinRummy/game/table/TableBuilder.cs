@@ -42,8 +42,9 @@ public sealed class TableBuilder
         _turnSeconds = turnSeconds > 0f && float.IsFinite(turnSeconds) ? turnSeconds : DefaultTurnSeconds;
     }
 
+    /// <param name="matchSeed">The match's seed, which every round's deal is shuffled from.</param>
     public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
-        ScoreBoardManager scorer)
+        ScoreBoardManager scorer, int matchSeed = 0)
     {
         new GameObject("DelayAction", root).AddComponent<DelayAction>();
         cards.scoreBoardManager = scorer;
@@ -75,6 +76,8 @@ public sealed class TableBuilder
         match.playerTimer = player.timeCounter;
         match.opponentTimer = opponent.timeCounter;
         match.scoreBoardManager = scorer;
+        match.matchSeed = matchSeed;
+        cards.matchManager = match;
         match.cardStack = piles;
         match.stackCardOverlay = stock.overlayImage?.GameObject;
         cdm.matchManager = match;

@@ -48,7 +48,9 @@ public sealed class TimeCounter : Behaviour
         }
 
         OnTimerStart?.Invoke();
-        if (fillImage == null)
+        // No timer (the setting's "off"): the turn waits as long as the player likes. A tween of endless
+        // length would end at once and play the turn out.
+        if (fillImage == null || !float.IsFinite(totalTimeInSeconds))
         {
             return;
         }
