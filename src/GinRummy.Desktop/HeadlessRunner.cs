@@ -97,7 +97,7 @@ public sealed class HeadlessRunner
                 watch.MatchEnded += summary => _output.WriteLine(summary.ToString());
                 var bot = new AutoplayBot(runtime, seed, _options.OddMoves, mode);
 
-                AppScenes.Register(runtime.Scenes, mode, _options.BotTurnSeconds);
+                AppScenes.Register(runtime.Scenes, mode, _options.BotTurnSeconds, saveMatches: false);
                 runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
                 Play(runtime, bot, watch, matches, (float)(_options.Speed / 60.0), clock);
             }

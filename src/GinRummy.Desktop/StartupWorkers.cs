@@ -147,7 +147,8 @@ internal sealed class StartupWorkers : IDisposable
 
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), _device.Backend);
-        AppScenes.Register(runtime.Scenes, _options.Mode, _options.Autoplay ? _options.BotTurnSeconds : _options.TurnSeconds);
+        AppScenes.Register(runtime.Scenes, _options.Mode, _options.Autoplay ? _options.BotTurnSeconds : _options.TurnSeconds,
+            saveMatches: !_options.Autoplay);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         return art;
     }

@@ -162,16 +162,14 @@ public sealed class ResumeRecordTests : IDisposable
     }
 
     /// <summary>A whole match from one seed: the bot for the player, the house opponent, the timer now and then,
-    /// each round's deal the next shuffle of the seeded deck. After each accepted command
+    /// each round dealt from the match's seed. After each accepted command
     /// <c>after</c> may hand back the match to go on with.</summary>
     private sealed class SeededPlay(int seed)
     {
-        private readonly Random _deck = new(seed);
         private readonly Random _odd = new(unchecked(seed * 31 + 7));
         private readonly BotStrategy _bot = new(new Random(unchecked(seed * 31 + 11)));
         private readonly HouseOpponent _opponent = new(new Random(unchecked(seed * 31 + 13)));
         private readonly TimeoutPlay _timer = new(new Random(unchecked(seed * 31 + 17)));
-        private readonly DeckCard[] _cards = new DeckCard[DeckCard.DeckSize];
 
         public List<string> Events { get; } = new();
 
@@ -179,7 +177,7 @@ public sealed class ResumeRecordTests : IDisposable
 
         public SeededPlay Play(GameMode mode, RuleSet rules, Func<Match, Match>? after)
         {
-            Follow(new Match(mode, rules));
+            Follow(new Match(mode, rules, seed));
             while (!Match.IsOver)
             {
                 if (Match.Round is not { Phase: not TurnPhase.Over })
@@ -213,14 +211,8 @@ public sealed class ResumeRecordTests : IDisposable
 
         private void Deal()
         {
-            for (var i = 0; i < _cards.Length; i++)
-            {
-                _cards[i] = DeckCard.FromIndex(i);
-            }
-
-            _deck.Shuffle(_cards);
-            var cards = _cards.AsSpan();
-            Assert.True(Match.Deal(cards[..10], cards[10..20], cards[20], cards[21..]).IsAccepted);
+            // The match's own seed deals each round, so a resumed match must have kept it.
+            Assert.True(RoundDeal.DealNext(Match).IsAccepted);
         }
 
         private void Step()

@@ -65,5 +65,9 @@ public sealed class MatchPlayTests
         Assert.Equal(result == MatchResult.WIN ? GameOverMenu.Win : GameOverMenu.Lose, menu.gameOverAnimator!.CurrentClip);
         Assert.Equal(NumberText.Get(player), menu.playerProfile!.profileScore!.Content);
         Assert.Equal(NumberText.Get(opponent), menu.opponentProfile!.profileScore!.Content);
+        // The run's first match is played on its seed, which the result screen and the statistics name.
+        Assert.Equal("Seed " + seed, menu.seedText!.Content);
+        var stats = new GinRummy.Game.Stats.StatisticsStore(new Engine.Storage.RecordStore(table.Host.Runtime.DataDirectory)).Current;
+        Assert.Equal([seed], stats.seeds);
     }
 }

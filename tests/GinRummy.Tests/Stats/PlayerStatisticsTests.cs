@@ -64,5 +64,16 @@ public sealed class PlayerStatisticsTests
         Assert.Equal(PlayerStatistics.MarginsKept, s.margins.Count);
         Assert.Equal(Enumerable.Range(105, 20), s.margins);
         Assert.Equal((25, 25), (s.bestStreak, s.currentStreak));
+        // Seeds are kept beside the margins, as many; a match without one (an older file's) adds none.
+        for (var i = 0; i < 25; i++)
+        {
+            s.AddMatch(GameMode.Quick, MatchResult.WIN, 10, 0, seed: i - 3);
+        }
+
+        s.AddMatch(GameMode.Quick, MatchResult.WIN, 10, 0);
+        Assert.Equal(Enumerable.Range(2, 20), s.seeds);
+        Assert.Equal("Seeds, newest first: 21, 20, 19", StatisticsPanel.SeedsLine(s.seeds));
+        Assert.Equal("Last match's seed: -3", StatisticsPanel.SeedsLine([-3]));
+        Assert.Equal("", StatisticsPanel.SeedsLine([]));
     }
 }

@@ -63,10 +63,13 @@ public sealed class ResumeRecord
     public string opponentName = string.Empty;
     public string opponentFace = string.Empty;
 
-    /// <summary>The shared random source: the seed it started from and the draws taken from it since, so a
-    /// resumed match goes on with the same sequence.</summary>
+    /// <summary>The match's seed: every round's deal comes from it and the round number, so the rounds after
+    /// a resume are dealt as they would have been.</summary>
+    public int matchSeed;
+
+    /// <summary>The shared random source's seed when the run was given one (the computer's timing and choices
+    /// draw from it); 0 otherwise.</summary>
     public int randomSeed;
-    public long randomDraws;
 
     public GameMode Mode => mode == "quick" ? GameMode.Quick : GameMode.Classic;
 
@@ -83,6 +86,7 @@ public sealed class ResumeRecord
             classicTarget = match.Rules.ClassicTarget,
             oklahoma = match.Rules.Oklahoma,
             round = match.RoundNumber,
+            matchSeed = match.Seed,
             playerTotal = match.PlayerTotal,
             opponentTotal = match.OpponentTotal,
             playerRoundsWon = playerRoundsWon,
@@ -123,7 +127,7 @@ public sealed class ResumeRecord
             return null;
         }
 
-        var match = new Match(Mode, Rules);
+        var match = new Match(Mode, Rules, matchSeed);
         if (betweenRounds)
         {
             var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal);
@@ -160,8 +164,7 @@ public sealed class ResumeRecord
         }
 
         if (round < 1 || playerTotal < 0 || opponentTotal < 0 || playerRoundsWon < 0 || opponentRoundsWon < 0 ||
-            playerRoundsWon + opponentRoundsWon > round || turnNumber < 0 || playerPasses < 0 || opponentPasses < 0 ||
-            randomDraws < 0)
+            playerRoundsWon + opponentRoundsWon > round || turnNumber < 0 || playerPasses < 0 || opponentPasses < 0)
         {
             return "counts that cannot be";
         }

@@ -23,6 +23,9 @@ public sealed class GameOverMenu : Behaviour
     public CanvasGroup? gameplayCanvasGroup;
     public CanvasGroup? gameOverCanvasGroup;
     public Text? gameOverText;
+
+    /// <summary>The match's seed, so its deals can be checked or dealt again.</summary>
+    public Text? seedText;
     public GameProfileInfo? playerProfile;
     public GameProfileInfo? opponentProfile;
     public Button? playAgain;
@@ -81,6 +84,11 @@ public sealed class GameOverMenu : Behaviour
             _ => CustomEventName.MatchWin,
         }, string.Empty);
         gameplayCanvasGroup?.Fade(0f, 0.2f);
+        if (_scoreBoardManager?.matchManager is { } match)
+        {
+            seedText?.Content = SeedCaption(match.matchSeed);
+        }
+
         if (gameOverCanvasGroup != null)
         {
             var group = gameOverCanvasGroup;
@@ -114,6 +122,9 @@ public sealed class GameOverMenu : Behaviour
         var avatar = side.ProfileAvatar ?? badge?.profileImage?.Sprite ?? panel.profileImage?.Sprite;
         panel.SetProfileInfo(name, avatar, side.totalScore);
     }
+
+    public static string SeedCaption(int seed) =>
+        "Seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string FirstNamed(string? first, string? second, string fallback) =>
         !string.IsNullOrWhiteSpace(first) ? first : !string.IsNullOrWhiteSpace(second) ? second : fallback;

@@ -89,6 +89,10 @@ public static class ScoreBoardBuilder
             Color.White);
         menu.gameOverText.Content = "Match Over";
         Placement.Attach(menu.gameOverText.GameObject, new Vector2(0f, 620f), new Vector2(0f, 440f));
+        menu.seedText = Label(go.Transform, "SeedText", new Vector2(900f, 60f), new Vector2(0f, -300f), 36f,
+            new Color(1f, 1f, 1f, 0.7f));
+        menu.seedText.Content = string.Empty;
+        Placement.Attach(menu.seedText.GameObject, new Vector2(0f, -300f), new Vector2(0f, -290f));
 
         var win = Banner(go.Transform, "WinBanner", "You Win!", Gold);
         var lose = Banner(go.Transform, "LoseBanner", "You Lose", Color.FromHex("#EF9A9A"));

@@ -12,12 +12,16 @@ public static class AppScenes
 {
     /// <param name="turnSeconds">A turn length that overrides the player's turn timer setting; without it the
     /// setting holds.</param>
-    public static void Register(SceneManager scenes, GameMode? startMode = null, float? turnSeconds = null)
+    /// <param name="saveMatches">Whether the match in progress is saved after every move (not in autoplay runs,
+    /// which play thousands of matches and resume none).</param>
+    public static void Register(SceneManager scenes, GameMode? startMode = null, float? turnSeconds = null,
+        bool saveMatches = true)
     {
         var statistics = new StatisticsStore(Runtime.Current.Records);
+        var resume = saveMatches ? new Resume.ResumeStore(Runtime.Current.Records) : null;
         var options = new GameOptions(Runtime.Current.Prefs);
         new CommonScene(startMode).Register(scenes);
         new LobbyScene { Statistics = statistics, Options = options }.Register(scenes);
-        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options }.Register(scenes);
+        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options, Resume = resume }.Register(scenes);
     }
 }

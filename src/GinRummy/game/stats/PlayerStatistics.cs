@@ -46,6 +46,10 @@ public sealed class PlayerStatistics
     /// <summary>Final player total minus the computer's, per finished match, the last <see cref="MarginsKept"/>.</summary>
     public List<int> margins = new();
 
+    /// <summary>Each finished match's seed, beside its margin, the last <see cref="MarginsKept"/>: any of them
+    /// can be dealt again.</summary>
+    public List<int> seeds = new();
+
     public ModeStatistics Mode(GameMode mode) => mode == GameMode.Quick ? quick : classic;
 
     [JsonIgnore]
@@ -108,7 +112,7 @@ public sealed class PlayerStatistics
     }
 
     /// <summary>A match played to its end, with the final totals (bonuses included).</summary>
-    public void AddMatch(GameMode mode, MatchResult result, int playerTotal, int opponentTotal)
+    public void AddMatch(GameMode mode, MatchResult result, int playerTotal, int opponentTotal, int? seed = null)
     {
         var counts = Mode(mode);
         counts.matchesPlayed++;
@@ -127,6 +131,17 @@ public sealed class PlayerStatistics
         if (margins.Count > MarginsKept)
         {
             margins.RemoveRange(0, margins.Count - MarginsKept);
+        }
+
+        // A file from before seeds were kept has none for its older matches.
+        seeds ??= new();
+        if (seed is { } s)
+        {
+            seeds.Add(s);
+            if (seeds.Count > MarginsKept)
+            {
+                seeds.RemoveRange(0, seeds.Count - MarginsKept);
+            }
         }
     }
 

@@ -77,6 +77,7 @@ public sealed class StatisticsFeed : Behaviour
         _matchOpen = false;
         var mode = Mode;
         var (playerTotal, opponentTotal) = (player.totalScore, opponent.totalScore);
-        store?.Update(s => s.AddMatch(mode, result, playerTotal, opponentTotal));
+        var seed = scorer?.matchManager?.matchSeed;
+        store?.Update(s => s.AddMatch(mode, result, playerTotal, opponentTotal, seed));
     }
 }

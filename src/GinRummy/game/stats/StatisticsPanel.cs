@@ -29,6 +29,12 @@ public sealed class StatisticsPanel : OverlayPanel
     public Text? chartEmpty;
     public Text? chartScale;
 
+    /// <summary>The seeds of the last few matches, newest first.</summary>
+    public Text? seedsText;
+
+    /// <summary>How many of the kept seeds the panel names.</summary>
+    public const int SeedsShown = 3;
+
     /// <summary>The row captions, in the order <see cref="ValuesOf"/> gives the values.</summary>
     public static readonly IReadOnlyList<string> Rows =
     [
@@ -119,5 +125,18 @@ public sealed class StatisticsPanel : OverlayPanel
 
         chartEmpty?.GameObject.SetActive(margins.Count == 0);
         chartScale?.Content = margins.Count == 0 ? string.Empty : "±" + N(scale);
+        seedsText?.Content = SeedsLine(stats.seeds);
+    }
+
+    /// <summary>"Seeds, newest first: 7, 1496452567, …", or nothing before the first match that kept one.</summary>
+    public static string SeedsLine(IReadOnlyList<int>? seeds)
+    {
+        if (seeds is not { Count: > 0 })
+        {
+            return string.Empty;
+        }
+
+        var shown = seeds.Reverse().Take(SeedsShown).Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return (seeds.Count == 1 ? "Last match's seed: " : "Seeds, newest first: ") + string.Join(", ", shown);
     }
 }

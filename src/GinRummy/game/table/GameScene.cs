@@ -41,6 +41,9 @@ public sealed class GameScene
     /// <summary>Where the match's results are counted; none in a table built without it.</summary>
     public Stats.StatisticsStore? Statistics { get; init; }
 
+    /// <summary>Where the match in progress is saved after every move; none in a table built without it.</summary>
+    public Resume.ResumeStore? Resume { get; init; }
+
     private int? _lastMatchSeed;
 
     public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
@@ -77,7 +80,7 @@ public sealed class GameScene
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
-            discard, manager, scorer, NextMatchSeed());
+            discard, manager, scorer, NextMatchSeed(), Resume);
         Shell.ShellTableBuilder.Build(root.Transform, settings);
         Game.Options.TableOptionsBuilder.Build(root.Transform, Options, TurnSeconds, settings, manager, scorer);
     }

@@ -44,7 +44,7 @@ public sealed class TableBuilder
 
     /// <param name="matchSeed">The match's seed, which every round's deal is shuffled from.</param>
     public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
-        ScoreBoardManager scorer, int matchSeed = 0)
+        ScoreBoardManager scorer, int matchSeed = 0, Resume.ResumeStore? resume = null)
     {
         new GameObject("DelayAction", root).AddComponent<DelayAction>();
         cards.scoreBoardManager = scorer;
@@ -81,6 +81,7 @@ public sealed class TableBuilder
         match.cardStack = piles;
         match.stackCardOverlay = stock.overlayImage?.GameObject;
         cdm.matchManager = match;
+        Resume.MatchSaverBuilder.Build(root, cdm, match, scorer, opponent, resume);
 
         var keys = new GameObject("TableKeys", root).AddComponent<TableKeys>();
         keys.player = player;
