@@ -70,7 +70,8 @@ public sealed class RoundReviewer : Behaviour
     {
         if (e.Kind == MatchEventKind.Round)
         {
-            tableButton?.GameObject.SetActive(true);
+            // A round the table took up part-way (a resumed match) has no deal to replay: nothing to review.
+            tableButton?.GameObject.SetActive(Reviewed != null);
         }
         else if (e.Kind == MatchEventKind.Deal)
         {
