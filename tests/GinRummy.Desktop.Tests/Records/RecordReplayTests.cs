@@ -53,6 +53,27 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains(said, e.Message);
     }
 
+    [Theory]
+    [InlineData("--replay /no/such/record.jsonl", "no such file")]
+    [InlineData("--replay RECORD --autoplay", "--replay does not use --autoplay")]
+    [InlineData("--replay RECORD --seed 2", "--replay does not use --seed")]
+    public void Option_mistakes_are_refused(string args, string said)
+    {
+        var record = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Records", "quick-1.jsonl");
+        var (options, error) = OptionParser.Parse(args.Replace("RECORD", record).Split(' '));
+        Assert.Null(options);
+        Assert.Contains(said, error);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_record_is_said_before_any_window_opens()
+    {
+        var path = Path.Combine(_dir, "bad.jsonl");
+        File.WriteAllText(path, "hello\n");
+        Assert.Contains("Line 1 of the match record", ReplayLoad.Problem(path));
+        Assert.Null(ReplayLoad.Problem(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Records", "quick-1.jsonl")));
+    }
+
     private static void AssertReplays(string path)
     {
         var replay = RecordReplay.Load(new StreamReader(path));
