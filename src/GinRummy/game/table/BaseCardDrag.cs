@@ -10,7 +10,7 @@ namespace GinRummy.Game.Table;
 /// touch acts only while the table's gate is open; a release acts only if the turn is still the player's,
 /// otherwise the card goes back where it was.</summary>
 public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,
-    IDragHandler, IBeginDragHandler, IEndDragHandler
+    IDragHandler, IBeginDragHandler, IEndDragHandler, IClickable
 {
     public CanvasGroup? canvasGroup;
     public Canvas? canvas;
@@ -21,6 +21,23 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
     public bool isDragStart;
 
     protected override void Start() => Bind();
+
+    /// <summary>Whether a tap or drag would play a move now: the table's gates are open and the game model
+    /// takes the move. Decides the hand pointer and the hover marks.</summary>
+    public bool IsClickable
+    {
+        get
+        {
+            Bind();
+            return card != null && TakesClickNow();
+        }
+    }
+
+    protected abstract bool TakesClickNow();
+
+    /// <summary>Whether the game model takes the player's <paramref name="move"/> now (a table without one takes it).</summary>
+    protected bool ModelTakes(GinRummy.Game.Model.Move move) =>
+        CDM?.matchManager is not { } match || match.Model.Check(PlayerType.Player, move).IsAccepted;
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

@@ -33,6 +33,8 @@ public sealed class DiscardCardDrag : PileTopCardDrag
         }
     }
 
+    protected override bool TakesClickNow() => GatesOpen() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Take);
+
     protected override bool GatesOpen() => PlayerMayDraw && CDM!.cardDiscard is { IsCardDrag: true };
 
     protected override void Take(Card taken)

@@ -19,6 +19,8 @@ public sealed class PileCardDrag : PileTopCardDrag
     protected override bool GatesOpen() =>
         PlayerMayDraw && CDM!.cardStackPile is { IsCardDrag: true, DiscardFirstCard: true };
 
+    protected override bool TakesClickNow() => GatesOpen() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Draw);
+
     protected override bool MayTakeOnRelease => PlayerMayDraw && CDM?.cardStackPile is { DiscardFirstCard: true };
 
     protected override void Take(Card taken) => CDM!.DividePileCardPlayer(taken, null, null);

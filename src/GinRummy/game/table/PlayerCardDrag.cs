@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Tweening;
+using GinRummy.Game.Cards;
 using GinRummy.Game.Rules;
 
 namespace GinRummy.Game.Table;
@@ -170,6 +171,9 @@ public sealed class PlayerCardDrag : BaseCardDrag
             rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, 0f);
         }
     }
+
+    protected override bool TakesClickNow() =>
+        GatesOpen() && MayDiscard() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Discard(card!.ToDeckCard()));
 
     private bool GatesOpen() => CDM is { isCardDrag: true, playerController.isCardDrag: true } &&
                                 CDM.matchManager is { IsPlayerTurn: true };

@@ -87,6 +87,7 @@ public sealed class TableBuilder
         keys.player = player;
         keys.stock = stock;
         keys.discard = discard;
+        TableHoverBuilder.Build(root, cdm, stock, discard);
     }
 
     private PlayerController BuildPlayer(Transform root)
