@@ -77,6 +77,8 @@ public sealed class GameScene
         var manager = BuildCardManager(root.Transform, stock, discard);
         var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
         TableUi.Place(settings.GameObject, t => t.SettingsGear);
+        // Ahead of the result screen and the leave question, so that an open review takes Escape first.
+        Coach.ReviewPanelBuilder.Build(root.Transform);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
         Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
