@@ -87,6 +87,9 @@ public sealed record DesktopOptions
     /// <summary>A match record whose deals are checked against their seeds, instead of playing.</summary>
     public string? VerifyPath { get; init; }
 
+    /// <summary>A match record played back in the window instead of a match.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The computer opponent of a model-only run.</summary>
     public GinRummy.Game.Players.OpponentKind Opponent { get; init; } = GinRummy.Game.Players.OpponentKind.Standard;
 

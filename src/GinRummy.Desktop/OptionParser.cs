@@ -61,6 +61,7 @@ public static class OptionParser
                               that would have left the least deadwood, knocks and gins not taken
           --verify FILE       deal every round of a match record again from its seed and list each round
                               dealt otherwise (exit 0 when none is, 1 when any is, 2 for a file that is no record)
+          --replay FILE       play a match record back in the window, card by card (Space pauses, Right steps)
           --help              show this help
         """;
 
@@ -128,6 +129,7 @@ public static class OptionParser
                     "--opponent" => o with { Opponent = ParseOpponent(arg, Value()) },
                     "--review" => o with { ReviewPath = ExistingRecord(arg, Value()) },
                     "--verify" => o with { VerifyPath = ExistingRecord(arg, Value()) },
+                    "--replay" => o with { ReplayPath = ExistingRecord(arg, Value()) },
                     "--help" or "-h" => Flag(o with { Help = true }, arg, inline),
                     _ => throw new OptionException($"Unknown option {args[i]}."),
                 };
@@ -178,6 +180,11 @@ public static class OptionParser
         if (o.VerifyPath != null && given.Any(g => g is not ("--verify" or "--help" or "-h")))
         {
             return "--verify runs on its own: it reads the record and plays nothing.";
+        }
+
+        if (o.ReplayPath != null && given.FirstOrDefault(g => !ReplayUses.Contains(g)) is { } notForReplay)
+        {
+            return $"--replay does not use {notForReplay}; it takes only {string.Join(", ", ReplayUses.Skip(1))}.";
         }
 
         if (o.Matches != null && !o.Autoplay)
@@ -234,6 +241,13 @@ public static class OptionParser
     ];
 
     private static readonly string[] ExportArtUses = ["--font", "--data-dir"];
+
+    // The replay plays the record, so it takes only what shapes the window.
+    private static readonly string[] ReplayUses =
+    [
+        "--replay", "--data-dir", "--screenshot", "--quit-after", "--fixed-step", "--font", "--window", "--mute",
+        "--verbose", "--help", "-h",
+    ];
 
     private static DesktopOptions Flag(DesktopOptions o, string arg, string? inline) =>
         inline == null ? o : throw new OptionException($"{arg} takes no value.");

@@ -30,6 +30,12 @@ public static class Program
             return RecordVerify.Run(options.VerifyPath, Console.Out, Console.Error);
         }
 
+        if (options.ReplayPath != null && ReplayLoad.Problem(options.ReplayPath) is { } replayProblem)
+        {
+            Console.Error.WriteLine($"gin-rummy: {replayProblem}");
+            return 2;
+        }
+
         if (OutputFileCheck.Problem(options) is { } outputProblem)
         {
             Console.Error.WriteLine($"gin-rummy: {outputProblem}");

@@ -147,6 +147,13 @@ internal sealed class StartupWorkers : IDisposable
 
         runtime.Audio.Muted = _options.Mute;
         SoundLoader.Define(runtime.Audio, sounds.GetAwaiter().GetResult(), _device.Backend);
+        if (_options.ReplayPath != null && ReplayLoad.Load(_options.ReplayPath) is { } replay)
+        {
+            new GinRummy.Game.Replay.ReplayScene { Replay = replay }.Register(runtime.Scenes);
+            runtime.Scenes.LoadSceneNow(GinRummy.Game.Replay.ReplayScene.SceneName);
+            return art;
+        }
+
         AppScenes.Register(runtime.Scenes, _options.Mode, _options.Autoplay ? _options.BotTurnSeconds : _options.TurnSeconds,
             saveMatches: !_options.Autoplay);
         runtime.Scenes.LoadSceneNow(SceneID.CommonScene);

@@ -1,0 +1,8 @@
+namespace GinRummy.Game.Replay;
+
+public enum ReplayStepKind
+{
+    Match,
+    Deal,
+    Command,
+}
