@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Tweening;
@@ -23,6 +24,7 @@ public sealed class TableHover : Behaviour
 
     private const float GlowSeconds = 0.15f;
     private const float HintGap = 34f;
+    private const float HintMargin = 12f;
 
     private readonly Dictionary<Card, float> _lifts = new();
     private readonly Dictionary<Card, GameObject> _keepers = new();
@@ -30,6 +32,7 @@ public sealed class TableHover : Behaviour
 
     public CardDragManager? cdm;
     public EventSystem? events;
+    public Display? display;
     public Image? stockGlow;
     public Image? discardGlow;
     public GameObject? hint;
@@ -149,7 +152,15 @@ public sealed class TableHover : Behaviour
         }
 
         hintText.Content = why;
-        hint.Transform.Position = card!.Transform.TransformPoint(new Vector3(0f, GameScene.CardSize.Y / 2f + HintGap, 0f));
+        var at = card!.Transform.TransformPoint(new Vector3(0f, GameScene.CardSize.Y / 2f + HintGap, 0f));
+        if (display != null && hint.Transform is RectTransform box)
+        {
+            // Kept whole on the screen over a card at either end of the hand.
+            var half = box.SizeDelta.X / 2f * box.LossyScale.X + HintMargin;
+            at.X = Math.Clamp(at.X, half, Math.Max(half, display.CanvasSize.X - half));
+        }
+
+        hint.Transform.Position = at;
         if (!hint.ActiveSelf)
         {
             hint.SetActive(true);

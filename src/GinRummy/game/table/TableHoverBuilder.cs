@@ -21,6 +21,7 @@ internal static class TableHoverBuilder
         var hover = cdm.GameObject.AddComponent<TableHover>();
         hover.cdm = cdm;
         hover.events = Runtime.Current.Events;
+        hover.display = Runtime.Current.Display;
         hover.stockGlow = Glow(stock);
         hover.discardGlow = Glow(discard);
 
