@@ -83,8 +83,9 @@ public static class StatisticsPanelBuilder
 
         panel.chartEmpty = SceneUi.Label("Empty", chart.Transform, "No matches played yet", new Vector2(600f, 60f),
             new Vector2(0f, 60f), 36f, Muted);
-        panel.seedsText = SceneUi.Label("Seeds", box, string.Empty, new Vector2(900f, 50f),
-            new Vector2(0f, ChartY - StatisticsPanel.ChartHalfHeight - 40f), 32f, Muted);
+        // Between the title and the chart: below it the bars run down to the buttons.
+        panel.seedsText = SceneUi.Label("Seeds", box, string.Empty, new Vector2(900f, 36f),
+            new Vector2(0f, ChartY + StatisticsPanel.ChartHalfHeight + 24f), 28f, Muted);
         panel.chartScale = SceneUi.Label("Scale", chart.Transform, string.Empty, new Vector2(160f, 50f),
             new Vector2(-380f, StatisticsPanel.ChartHalfHeight - 10f), 30f, Muted);
     }
