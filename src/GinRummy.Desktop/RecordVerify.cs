@@ -10,15 +10,8 @@ public static class RecordVerify
 {
     public static int Run(string path, TextWriter output, TextWriter error)
     {
-        List<RecordedRound> rounds;
-        try
+        if (RecordFile.ReadRounds(path, error) is not { } rounds)
         {
-            using var reader = new StreamReader(path);
-            rounds = MatchRecordReader.Read(reader);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            error.WriteLine($"gin-rummy: {path}: {e.Message}");
             return 2;
         }
 

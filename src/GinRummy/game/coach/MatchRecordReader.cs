@@ -54,8 +54,9 @@ public static class MatchRecordReader
                 seed = e.TryGetProperty("seed", out var matchSeed) ? matchSeed.GetInt32() : null;
                 return;
             case "deal":
-                rounds.Add(new RecordedRound(match, e.GetProperty("round").GetInt32(), Cards(e, "player"),
-                    Cards(e, "opponent"), Card(e.GetProperty("upcard")), Cards(e, "stock")) { Seed = seed });
+                rounds.Add(new RecordedRound(match, e.GetProperty("round").GetInt32(), RecordCards.Read(e, "player"),
+                    RecordCards.Read(e, "opponent"), RecordCards.One(e.GetProperty("upcard")),
+                    RecordCards.Read(e, "stock")) { Seed = seed });
                 return;
             case "layout" or "layoff" or "match_end":
                 return;
@@ -82,27 +83,11 @@ public static class MatchRecordReader
             var other => throw new FormatException($"unknown side \"{other}\""),
         };
         var card = move is MoveKind.Take or MoveKind.Draw or MoveKind.Discard
-            ? Card(e.GetProperty("card"))
+            ? RecordCards.One(e.GetProperty("card"))
             : default;
         Current(rounds).Moves.Add(new RecordMove(side, move, card));
     }
 
     private static RecordedRound Current(List<RecordedRound> rounds) =>
         rounds.Count > 0 ? rounds[^1] : throw new FormatException("a move before the first deal");
-
-    private static DeckCard[] Cards(JsonElement e, string name)
-    {
-        var array = e.GetProperty(name);
-        var cards = new DeckCard[array.GetArrayLength()];
-        var i = 0;
-        foreach (var item in array.EnumerateArray())
-        {
-            cards[i++] = Card(item);
-        }
-
-        return cards;
-    }
-
-    private static DeckCard Card(JsonElement e) =>
-        DeckCard.TryParse(e.GetString(), out var card) ? card : throw new FormatException($"not a card: {e}");
 }

@@ -145,10 +145,10 @@ public sealed class RecordReplay
             case "deal":
                 return new ReplayStep(line, ReplayStepKind.Deal)
                 {
-                    Player = Cards(e, "player"),
-                    Opponent = Cards(e, "opponent"),
-                    Upcard = Card(e.GetProperty("upcard")),
-                    Stock = Cards(e, "stock"),
+                    Player = RecordCards.Read(e, "player"),
+                    Opponent = RecordCards.Read(e, "opponent"),
+                    Upcard = RecordCards.One(e.GetProperty("upcard")),
+                    Stock = RecordCards.Read(e, "stock"),
                 };
             case "layout" or "layoff" or "round" or "match_end":
                 return null;
@@ -165,7 +165,7 @@ public sealed class RecordReplay
             "pass" => Move.Pass,
             "take" => Move.Take,
             "draw" => Move.Draw,
-            "discard" => Move.Discard(Card(e.GetProperty("card"))),
+            "discard" => Move.Discard(RecordCards.One(e.GetProperty("card"))),
             "knock" => Move.Knock,
             "gin" => Move.Gin,
             "timeout" => Move.Timeout,
@@ -177,20 +177,4 @@ public sealed class RecordReplay
     private static RuleSet RulesOf(JsonElement e) => RuleSet.Of(
         e.GetProperty("scoring").GetString() == "standard" ? ScoringKind.Standard : ScoringKind.House,
         e.GetProperty("target").GetInt32(), e.GetProperty("oklahoma").GetBoolean());
-
-    private static DeckCard[] Cards(JsonElement e, string name)
-    {
-        var array = e.GetProperty(name);
-        var cards = new DeckCard[array.GetArrayLength()];
-        var i = 0;
-        foreach (var item in array.EnumerateArray())
-        {
-            cards[i++] = Card(item);
-        }
-
-        return cards;
-    }
-
-    private static DeckCard Card(JsonElement e) =>
-        DeckCard.TryParse(e.GetString(), out var card) ? card : throw new FormatException($"not a card: {e}");
 }
