@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
@@ -9,7 +10,12 @@ namespace GinRummy.Framework;
 /// scene change fades, the iris transition, a colour fade image with flashes, and the vignette.</summary>
 public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
 {
-    public static event Action? OnFlashEvent;
+    /// <summary>Kept by the engine run, so the next run starts with no listeners.</summary>
+    public static event Action? OnFlashEvent
+    {
+        add => AtomicEvent.Add(ref Listening.OnFlashEvent, value);
+        remove => AtomicEvent.Remove(ref Listening.OnFlashEvent, value);
+    }
 
     public UITransition? UITransition;
     public CanvasGroup? transitionCanvasGroup;
@@ -33,16 +39,8 @@ public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
         base.Awake();
     }
 
-    protected override void OnDestroy()
-    {
-        var registered = IsRegistered;
-        base.OnDestroy();
-        if (registered)
-        {
-            // The flash listeners go with the run's layer: the next engine run starts with none.
-            OnFlashEvent = null;
-        }
-    }
+    private static CommonStuffsListeners Listening =>
+        Runtime.CurrentOrNull?.Items.Get<CommonStuffsListeners>() ?? new CommonStuffsListeners();
 
     public void FadeInCanvasGroup(float duration, float delay, Action? OnComplete)
     {
@@ -106,7 +104,7 @@ public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
         KillTween(_fadeTween);
         _fadeTween = image.Fade(0f, duration).SetDelay(delay).SetUnscaled().SetLoops(Math.Max(1, repeat))
             .OnComplete(() => OnComplete?.Invoke());
-        OnFlashEvent?.Invoke();
+        Listening.OnFlashEvent?.Invoke();
     }
 
     public void FadeVignette(float alpha, float duration)
