@@ -435,18 +435,6 @@ public abstract class CommonPlayerController : CardStack
         return default;
     }
 
-    /// <summary>A side that has already passed this round opens the closed stock when it is on turn again.
-    /// Returns whether the stock is open for this turn.</summary>
-    public bool OpenStockIfPassed(CardStackPile stock)
-    {
-        if (!stock.DiscardFirstCard && passCount > 0)
-        {
-            stock.DiscardFirstCard = true;
-        }
-
-        return stock.DiscardFirstCard;
-    }
-
     /// <summary>Plays out a turn whose time ran out, once any card in flight has landed: with the stock
     /// still closed the side's pass routine, with 11 cards <paramref name="discard"/>, else
     /// <paramref name="draw"/> with the stock's top card. Nothing happens if the turn ended meanwhile.</summary>

@@ -123,8 +123,5 @@ public sealed class CommonScene
         cover.AddComponent<LoadProgressBar>().fill = fill;
         cover.SetActive(false);
         stuffs.transitionCanvasGroup = group;
-
-        var fade = SceneUi.Stretched("FadeImage", canvas.Transform);
-        stuffs.fadeImg = UiBuild.AddImage(fade, null, Color.Black.WithAlpha(0f));
     }
 }
