@@ -608,7 +608,7 @@ public abstract class CommonPlayerController : CardStack
                     .OnStart(() =>
                     {
                         card.SetCanvasOrder(order);
-                        DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.1f, card);
+                        card.Invoke("TurnFaceUp", 0.1f, () => card.CardFace(true, 0.2f));
                     })
                     .OnComplete(() =>
                     {
@@ -658,7 +658,7 @@ public abstract class CommonPlayerController : CardStack
                 .OnStart(() =>
                 {
                     card.SetCanvasOrder(order);
-                    DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.1f, card);
+                    card.Invoke("TurnFaceUp", 0.1f, () => card.CardFace(true, 0.2f));
                 })
                 .OnComplete(() =>
                 {
@@ -680,7 +680,7 @@ public abstract class CommonPlayerController : CardStack
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds (the next frame for 0).</summary>
-    private void After(float delay, Action action) => DelayAction.Invoke(action, delay, this);
+    private void After(float delay, Action action) => Invoke(nameof(After), delay, action);
 
     /// <summary>A new record per meld: a layout or a layoff that keeps a meld past the next sort must
     /// not see its cards change.</summary>

@@ -103,7 +103,7 @@ public sealed class OpponentController : CommonPlayerController
         if (pass)
         {
             var step = _step;
-            DelayAction.Invoke(() =>
+            Invoke("AnnouncePass", Runtime.Current.Random.Range(0.3f, 1f), () =>
             {
                 if (IsLive(step))
                 {
@@ -115,7 +115,7 @@ public sealed class OpponentController : CommonPlayerController
                         }
                     });
                 }
-            }, Runtime.Current.Random.Range(0.3f, 1f), this);
+            });
         }
         else if (useful || !stock.DiscardFirstCard)
         {
@@ -331,7 +331,7 @@ public sealed class OpponentController : CommonPlayerController
 
         if (popCanvasGroup == null)
         {
-            DelayAction.Invoke(() => endCallback?.Invoke(), 2f, this);
+            Invoke("MessageShown", 2f, () => endCallback?.Invoke());
             return;
         }
 
@@ -428,7 +428,7 @@ public sealed class OpponentController : CommonPlayerController
         DivideLastCardToDiscard(card, () =>
         {
             lastCardMove?.Invoke();
-            DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this);
+            Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback));
         });
     }
 

@@ -56,7 +56,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
             SaveData();
         }
 
-        DelayAction.Invoke(UpdatePlayerProfile, FirstRefreshDelay, this);
+        Invoke(nameof(UpdatePlayerProfile), FirstRefreshDelay, UpdatePlayerProfile);
     }
 
     public void SaveData() => Runtime.Current.Records.Save(PlayerProfileKey, profileInfo, RecordContracts.Default.ProfileInfo);

@@ -34,7 +34,6 @@ public sealed class CommonScene
         GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
         var common = new GameObject("Common");
         common.AddComponent<GameManager>();
-        common.AddComponent<DelayAction>();
         var loader = common.AddComponent<SceneLoader>();
         foreach (var name in new[] { SceneID.CommonScene, SceneID.LobbyScene, SceneID.GameScene })
         {

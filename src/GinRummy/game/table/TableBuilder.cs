@@ -46,7 +46,6 @@ public sealed class TableBuilder
     public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
         ScoreBoardManager scorer, int matchSeed = 0, Resume.ResumeStore? resume = null)
     {
-        new GameObject("DelayAction", root).AddComponent<DelayAction>();
         cards.scoreBoardManager = scorer;
 
         var cdmObject = new GameObject("CardDragManager", root, ui: true);
