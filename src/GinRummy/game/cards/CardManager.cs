@@ -31,6 +31,8 @@ public sealed class CardManager : StaticInstance<CardManager>
     /// <summary>Whose match's seed and round number each deal is shuffled from.</summary>
     public MatchManager? matchManager;
 
+    public AudioManager? audioManager;
+
     private ScoreBoardManager? _subscribedScoreBoard;
     private int _stackedCount;
     private int _returnedCount;
@@ -186,7 +188,7 @@ public sealed class CardManager : StaticInstance<CardManager>
         }
     }
 
-    private static void PlayShuffle() => AudioManager.Instance?.Play(AudioID.CardShuffle);
+    private void PlayShuffle() => audioManager?.Play(AudioID.CardShuffle);
 
     private void CardStacked(int total)
     {

@@ -15,6 +15,8 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     public Button? classicButton;
     public Button? quickButton;
     public ConfirmationPanel? confirmationPanel;
+    public GameManager? gameManager;
+    public AudioManager? audioManager;
 
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
     public List<Func<bool>> BackHandlers { get; } = new();
@@ -28,7 +30,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         }
     }
 
-    protected override void Start() => AudioManager.Instance?.Play(AudioID.BGMusic);
+    protected override void Start() => audioManager?.Play(AudioID.BGMusic);
 
     public void ClassicGameStart() => StartMatch(GameMode.Classic);
 
@@ -61,7 +63,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     private void StartMatch(GameMode mode)
     {
-        var gm = GameManager.Instance;
+        var gm = gameManager;
         if (gm == null)
         {
             Log.Error("LobbyManager: no game manager to start a match with.");

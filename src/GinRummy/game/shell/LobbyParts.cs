@@ -10,4 +10,7 @@ public sealed record LobbyParts(Transform Canvas, RectTransform TopLeft, RectTra
     public Options.GameOptions? Options { get; init; }
 
     public Stats.StatisticsStore? Statistics { get; init; }
+
+    /// <summary>The common scene's parts, for the menus that work with them (the profile, the sounds).</summary>
+    public CommonParts? Common { get; init; }
 }

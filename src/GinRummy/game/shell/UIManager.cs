@@ -20,13 +20,15 @@ public sealed class UIManager : StaticInstance<UIManager>
     /// <summary>The table's settings menu; Escape folds it first when it is open, as in the lobby.</summary>
     public SettingManager? settings;
 
+    /// <summary>The table's scorer, whose match end closes the leave question for good.</summary>
+    public ScoreBoardManager? scoreBoardManager;
+
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
 
     protected override void Start()
     {
-        GM = GameManager.Instance;
-        _scorer = ScoreBoardManager.Instance;
+        _scorer = scoreBoardManager;
         _scorer?.OnMatchEnd += MatchEnded;
     }
 
@@ -63,7 +65,7 @@ public sealed class UIManager : StaticInstance<UIManager>
     private void LeaveMatch()
     {
         Tweens.KillAll();
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         gm?.ShowAds(AdType.INTERSTITIAL, AdsPlacement.BackToLobby, _ => gm.GotoScene(SceneID.LobbyScene));
     }
 }

@@ -28,6 +28,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public ScoreBoardManager? scoreBoardManager;
     public float cardMoveDuration = 0.5f;
     public float cardMoveDelay = 0.1f;
+    public AudioManager? audioManager;
 
     private readonly List<Action> _whenIdle = new();
     private int _transfers;
@@ -128,7 +129,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(dealy)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 if (!card.isFaceUp)
                 {
@@ -171,7 +172,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(dealy)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 _startCallback?.Invoke();
             })
@@ -246,7 +247,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.MoveLocal(new Vector3(0f, (m - 1) * 0.4f, 0f), duration)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 card.Transform.SetAsLastSibling();
                 if (!card.isFaceUp)
