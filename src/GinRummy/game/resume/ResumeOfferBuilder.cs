@@ -4,15 +4,16 @@ using GinRummy.Game.Shell;
 
 namespace GinRummy.Game.Resume;
 
-/// <summary>Offers the saved match in the lobby: a button under the two modes (under both, wide) that names
+/// <summary>Offers the saved match in the lobby: a button over the two modes (over both, wide) that names
 /// both totals, the opponent and the round to be played. Pressed, it takes the match up on the table; a save
 /// that can no longer be resumed (the rules were changed meanwhile) takes the offer away instead. Without a
 /// save that can be resumed under the rules in force there is no button.</summary>
 public static class ResumeOfferBuilder
 {
-    public static readonly Vector2 Position = new(0f, -560f);
-    public static readonly Vector2 WidePosition = new(0f, -380f);
-    public static readonly Vector2 Size = new(940f, 130f);
+    // Between the title's suits and the Classic button; the statistics button has the place under the modes.
+    public static readonly Vector2 Position = new(0f, 215f);
+    public static readonly Vector2 WidePosition = new(0f, 55f);
+    public static readonly Vector2 Size = new(940f, 116f);
 
     public static void Build(LobbyParts parts)
     {
@@ -25,7 +26,7 @@ public static class ResumeOfferBuilder
         var manager = parts.Manager;
         Engine.UI.Button? button = null;
         button = SceneUi.Button("ResumeButton", parts.Canvas, GameSprites.ButtonPill, Caption(record), Size, Position, 48f,
-            ShellColors.Neutral, () =>
+            ShellColors.Accept, () =>
             {
                 if (!store.TryLoad(RulesNow(parts), out var now, out var match))
                 {

@@ -9,7 +9,7 @@ using GinRummy.Game.Table;
 
 namespace GinRummy.Game.Resume;
 
-/// <summary>Sets a table up as a saved match left it, on its first frame: both totals and the rounds won, the
+/// <summary>Sets a table up as a saved match left it, in its first frame: both totals and the rounds won, the
 /// opponent's name and face, and either the next deal (a match saved between rounds) or every card where the
 /// save has it, with the side on turn taking its turn up where it stood and its timer started afresh. The
 /// game model is the one restored from the save, adopted by the turn flow before the table was shown. The
@@ -26,7 +26,21 @@ public sealed class TableRestorer : Behaviour
     public MatchSaver? saver;
     public Options.TableOptions? options;
 
-    protected override void Start()
+    private bool _done;
+
+    // On the first frame's Update, once the deck's cards have started (a card starts face down in the stock).
+    protected override void Update()
+    {
+        if (_done)
+        {
+            return;
+        }
+
+        _done = true;
+        Restore();
+    }
+
+    private void Restore()
     {
         if (record == null || cards == null || table is not
             { matchManager: { } match, playerController: { } player, opponentController: { } opponent,
@@ -107,6 +121,8 @@ public sealed class TableRestorer : Behaviour
         Card Next(string name)
         {
             var card = deck[next++];
+            // Lying where the save has it, the card is not sent back to the stock's state.
+            card.CancelInvoke("SetPileState");
             cards.SetCardValue(card, name);
             return card;
         }
