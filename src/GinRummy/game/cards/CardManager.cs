@@ -216,6 +216,6 @@ public sealed class CardManager : StaticInstance<CardManager>
         }
 
         OnCardMoveZeroEnd?.Invoke();
-        DelayAction.Invoke(CardAnimateAfterGenerate, 0.3f, this);
+        Invoke(nameof(CardAnimateAfterGenerate), 0.3f, CardAnimateAfterGenerate);
     }
 }

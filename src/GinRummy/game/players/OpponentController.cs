@@ -111,7 +111,7 @@ public sealed class OpponentController : CommonPlayerController
         if (pass)
         {
             var step = _step;
-            DelayAction.Invoke(() =>
+            Invoke("AnnouncePass", Runtime.Current.Random.Range(0.3f, 1f), () =>
             {
                 if (IsLive(step))
                 {
@@ -123,7 +123,7 @@ public sealed class OpponentController : CommonPlayerController
                         }
                     });
                 }
-            }, Runtime.Current.Random.Range(0.3f, 1f), this);
+            });
         }
         else if (useful || !stock.DiscardFirstCard)
         {
@@ -339,7 +339,7 @@ public sealed class OpponentController : CommonPlayerController
 
         if (popCanvasGroup == null)
         {
-            DelayAction.Invoke(() => endCallback?.Invoke(), 2f, this);
+            Invoke("MessageShown", 2f, () => endCallback?.Invoke());
             return;
         }
 
@@ -436,7 +436,7 @@ public sealed class OpponentController : CommonPlayerController
         DivideLastCardToDiscard(card, () =>
         {
             lastCardMove?.Invoke();
-            DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this);
+            Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback));
         });
     }
 

@@ -132,7 +132,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 card.SetCanvasOrder(53);
                 if (!card.isFaceUp)
                 {
-                    DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.2f, card);
+                    card.Invoke("TurnFaceUp", 0.2f, () => card.CardFace(true, 0.2f));
                 }
 
                 _startCallback?.Invoke();
@@ -299,7 +299,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             stock.PileCardCount--;
             stock.RemoveCard(card);
             stock.SetLastCardDragEnable();
-            DelayAction.Invoke(() =>
+            Invoke(nameof(EndTransfer), AfterLandingPause, () =>
             {
                 if (IsTurn(serial))
                 {
@@ -308,7 +308,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 }
 
                 EndTransfer();
-            }, AfterLandingPause, this);
+            });
             hand.DeadWoodPoint();
             OnCardLanded?.Invoke();
             _endCallback?.Invoke();
@@ -369,7 +369,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             pile.SetLastCardDragEnable();
             hand.CardGroupDragDisable();
             cardStackPile?.SetLastCardDragEnable();
-            DelayAction.Invoke(() =>
+            Invoke(nameof(EndTransfer), AfterLandingPause, () =>
             {
                 if (IsTurn(serial))
                 {
@@ -378,7 +378,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 }
 
                 EndTransfer();
-            }, AfterLandingPause, this);
+            });
             hand.DeadWoodPoint();
             OnCardLanded?.Invoke();
         }, true);

@@ -270,13 +270,13 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         {
             playerTimer?.ForceTimeKill();
             var serial = TurnSerial;
-            DelayAction.Invoke(() =>
+            Invoke(nameof(StartOpponentTurn), OpponentTurnPause, () =>
             {
                 if (IsCurrentTurn(serial))
                 {
                     StartOpponentTurn();
                 }
-            }, OpponentTurnPause, this);
+            });
             return;
         }
 

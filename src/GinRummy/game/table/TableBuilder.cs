@@ -50,7 +50,6 @@ public sealed class TableBuilder
         ScoreBoardManager scorer, out Resume.MatchSaver? saver, int matchSeed = 0, Resume.ResumeStore? resume = null,
         Resume.ResumeChoice? resumed = null)
     {
-        new GameObject("DelayAction", root).AddComponent<DelayAction>();
         cards.scoreBoardManager = scorer;
 
         var cdmObject = new GameObject("CardDragManager", root, ui: true);
