@@ -75,6 +75,14 @@ public sealed class OpponentController : CommonPlayerController
         Later(nameof(Pass), Runtime.Current.Random.Range(0.5f, 5f), Pass);
     }
 
+    /// <summary>Drops the steps this turn has scheduled so far (a resumed turn that already has its card in
+    /// goes on from its decision, not from its draw).</summary>
+    public void DropPendingSteps()
+    {
+        _step++;
+        CancelInvoke();
+    }
+
     /// <summary>The turn decision: take the face-up card, draw from the stock, or pass.</summary>
     public override void Pass()
     {

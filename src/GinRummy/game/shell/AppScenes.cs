@@ -19,10 +19,16 @@ public static class AppScenes
     {
         var statistics = new StatisticsStore(Runtime.Current.Records);
         var resume = saveMatches ? new Resume.ResumeStore(Runtime.Current.Records) : null;
+        if (resume != null)
+        {
+            // The last move's save reaches the disk before the app goes.
+            Runtime.Current.App.Quitting += resume.Flush;
+        }
+
         var options = new GameOptions(Runtime.Current.Prefs);
         var common = new CommonParts();
         new CommonScene(startMode, common).Register(scenes);
-        new LobbyScene { Statistics = statistics, Options = options, Common = common }.Register(scenes);
+        new LobbyScene { Statistics = statistics, Options = options, Resume = resume, Common = common }.Register(scenes);
         new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options, Resume = resume, Common = common }
             .Register(scenes);
     }

@@ -25,6 +25,9 @@ public sealed class LobbyScene
     /// <summary>The player's options: the Classic caption names the target, the settings open them.</summary>
     public Game.Options.GameOptions? Options { get; init; }
 
+    /// <summary>The saved match, which the lobby offers to resume; no offer without it.</summary>
+    public Resume.ResumeStore? Resume { get; init; }
+
     /// <summary>The common scene's parts the lobby works with; none in a lobby built on its own.</summary>
     public CommonParts? Common { get; init; }
 
@@ -66,6 +69,7 @@ public sealed class LobbyScene
         {
             Options = Options,
             Statistics = Statistics,
+            Resume = Resume,
             Common = Common,
         };
         foreach (var extension in LobbyExtensions.All)

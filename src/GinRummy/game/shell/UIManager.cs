@@ -26,6 +26,9 @@ public sealed class UIManager : StaticInstance<UIManager>
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
 
+    /// <summary>Raised when the player confirms leaving the match, before the table goes.</summary>
+    public event Action? OnLeave;
+
     protected override void Start()
     {
         _scorer = scoreBoardManager;
@@ -64,6 +67,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     private void LeaveMatch()
     {
+        OnLeave?.Invoke();
         Tweens.KillAll();
         var gm = GM;
         gm?.ShowAds(AdType.INTERSTITIAL, AdsPlacement.BackToLobby, _ => gm.GotoScene(SceneID.LobbyScene));
