@@ -25,7 +25,6 @@ internal sealed class ScoringTable : IDisposable
             DataDirectory = _dataDirectory,
             ConsoleLevel = LogLevel.Warning,
         });
-        StudioHelper.ClearSubscribers();
         AppScenes.Register(Host.Runtime.Scenes, mode);
         Host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         // The services subscribe as the common scene starts; the table's events are watched from here on.
@@ -69,7 +68,6 @@ internal sealed class ScoringTable : IDisposable
 
     public void Dispose()
     {
-        StudioHelper.ClearSubscribers();
         Host.Dispose();
         try
         {

@@ -57,7 +57,7 @@ public sealed class PlayerController : CommonPlayerController
         if (_subscribedProfile != null)
         {
             _subscribedProfile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
-            DelayAction.Invoke(() => ProfileManager.Instance?.UpdatePlayerProfile(), ProfileRefreshDelay, this);
+            Invoke("RefreshProfile", ProfileRefreshDelay, () => ProfileManager.Instance?.UpdatePlayerProfile());
         }
     }
 
@@ -145,13 +145,13 @@ public sealed class PlayerController : CommonPlayerController
         var match = Match;
         var serial = match.TurnSerial;
         PlayOutTimedOutTurn(DivideCardToDiscard, card => CDM.DividePileCardPlayer(card, null,
-            () => DelayAction.Invoke(() =>
+            () => Invoke(nameof(DivideCardToDiscard), 0.5f, () =>
             {
                 if (match.IsCurrentTurn(serial))
                 {
                     DivideCardToDiscard();
                 }
-            }, 0.5f, this)));
+            })));
     }
 
     public void SetPassButton()
@@ -397,7 +397,7 @@ public sealed class PlayerController : CommonPlayerController
             return;
         }
 
-        DivideLastCardToDiscard(card, () => DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this));
+        DivideLastCardToDiscard(card, () => Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback)));
     }
 
     public void DivideLastCardToDiscard(Card card, Action? endCallback)

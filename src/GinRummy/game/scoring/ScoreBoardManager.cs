@@ -81,6 +81,15 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     internal void RaiseRoundScoreEnd() => OnRoundScoreEnd?.Invoke();
 
+    /// <summary>Takes up a resumed match: the rounds already played and won by each side (the Standard
+    /// scoring's box bonus counts them).</summary>
+    public void Resume(int roundsPlayed, int playerRoundsWon, int opponentRoundsWon)
+    {
+        TotalRoundPlay = roundsPlayed;
+        _playerRoundsWon = playerRoundsWon;
+        _opponentRoundsWon = opponentRoundsWon;
+    }
+
     private MatchManager? _subscribedMatch;
 
     protected override void Start()
