@@ -171,8 +171,6 @@ public sealed class TableOptions : Behaviour
         var deck = stock.Cards;
         var upcard = deck.Count > UpcardPosition ? deck[UpcardPosition].ToDeckCard() : default;
         var limit = rules.KnockLimit(upcard);
-        player?.knockLimit = limit;
-        opponent?.knockLimit = limit;
         rulesLine?.Content = rules.Describe(limit);
     }
 }

@@ -63,8 +63,6 @@ public sealed class OpponentController : CommonPlayerController
         SetProfileInfo(identity.profileName, identity.profilePicture);
     }
 
-    protected override Card? TakenCard => lastPickUpDiscardCard;
-
     public override void OnTimerStart()
     {
         base.OnTimerStart();
@@ -176,7 +174,7 @@ public sealed class OpponentController : CommonPlayerController
             }
         }
 
-        if (CheckGinAvailable())
+        if (GinOffered(PlayerType.Opponent))
         {
             PopMessage("Opponent Gin", () =>
             {
@@ -188,14 +186,14 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        if (!CheckKnockAvailable())
+        if (!KnockOffered(PlayerType.Opponent))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
         }
 
         var random = Runtime.Current.Random;
-        if (random.Value <= 0.7f && _totalDeadWood >= random.Range(5, 8))
+        if (random.Value <= 0.7f && Match!.Model.Round!.Analysis(PlayerType.Opponent).DeadwoodPoints >= random.Range(5, 8))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
@@ -233,7 +231,7 @@ public sealed class OpponentController : CommonPlayerController
             looseLeft |= !card.SameCardAs(taken);
         }
 
-        if (!looseLeft && CheckGinAvailable())
+        if (!looseLeft && GinOffered(PlayerType.Opponent))
         {
             Gin();
             return;
@@ -417,22 +415,24 @@ public sealed class OpponentController : CommonPlayerController
     {
         _step++;
         CancelInvoke();
-        var card = RoundEndDiscardCard();
+        var ending = Ending;
+        var card = KnockDiscardCard(ending, PlayerType.Opponent);
         if (card == null)
         {
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             lastCardMove?.Invoke();
             ScoreCardMove(endCallback);
             return;
         }
 
-        DivideLastCardToDiscard(card, () =>
+        DivideLastCardToDiscard(card, ending, () =>
         {
             lastCardMove?.Invoke();
             DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this);
         });
     }
 
-    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    private void DivideLastCardToDiscard(Card card, RoundEnding? ending, Action? endCallback)
     {
         if (CDM == null || Cards.Count == 0)
         {
@@ -447,7 +447,7 @@ public sealed class OpponentController : CommonPlayerController
         {
             HolderScale(1f, 0.3f);
             RemoveCard(last);
-            CardSort();
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             endCallback?.Invoke();
         });
     }
