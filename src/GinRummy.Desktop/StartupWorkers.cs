@@ -128,10 +128,12 @@ internal sealed class StartupWorkers : IDisposable
         }
     }
 
+    /// <summary>Waits for the start-up thread; from then on its engine is current on the calling thread too.</summary>
     private void Started()
     {
         _starter.Join();
         _failure?.Throw();
+        _runtime?.MakeCurrent();
     }
 
     private ArtLoader SetUp(Runtime runtime, string? fontPath, Task<IReadOnlyList<SynthClip>> sounds)

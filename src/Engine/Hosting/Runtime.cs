@@ -9,20 +9,23 @@ using Engine.UI;
 
 namespace Engine.Hosting;
 
-/// <summary>One running engine: clock, scenes, behaviours, scheduler, tweens, input, drawing. Exactly one
-/// is current at a time (the engine's registered instance); creating a runtime makes it current and
-/// disposing it clears it, so tests start from nothing.</summary>
+/// <summary>One running engine: clock, scenes, behaviours, scheduler, tweens, input, drawing. One is current
+/// per flow of control (a thread and the tasks it starts): creating a runtime makes it current there and
+/// disposing it clears it, so two engines (two tests) can run side by side on two threads, each starting
+/// from nothing.</summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? _current;
+    // Per flow rather than per process: work started from a runtime's thread (Task.Run, a new thread) sees
+    // the same runtime, and another thread's runtime is never seen.
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
     private KeyValueStore? _prefs;
     private RecordStore? _records;
 
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
-        _current?.Dispose();
-        _current = this;
+        CurrentInFlow.Value?.Dispose();
+        CurrentInFlow.Value = this;
         DataDirectory = AppDataDirectory.Resolve(Options.DataDirectory);
         Log = new EngineLog { WriteToConsole = Options.LogToConsole, ConsoleLevel = Options.ConsoleLevel, FileLevel = Options.FileLevel };
         if (Options.LogToFile && !Options.SavingOff)
@@ -43,9 +46,18 @@ public sealed class Runtime : IDisposable
         Layout = new ScreenLayout(Display, Scenes);
     }
 
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Runtime Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
-    public static Runtime? CurrentOrNull => _current;
+    /// <summary>The current runtime, or null when none runs here (or the one seen here was disposed).</summary>
+    public static Runtime? CurrentOrNull => CurrentInFlow.Value is { IsDisposed: false } current ? current : null;
+
+    /// <summary>Makes this runtime the current one for the calling thread too, for a host whose engine was made
+    /// on another thread.</summary>
+    public void MakeCurrent() => CurrentInFlow.Value = this;
+
+    /// <summary>What this run keeps per kind for code above the engine: registered instances, event lists.
+    /// A new runtime starts with none, and another runtime's are never seen.</summary>
+    public RunItems Items { get; } = new();
 
     public RuntimeOptions Options { get; }
 
@@ -115,17 +127,17 @@ public sealed class Runtime : IDisposable
 
     internal static void HierarchyChanged()
     {
-        if (_current != null)
+        if (CurrentOrNull is { } current)
         {
-            _current.HierarchyVersion++;
+            current.HierarchyVersion++;
         }
     }
 
     internal static void SortingChanged()
     {
-        if (_current != null)
+        if (CurrentOrNull is { } current)
         {
-            _current.SortingVersion++;
+            current.SortingVersion++;
         }
     }
 
@@ -133,7 +145,7 @@ public sealed class Runtime : IDisposable
     /// a few dozen unread changes (a host that never builds) they count as one hierarchy change instead.</summary>
     internal static void SubtreeChanged(GameObject? obj)
     {
-        var current = _current;
+        var current = CurrentOrNull;
         if (current == null)
         {
             return;
@@ -188,6 +200,10 @@ public sealed class Runtime : IDisposable
             return;
         }
 
+        // The objects are torn down with this runtime current, wherever the caller's flow has got to (a test's
+        // teardown does not always see what its body made current); the caller's own current comes back after.
+        var callers = CurrentInFlow.Value;
+        CurrentInFlow.Value = this;
         try
         {
             App.Quit();
@@ -200,10 +216,7 @@ public sealed class Runtime : IDisposable
             _prefs?.Save();
             IsDisposed = true;
             Log.Dispose();
-            if (_current == this)
-            {
-                _current = null;
-            }
+            CurrentInFlow.Value = callers == this ? null : callers;
         }
     }
 }

@@ -28,14 +28,6 @@ public sealed class Clock
     /// <summary>Frames per second the backend aims for; -1 lets it run free.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>0 off, 1 every vertical blank.</summary>
-    public int VSyncCount { get; set; } = 1;
-
-    /// <summary>Screen sleep time-out in seconds; -1 never sleeps. A desktop backend may ignore it.</summary>
-    public int SleepTimeout { get; set; } = -2;
-
-    public bool MultiTouchEnabled { get; set; }
-
     internal void Advance(float unscaledSeconds)
     {
         var dt = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);

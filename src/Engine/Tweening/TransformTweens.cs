@@ -16,9 +16,6 @@ public static class TransformTweens
     public static Tween MoveLocalY(this Transform t, float to, float duration) =>
         Run(t, TransformProperty.LocalY, new Vector3(to, 0f, 0f), duration);
 
-    public static Tween MoveLocalZ(this Transform t, float to, float duration) =>
-        Run(t, TransformProperty.LocalZ, new Vector3(to, 0f, 0f), duration);
-
     public static Tween Move(this Transform t, Vector3 worldTo, float duration) =>
         Run(t, TransformProperty.Position, worldTo, duration);
 
@@ -28,9 +25,6 @@ public static class TransformTweens
 
     public static Tween MoveX(this Transform t, float worldTo, float duration) =>
         Run(t, TransformProperty.PositionX, new Vector3(worldTo, 0f, 0f), duration);
-
-    public static Tween MoveY(this Transform t, float worldTo, float duration) =>
-        Run(t, TransformProperty.PositionY, new Vector3(worldTo, 0f, 0f), duration);
 
     /// <summary>From the current position through each point in turn, at an even speed.</summary>
     public static Tween MovePath(this Transform t, Vector3[] points, float duration, bool local = true) =>

@@ -186,20 +186,6 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public List<AudioData> GetAudioDataList() => AudioDataList;
 
-    public List<AudioData> GetAudioDataByGroup(AudioGroup audioGroup)
-    {
-        var list = new List<AudioData>();
-        foreach (var data in AudioDataList)
-        {
-            if (data.Group == audioGroup)
-            {
-                list.Add(data);
-            }
-        }
-
-        return list;
-    }
-
     /// <summary>Stops and deactivates every source that is not sounding (held ones wait for ResumeAll).</summary>
     public void DeactivateUnusedAudioSources()
     {

@@ -6,17 +6,11 @@ using Engine.UI;
 namespace GinRummy.Framework;
 
 /// <summary>The full-screen presentation layer that lives for the whole run: the transition cover every
-/// scene change fades, the iris transition, a colour fade image with flashes, and the vignette.</summary>
+/// scene change fades, and the iris transition.</summary>
 public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
 {
-    public static event Action? OnFlashEvent;
-
     public UITransition? UITransition;
     public CanvasGroup? transitionCanvasGroup;
-    public Image? fadeImg;
-    public Image? vignetteImg;
-
-    private Tween? _fadeTween;
 
     /// <summary>Whether the cover or the iris is on screen: nothing under it should take keys.</summary>
     public bool IsCovering =>
@@ -31,17 +25,6 @@ public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
         // Detached to the root first, so surviving scene loads takes only this object along.
         Transform.SetParent(null);
         base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        var registered = IsRegistered;
-        base.OnDestroy();
-        if (registered)
-        {
-            // The flash listeners go with the run's layer: the next engine run starts with none.
-            OnFlashEvent = null;
-        }
     }
 
     public void FadeInCanvasGroup(float duration, float delay, Action? OnComplete)
@@ -84,90 +67,5 @@ public sealed class CommonStuffs : PersistentSingleton<CommonStuffs>
             transitionCanvasGroup.GameObject.SetActive(true);
             transitionCanvasGroup.Alpha = 1f;
         }
-    }
-
-    public void FadeIn(Color fadeColor, float duration, float delay, Action? OnComplete) =>
-        FadeImage(fadeColor, 0f, 1f, duration, delay, OnComplete);
-
-    public void FadeOut(Color fadeColor, float duration, float delay, Action? OnComplete) =>
-        FadeImage(fadeColor, 1f, 0f, duration, delay, OnComplete);
-
-    /// <summary>Shows <paramref name="color"/> and fades it away, <paramref name="repeat"/> times over, in real time.</summary>
-    public void Flash(Color color, float delay, float duration, int repeat, Action? OnComplete)
-    {
-        if (fadeImg == null)
-        {
-            OnComplete?.Invoke();
-            return;
-        }
-
-        var image = fadeImg;
-        image.Color = color;
-        KillTween(_fadeTween);
-        _fadeTween = image.Fade(0f, duration).SetDelay(delay).SetUnscaled().SetLoops(Math.Max(1, repeat))
-            .OnComplete(() => OnComplete?.Invoke());
-        OnFlashEvent?.Invoke();
-    }
-
-    public void FadeVignette(float alpha, float duration)
-    {
-        if (vignetteImg == null)
-        {
-            return;
-        }
-
-        var vignette = vignetteImg;
-        Tweens.Kill(vignette);
-        vignette.GameObject.SetActive(true);
-        var tween = vignette.Fade(alpha, duration);
-        if (alpha == 0f)
-        {
-            tween.OnComplete(() => vignette.GameObject.SetActive(false));
-        }
-    }
-
-    public void FadeInCircular(float duration, float delay, Action? OnComplete)
-    {
-        if (UITransition != null)
-        {
-            UITransition.FadeIn(duration, delay, OnComplete);
-        }
-        else
-        {
-            OnComplete?.Invoke();
-        }
-    }
-
-    public void FadeOutCircular(float duration, float delay, Action? OnComplete)
-    {
-        if (UITransition != null)
-        {
-            UITransition.FadeOut(duration, delay, OnComplete);
-        }
-        else
-        {
-            OnComplete?.Invoke();
-        }
-    }
-
-    public static void KillTween(Tween? tween)
-    {
-        if (tween is { IsActive: true })
-        {
-            tween.Kill();
-        }
-    }
-
-    private void FadeImage(Color fadeColor, float from, float to, float duration, float delay, Action? OnComplete)
-    {
-        if (fadeImg == null)
-        {
-            OnComplete?.Invoke();
-            return;
-        }
-
-        fadeImg.Color = fadeColor.WithAlpha(from);
-        KillTween(_fadeTween);
-        _fadeTween = fadeImg.Fade(to, duration).SetDelay(delay).OnComplete(() => OnComplete?.Invoke());
     }
 }

@@ -6,9 +6,6 @@ namespace GinRummy.Framework;
 /// looked up by it (scenes, sounds). The names themselves are constants in code (<see cref="SceneID"/>).</summary>
 public static class IDCreator
 {
-    /// <summary>True when <paramref name="className"/> is empty: nothing is published, nothing to check.</summary>
-    public static bool IsClassNameSet(string? className) => string.IsNullOrEmpty(className);
-
     /// <summary>Logs the first entry that is missing or has an empty identifier, and returns false; true when
     /// every entry is fine or there is no class name to publish under.</summary>
     public static bool SetIdentifiers(string? className, IReadOnlyList<PropertyID?> dataList)

@@ -3,31 +3,31 @@ using Engine.Scenes;
 
 namespace GinRummy.Framework;
 
-/// <summary>The class-level reference behind a kind's <c>Instance</c>, and the registration policies. Used
-/// through <see cref="StaticInstance{T}"/>, or directly by a type whose base class is taken already.</summary>
+/// <summary>The reference behind a kind's <c>Instance</c>, and the registration policies. Used through
+/// <see cref="StaticInstance{T}"/>, or directly by a type whose base class is taken already. The reference
+/// is kept by the current engine run, so each run (each test) has its own and starts with none.</summary>
 public static class InstanceSlot<T> where T : Behaviour
 {
-    private static T? _instance;
-
-    /// <summary>The registered living object, or null.</summary>
-    public static T? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    /// <summary>The registered living object of the current run, or null.</summary>
+    public static T? Instance => Runtime.CurrentOrNull?.Items.Get<Slot>().Held is { IsDestroyed: false } held ? held : null;
 
     /// <summary>Registers <paramref name="candidate"/> by <paramref name="policy"/>; false when a duplicate is
     /// destroyed (it is made inactive at once, so nothing on it starts before the end-of-frame destroy).</summary>
     public static bool Claim(T candidate, InstancePolicy policy, bool survivesSceneLoads = false)
     {
+        var slot = Runtime.Current.Items.Get<Slot>();
         var living = Instance;
         switch (policy)
         {
             case InstancePolicy.FirstWins:
-                _instance = living ?? candidate;
+                slot.Held = living ?? candidate;
                 break;
             case InstancePolicy.FirstWinsDestroyLater when living != null && !ReferenceEquals(living, candidate):
                 candidate.GameObject.SetActive(false);
                 GameObject.Destroy(candidate.GameObject);
                 return false;
             default:
-                _instance = candidate;
+                slot.Held = candidate;
                 break;
         }
 
@@ -42,9 +42,15 @@ public static class InstanceSlot<T> where T : Behaviour
     /// <summary>Forgets <paramref name="leaving"/> if it is the registered object.</summary>
     public static void Release(T leaving)
     {
-        if (ReferenceEquals(_instance, leaving))
+        if (Runtime.CurrentOrNull?.Items.Get<Slot>() is { } slot && ReferenceEquals(slot.Held, leaving))
         {
-            _instance = null;
+            slot.Held = null;
         }
+    }
+
+    /// <summary>One run's reference.</summary>
+    private sealed class Slot
+    {
+        public T? Held;
     }
 }

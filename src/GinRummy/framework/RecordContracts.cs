@@ -16,8 +16,6 @@ namespace GinRummy.Framework;
 [JsonSerializable(typeof(ProfileInfo))]
 [JsonSerializable(typeof(GinRummy.Game.Stats.PlayerStatistics))]
 [JsonSerializable(typeof(GinRummy.Game.Resume.ResumeRecord))]
-[JsonSerializable(typeof(SettingData))]
-[JsonSerializable(typeof(SavedFile<AdvancedData>))]
 public sealed partial class RecordContracts : JsonSerializerContext
 {
 }

@@ -33,10 +33,6 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
 
     public event Action<string, string>? OnSceneReplaced;
 
-    public event Action<string>? OnSceneUnloadOnly;
-
-    public event Action<string>? OnSceneLoadOnly;
-
     protected override bool SurvivesSceneLoads => true;
 
     protected override void Start() => SetIdentifiers();
@@ -77,56 +73,6 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
 
         return true;
     }
-
-    /// <summary>Replaces the content scene with <c>AllScenes[index]</c> without fading the cover in.</summary>
-    public bool LoadScene(int sceneIndexFromEnum, bool force)
-    {
-        if (sceneIndexFromEnum < 0 || sceneIndexFromEnum >= AllScenes.Count || RefuseWhileLoading(AllScenes[sceneIndexFromEnum].SceneName))
-        {
-            return false;
-        }
-
-        Scan();
-        var sceneName = AllScenes[sceneIndexFromEnum].SceneName;
-        var scenes = Runtime.Current.Scenes;
-        if (scenes.LoadedScenes.Count > 1 || string.IsNullOrEmpty(CurrentSceneName))
-        {
-            _routine = StartCoroutine(Replacement(CurrentSceneName, sceneName, force));
-        }
-        else
-        {
-            scenes.LoadSceneAsync(sceneName, LoadSceneMode.Single);
-        }
-
-        return true;
-    }
-
-    public bool LoadSceneOnly(int sceneIndexFromEnum)
-    {
-        if (sceneIndexFromEnum < 0 || sceneIndexFromEnum >= AllScenes.Count || RefuseWhileLoading(AllScenes[sceneIndexFromEnum].SceneName))
-        {
-            return false;
-        }
-
-        _routine = StartCoroutine(LoadOnly(AllScenes[sceneIndexFromEnum].SceneName));
-        return true;
-    }
-
-    public bool UnloadSceneOnly()
-    {
-        if (RefuseWhileLoading(string.Empty))
-        {
-            return false;
-        }
-
-        Scan();
-        _routine = StartCoroutine(UnloadOnly(CurrentSceneName));
-        return true;
-    }
-
-    public bool ReloadCurrentGameScene() => LoadScene(CurrentSceneName, true, false);
-
-    public string? GetSceneName(int Index) => Index >= 0 && Index < AllScenes.Count ? AllScenes[Index].SceneName : null;
 
     /// <summary>The last loaded scene that is not the common one; empty when there is none.</summary>
     private void Scan()
@@ -232,61 +178,6 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
         yield return new WaitForSeconds(0.1f);
         OnSceneReplaced?.Invoke(unload, load);
         CoverOut();
-    }
-
-    private IEnumerator LoadOnly(string load)
-    {
-        OnSceneLoadStart?.Invoke(string.Empty, load);
-        LoadUnloadProgress = 0f;
-        if (string.IsNullOrWhiteSpace(load))
-        {
-            Log.Error("SceneLoader: SceneToLoad is not valid");
-            yield break;
-        }
-
-        yield return new WaitForSeconds(0.15f);
-        var scenes = Runtime.Current.Scenes;
-        var op = scenes.LoadSceneAsync(load);
-        while (true)
-        {
-            LoadUnloadProgress = Math.Clamp(op.Progress, 0.2f, 1f);
-            if (op.IsDone)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        if (scenes.GetSceneByName(load) is { } loaded)
-        {
-            scenes.SetActiveScene(loaded);
-        }
-
-        yield return new WaitForSeconds(0.1f);
-        OnSceneLoadOnly?.Invoke(load);
-    }
-
-    private IEnumerator UnloadOnly(string unload)
-    {
-        OnSceneLoadStart?.Invoke(unload, string.Empty);
-        LoadUnloadProgress = 0f;
-        if (string.IsNullOrWhiteSpace(unload))
-        {
-            Log.Error("SceneLoader: SceneToUnload is not valid");
-            yield break;
-        }
-
-        yield return new WaitForSeconds(0.15f);
-        var op = Runtime.Current.Scenes.UnloadSceneAsync(unload);
-        while (!op.IsDone)
-        {
-            LoadUnloadProgress = op.Progress * 0.5f;
-            yield return null;
-        }
-
-        yield return new WaitForSeconds(0.1f);
-        OnSceneUnloadOnly?.Invoke(unload);
     }
 
     private static void CoverOut() => CommonStuffs.Instance?.FadeOutCanvasGroup(CoverOutSeconds, 0f, null);

@@ -20,8 +20,4 @@ public static class Utility
 
         return (value - sourceMin) / (sourceMax - sourceMin) * (destMax - destMin) + destMin;
     }
-
-    public static float Norm(float value, float min, float max) => (value - min) / (max - min);
-
-    public static float Lerp(float norm, float min, float max) => (max - min) * norm + min;
 }

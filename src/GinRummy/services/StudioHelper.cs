@@ -1,3 +1,5 @@
+using Engine.Hosting;
+using GinRummy.Framework;
 using GinRummy.Services.Remote;
 
 namespace GinRummy.Services;
@@ -7,38 +9,105 @@ namespace GinRummy.Services;
 /// the other: an event nobody listens to is dropped, and an ad nobody can serve is answered false.</summary>
 public static class StudioHelper
 {
-    public static event Action<LevelProgressionType, SDKLevelInfo>? OnProgressionEvent;
+    /// <summary>The lists of the engine running here. With none (a worker finishing after its engine closed)
+    /// nothing can raise them again, so the change goes to lists nobody keeps.</summary>
+    private static StudioHelperSubscribers Subscribing => Raising ?? new StudioHelperSubscribers();
 
-    public static event Action<string, Dictionary<string, object?>>? OnLogEvent;
+    /// <summary>The lists to call, or null with no engine running (nobody can be listening).</summary>
+    private static StudioHelperSubscribers? Raising => Runtime.CurrentOrNull?.Items.Get<StudioHelperSubscribers>();
 
-    public static event Action? OnReview;
+    public static event Action<LevelProgressionType, SDKLevelInfo>? OnProgressionEvent
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnProgressionEvent, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnProgressionEvent, value);
+    }
 
-    public static event Action<AdType, bool>? OnAdLoaded;
+    public static event Action<string, Dictionary<string, object?>>? OnLogEvent
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnLogEvent, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnLogEvent, value);
+    }
 
-    public static event Action<AdType>? OnAdFailedToLoad;
+    public static event Action? OnReview
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnReview, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnReview, value);
+    }
 
-    public static event Action<AdType>? OnAdOpening;
+    public static event Action<AdType, bool>? OnAdLoaded
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnAdLoaded, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnAdLoaded, value);
+    }
 
-    public static event Action<AdType>? OnAdFailedToShow;
+    public static event Action<AdType>? OnAdFailedToLoad
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnAdFailedToLoad, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnAdFailedToLoad, value);
+    }
 
-    public static event Action<AdType>? OnUserEarnedReward;
+    public static event Action<AdType>? OnAdOpening
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnAdOpening, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnAdOpening, value);
+    }
 
-    public static event Action<AdType>? OnAdClosed;
+    public static event Action<AdType>? OnAdFailedToShow
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnAdFailedToShow, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnAdFailedToShow, value);
+    }
 
-    public static event Action<AdsData>? OnRemoteAdsDataLoad;
+    public static event Action<AdType>? OnUserEarnedReward
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnUserEarnedReward, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnUserEarnedReward, value);
+    }
 
-    public static event Action<AbTestData>? OnRemoteAbTestDataLoad;
+    public static event Action<AdType>? OnAdClosed
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnAdClosed, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnAdClosed, value);
+    }
 
-    public static event Action<NotificationData>? OnRemoteNotificationDataLoad;
+    public static event Action<AdsData>? OnRemoteAdsDataLoad
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnRemoteAdsDataLoad, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnRemoteAdsDataLoad, value);
+    }
 
-    public static event Action<AdsInterval>? OnRemoteAdsIntervalLoad;
+    public static event Action<AbTestData>? OnRemoteAbTestDataLoad
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnRemoteAbTestDataLoad, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnRemoteAbTestDataLoad, value);
+    }
+
+    public static event Action<NotificationData>? OnRemoteNotificationDataLoad
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnRemoteNotificationDataLoad, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnRemoteNotificationDataLoad, value);
+    }
+
+    public static event Action<AdsInterval>? OnRemoteAdsIntervalLoad
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnRemoteAdsIntervalLoad, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnRemoteAdsIntervalLoad, value);
+    }
 
     /// <summary>(type, placement key, answer). Event add and remove swap the list atomically, so
     /// subscribing from any thread is safe.</summary>
-    public static event Action<AdType, string, Action<bool>>? OnRequestAd;
+    public static event Action<AdType, string, Action<bool>>? OnRequestAd
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnRequestAd, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnRequestAd, value);
+    }
 
     /// <summary>(type, answer); the ad service answers during the call.</summary>
-    public static event Action<AdType, Action<bool>>? OnRequestLoadAds;
+    public static event Action<AdType, Action<bool>>? OnRequestLoadAds
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnRequestLoadAds, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnRequestLoadAds, value);
+    }
 
     /// <summary>Logs <paramref name="eventName"/> in lower case with one parameter "data" (lower case).</summary>
     public static void LogEvent(string eventName, string _data)
@@ -49,12 +118,12 @@ public static class StudioHelper
 
     /// <summary>Logs the name and map as given.</summary>
     public static void LogEvent(string eventName, Dictionary<string, object?> _data) =>
-        SubscriberCalls.Raise(OnLogEvent, eventName, _data, nameof(OnLogEvent));
+        SubscriberCalls.Raise(Raising?.OnLogEvent, eventName, _data, nameof(OnLogEvent));
 
     public static void LevelProgression(LevelProgressionType levelProgressionType, int level, int totalAttempt, int score)
     {
         var info = new SDKLevelInfo { level = level, attempt = totalAttempt, score = score };
-        SubscriberCalls.Raise(OnProgressionEvent, levelProgressionType, info, nameof(OnProgressionEvent));
+        SubscriberCalls.Raise(Raising?.OnProgressionEvent, levelProgressionType, info, nameof(OnProgressionEvent));
     }
 
     public static void StickerUnwrapped(string eventName, int currentTableIndex, int currentRowIndex, int currentStickerIndex)
@@ -68,7 +137,7 @@ public static class StudioHelper
         LogEvent(eventName, map);
     }
 
-    public static void AskForReview() => SubscriberCalls.Raise(OnReview, nameof(OnReview));
+    public static void AskForReview() => SubscriberCalls.Raise(Raising?.OnReview, nameof(OnReview));
 
     /// <summary>"ad_" + type + "_" + placement, lower case: ad_rewarded_deadwood.</summary>
     public static string AdEventName(AdType adType, string adsPlacement) =>
@@ -95,7 +164,7 @@ public static class StudioHelper
         }
 
         var key = PlacementKey(adsPlacement);
-        var request = OnRequestAd;
+        var request = Raising?.OnRequestAd;
         if (request == null)
         {
             return;
@@ -117,7 +186,7 @@ public static class StudioHelper
     /// <summary>Whether an ad of the type is ready. Only an answer given during the call counts.</summary>
     public static bool HasLoadAds(AdType _adType)
     {
-        var request = OnRequestLoadAds;
+        var request = Raising?.OnRequestLoadAds;
         if (request == null)
         {
             return false;
@@ -133,56 +202,36 @@ public static class StudioHelper
         switch (adsEvents)
         {
             case AdsEvents.OnAdLoaded:
-                SubscriberCalls.Raise(OnAdLoaded, adType, isLoadedAds, nameof(OnAdLoaded));
+                SubscriberCalls.Raise(Raising?.OnAdLoaded, adType, isLoadedAds, nameof(OnAdLoaded));
                 break;
             case AdsEvents.OnAdFailedToLoad:
-                SubscriberCalls.Raise(OnAdFailedToLoad, adType, nameof(OnAdFailedToLoad));
+                SubscriberCalls.Raise(Raising?.OnAdFailedToLoad, adType, nameof(OnAdFailedToLoad));
                 break;
             case AdsEvents.OnAdOpening:
-                SubscriberCalls.Raise(OnAdOpening, adType, nameof(OnAdOpening));
+                SubscriberCalls.Raise(Raising?.OnAdOpening, adType, nameof(OnAdOpening));
                 break;
             case AdsEvents.OnAdFailedToShow:
-                SubscriberCalls.Raise(OnAdFailedToShow, adType, nameof(OnAdFailedToShow));
+                SubscriberCalls.Raise(Raising?.OnAdFailedToShow, adType, nameof(OnAdFailedToShow));
                 break;
             case AdsEvents.OnUserEarnedReward:
-                SubscriberCalls.Raise(OnUserEarnedReward, adType, nameof(OnUserEarnedReward));
+                SubscriberCalls.Raise(Raising?.OnUserEarnedReward, adType, nameof(OnUserEarnedReward));
                 break;
             case AdsEvents.OnAdClosed:
-                SubscriberCalls.Raise(OnAdClosed, adType, nameof(OnAdClosed));
+                SubscriberCalls.Raise(Raising?.OnAdClosed, adType, nameof(OnAdClosed));
                 break;
         }
     }
 
     /// <summary>Hands the remote records to their services, each subscriber on its own.</summary>
     internal static void RaiseRemoteAdsDataLoad(AdsData data) =>
-        SubscriberCalls.Raise(OnRemoteAdsDataLoad, data, nameof(OnRemoteAdsDataLoad));
+        SubscriberCalls.Raise(Raising?.OnRemoteAdsDataLoad, data, nameof(OnRemoteAdsDataLoad));
 
     internal static void RaiseRemoteAbTestDataLoad(AbTestData data) =>
-        SubscriberCalls.Raise(OnRemoteAbTestDataLoad, data, nameof(OnRemoteAbTestDataLoad));
+        SubscriberCalls.Raise(Raising?.OnRemoteAbTestDataLoad, data, nameof(OnRemoteAbTestDataLoad));
 
     internal static void RaiseRemoteNotificationDataLoad(NotificationData data) =>
-        SubscriberCalls.Raise(OnRemoteNotificationDataLoad, data, nameof(OnRemoteNotificationDataLoad));
+        SubscriberCalls.Raise(Raising?.OnRemoteNotificationDataLoad, data, nameof(OnRemoteNotificationDataLoad));
 
     internal static void RaiseRemoteAdsIntervalLoad(AdsInterval data) =>
-        SubscriberCalls.Raise(OnRemoteAdsIntervalLoad, data, nameof(OnRemoteAdsIntervalLoad));
-
-    /// <summary>Drops every subscriber; a fresh engine (a new test) starts with an empty hub.</summary>
-    internal static void ClearSubscribers()
-    {
-        OnProgressionEvent = null;
-        OnLogEvent = null;
-        OnReview = null;
-        OnAdLoaded = null;
-        OnAdFailedToLoad = null;
-        OnAdOpening = null;
-        OnAdFailedToShow = null;
-        OnUserEarnedReward = null;
-        OnAdClosed = null;
-        OnRemoteAdsDataLoad = null;
-        OnRemoteAbTestDataLoad = null;
-        OnRemoteNotificationDataLoad = null;
-        OnRemoteAdsIntervalLoad = null;
-        OnRequestAd = null;
-        OnRequestLoadAds = null;
-    }
+        SubscriberCalls.Raise(Raising?.OnRemoteAdsIntervalLoad, data, nameof(OnRemoteAdsIntervalLoad));
 }

@@ -119,28 +119,6 @@ public sealed class SoakTests : IDisposable
     }
 
     [Fact]
-    public void The_program_runs_headless_from_its_command_line()
-    {
-        var stdout = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(stdout);
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--autoplay", "--matches", "2", "--mode", "quick", "--seed", "3",
-                "--data-dir", Path.Combine(_dir, "data")]);
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
-
-        Assert.Equal(0, code);
-        Assert.Matches(@"^match 1: quick, (player|opponent) wins \d+-\d+, rounds \d+, drawn \d+, errors 0$", stdout.ToString().Split('\n')[0]);
-        Assert.Contains("matches 2, rounds ", stdout.ToString());
-    }
-
-    [Fact]
     public void A_data_folder_that_cannot_be_written_is_said_once_and_play_goes_on()
     {
         var blocker = Path.Combine(_dir, "not-a-folder");

@@ -1,5 +1,6 @@
 namespace GinRummy.Desktop.Tests.Options;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class OptionParserTests
 {
     [Fact]

@@ -60,7 +60,8 @@ public sealed class CardMarkerTests : IDisposable
         Assert.Equal(_card.cardOverlayColor, _card.mFront!.Color);
         Assert.Equal(Blue, _card.cardImageBand!.Color);
 
-        _card.CardUnlock();
+        _card.CardReset();
+        _card.SetCardDrag();
         Assert.Equal((1f, 0f, 120f, false, false, true), (_card.Transform.LocalScale.X,
             _card.Transform.LocalPosition.Y, _card.Transform.LocalPosition.X, _card.cardLockIcon.ActiveSelf,
             _card.cardImageBand.GameObject.ActiveSelf, _card.playerCardDrag.Enabled));

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Engine.Hosting;
-using Engine.Scenes;
 using Engine.Storage;
 using GinRummy.Framework;
 using GinRummy.Game.Profile;
@@ -35,10 +33,6 @@ public sealed class StoredFileFaultTests : IDisposable
         ["prefs"] = (KeyValueStore.FileName, """{"ints": {"musicKey": 0, "soundsSettingsKey": 0}}""", """{"ints": {"musicKey": "off"}}"""),
         ["profile"] = ("records/" + ProfileManager.PlayerProfileKey + ".json",
             """{"playerName": "Ann", "itemInfos": [], "Level": 3, "CurrentXP": 40}""", """{"playerName": 5, "itemInfos": "none"}"""),
-        ["settings"] = ("records/setting_data.json", """{"MusicValue": 0.2, "SfxValue": 0.3, "HapticValue": false}""",
-            """{"MusicValue": "loud", "HapticValue": 1}"""),
-        ["version"] = (BinarySerializer.folderName + "/" + BuildConfirmationData._buildConfirmationDataKey,
-            """{"format": 1, "data": {"SavedDataVersionUser": 7, "SavedDataVersionFromBuild": 7}}""", """{"format": "one", "data": 3}"""),
         ["remote"] = (RemoteConfigService.FileName, """{"ads_interval": "{}"}""", """[1, 2, 3]"""),
     };
 
@@ -100,7 +94,6 @@ public sealed class StoredFileFaultTests : IDisposable
     [Theory]
     [InlineData("prefs")]
     [InlineData("profile")]
-    [InlineData("settings")]
     public void A_save_killed_before_its_rename_leaves_the_previous_one_intact(string file)
     {
         var (relative, good, _) = Files[file];
@@ -123,9 +116,6 @@ public sealed class StoredFileFaultTests : IDisposable
             case "profile":
                 Assert.Equal("Ann", ProfileManager.Instance!.profileInfo.playerName);
                 Assert.Equal(3, ProfileManager.Instance.profileInfo.Level);
-                break;
-            case "settings":
-                Assert.Equal(0.2f, GinRummy.Framework.SettingManager.Instance!.settingData.MusicValue);
                 break;
         }
 
@@ -166,16 +156,6 @@ public sealed class StoredFileFaultTests : IDisposable
         var host = new HeadlessHost(new RuntimeOptions { Seed = 1, DataDirectory = _dir, ConsoleLevel = LogLevel.Error });
         switch (file)
         {
-            case "settings":
-                Game.GameSprites.Define(host.Runtime.Sprites);
-                var root = new GameObject("Canvas", ui: true);
-                root.AddComponent<Engine.UI.Canvas>();
-                SettingPanelBuilder.Build(root.Transform, Vector2.Zero);
-                host.Step(0.5f);
-                break;
-            case "version":
-                new BuildConfirmationData(7).CheckIfShouldDeleteUserData();
-                break;
             default:
                 AppScenes.Register(host.Runtime.Scenes);
                 host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
@@ -210,14 +190,6 @@ public sealed class StoredFileFaultTests : IDisposable
             case "profile":
                 Assert.Equal(ProfileManager.DefaultPlayerName, ProfileManager.Instance!.profileInfo.playerName);
                 Assert.Equal(1, ProfileManager.Instance.profileInfo.Level);
-                break;
-            case "settings":
-                var data = GinRummy.Framework.SettingManager.Instance!.settingData;
-                Assert.Equal((SettingData.DefaultLevel, SettingData.DefaultLevel, true), (data.MusicValue, data.SfxValue, data.HapticValue));
-                break;
-            case "version":
-                var stored = BinarySerializer.Load<AdvancedData>(BuildConfirmationData._buildConfirmationDataKey);
-                Assert.Equal(7, stored?.SavedDataVersionUser);
                 break;
             case "remote":
                 Assert.NotNull(GinRummy.Services.Remote.RemoteManager.Instance);

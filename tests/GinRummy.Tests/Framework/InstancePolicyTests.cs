@@ -101,4 +101,33 @@ public sealed class InstancePolicyTests : IDisposable
         using var next = new HeadlessHost();
         Assert.Null(Last.Instance);
     }
+
+    [Fact]
+    public void Two_engines_on_two_threads_each_reach_only_their_own_instance_and_hub_subscribers()
+    {
+        using var ready = new Barrier(2);
+        (bool OwnInstance, List<string> Heard) Run(string name)
+        {
+            using var host = new HeadlessHost();
+            var own = Make<Last>(name);
+            var heard = new List<string>();
+            GinRummy.Services.StudioHelper.OnLogEvent += (e, _) => heard.Add(e);
+            host.Step();
+            // Both engines are running now; each logs while the other is alive.
+            ready.SignalAndWait();
+            GinRummy.Services.StudioHelper.LogEvent(name, string.Empty);
+            ready.SignalAndWait();
+            return (ReferenceEquals(Last.Instance, own), heard);
+        }
+
+        // Fresh threads that do not inherit this test's engine.
+        var results = new (bool, List<string>)[2];
+        var threads = new[] { "a", "b" }.Select((name, i) => new Thread(() => results[i] = Run(name))).ToList();
+        threads.ForEach(t => t.UnsafeStart());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal((true, "a"), (results[0].Item1, string.Join(",", results[0].Item2)));
+        Assert.Equal((true, "b"), (results[1].Item1, string.Join(",", results[1].Item2)));
+        Assert.False(_host.Runtime.IsDisposed);
+    }
 }

@@ -41,14 +41,10 @@ public sealed class RecordContractsTests : IDisposable
             Level = 7,
             CurrentXP = 250,
         };
-        var settings = new SettingData { MusicValue = float.NaN, SfxValue = 0.25f, HapticValue = false };
 
         Assert.True(records.Save("by_reflection", profile));
         Assert.True(records.Save("by_contract", profile, RecordContracts.Default.ProfileInfo));
-        Assert.True(records.Save("settings_by_reflection", settings));
-        Assert.True(records.Save("settings_by_contract", settings, RecordContracts.Default.SettingData));
         Assert.Equal(File.ReadAllText(records.PathOf("by_reflection")), File.ReadAllText(records.PathOf("by_contract")));
-        Assert.Equal(File.ReadAllText(records.PathOf("settings_by_reflection")), File.ReadAllText(records.PathOf("settings_by_contract")));
 
         Assert.True(records.TryLoad("by_reflection", out var viaContract, RecordContracts.Default.ProfileInfo));
         Assert.True(records.TryLoad<ProfileInfo>("by_contract", out var viaReflection));
@@ -58,27 +54,6 @@ public sealed class RecordContractsTests : IDisposable
             Assert.Equal(profile.itemInfos, back.itemInfos);
         }
 
-        Assert.True(records.TryLoad("settings_by_reflection", out var settingsBack, RecordContracts.Default.SettingData));
-        Assert.Equal((float.NaN, 0.25f, false), (settingsBack.MusicValue, settingsBack.SfxValue, settingsBack.HapticValue));
-    }
-
-    [Fact]
-    public void A_framework_file_by_contract_is_the_one_reflection_wrote()
-    {
-        var store = new RecordStore(_dataDir, BinarySerializer.folderName, string.Empty);
-        var data = new AdvancedData { SavedDataVersionUser = 3, SavedDataVersionFromBuild = 4 };
-
-        Assert.True(store.Save("by_reflection", new SavedFile<AdvancedData> { format = BinarySerializer.FormatVersion, data = data }));
-        Assert.True(BinarySerializer.Save(data, "by_contract"));
-        Assert.Equal(File.ReadAllText(store.PathOf("by_reflection")), File.ReadAllText(store.PathOf("by_contract")));
-        var back = BinarySerializer.Load<AdvancedData>("by_reflection")!;
-        Assert.Equal((3, 4), (back.SavedDataVersionUser, back.SavedDataVersionFromBuild));
-
-        // A record type the build made no contract for is refused with a log line, not thrown or half written.
-        Assert.False(BinarySerializer.Save(new ProfileInfo(), "no_contract"));
-        Assert.Null(BinarySerializer.Load<ProfileInfo>("no_contract"));
-        Assert.False(File.Exists(store.PathOf("no_contract")));
-        Assert.Contains(_runtime.Log.Recent, e => e.Message == "ProfileInfo has no saved-file contract; nothing saved or read.");
     }
 
     [Fact]

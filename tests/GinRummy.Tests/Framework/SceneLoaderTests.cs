@@ -55,12 +55,4 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.NotEmpty(seen);
         Assert.All(seen, p => Assert.InRange(p, 0.2f, 1f));
     }
-
-    [Fact]
-    public void Scene_names_by_index_end_at_the_list()
-    {
-        Assert.Equal(SceneID.LobbyScene, _loader.GetSceneName(0));
-        Assert.Null(_loader.GetSceneName(1));
-        Assert.False(_loader.LoadScene(1, true));
-    }
 }

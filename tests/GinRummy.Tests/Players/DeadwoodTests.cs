@@ -98,29 +98,6 @@ public sealed class DeadwoodTests : IDisposable
         Assert.Equal((1, 1, 1), (_hand.TimerFinishedCalls, _hand.AdsCalls, _hand.PassCount));
     }
 
-    [Theory]
-    [InlineData(0, false, false)]
-    [InlineData(1, false, true)]
-    [InlineData(0, true, true)]
-    [InlineData(2, true, true)]
-    public void A_side_that_passed_opens_the_closed_stock_on_its_next_turn(int passes, bool open, bool openAfter)
-    {
-        var stock = NewStock("SK", "D4");
-        stock.DiscardFirstCard = open;
-        for (var i = 0; i < passes; i++)
-        {
-            _hand.Pass();
-        }
-
-        Assert.Equal(openAfter, _hand.OpenStockIfPassed(stock));
-        Assert.Equal(openAfter, stock.DiscardFirstCard);
-        Assert.Equal(!openAfter, stock.overlayImage!.GameObject.ActiveSelf);
-        if (openAfter)
-        {
-            Assert.Equal(new[] { false, true }, stock.Cards.Select(c => c.pilecardCardDrag!.Enabled));
-        }
-    }
-
     [Fact]
     public void Closing_the_stock_shows_the_overlay_and_opening_enables_only_the_top_card()
     {

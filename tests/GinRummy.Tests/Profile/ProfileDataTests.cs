@@ -196,21 +196,4 @@ public sealed class ProfileDataTests : ProfileFixture
         Assert.Equal(GinRummy.Game.GameSprites.AvatarDefault.Name, Profile.GetItemInfo(ItemType.Avatar).resource?.Name);
         Assert.Same(Manager.defaultPicture, Menu.playerProfile!.playerPictureImage!.Sprite);
     }
-
-    [Fact]
-    public void Experience_gains_at_most_one_level_a_call_and_the_header_shows_it()
-    {
-        Start();
-        Manager.AddXP(60);
-        Manager.AddXP(60);
-
-        Assert.Equal((2, 20), (Profile.Level, Profile.CurrentXP));
-        Assert.Equal(("2", "XP 20/100"), (Menu.playerProfile!.levelText!.Content, Menu.playerProfile.xpText!.Content));
-        Manager.AddXP(250);
-        Assert.Equal((3, 170), (Profile.Level, Profile.CurrentXP));
-
-        Restart();
-        Start();
-        Assert.Equal((3, 170), (Profile.Level, Profile.CurrentXP));
-    }
 }

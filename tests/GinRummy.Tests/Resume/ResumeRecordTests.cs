@@ -47,6 +47,7 @@ public sealed class ResumeRecordTests : IDisposable
         {
             points.Add(PointOf(match));
             store.Save(ResumeRecord.Capture(match, 0, 0));
+            store.Flush();
             Assert.True(new ResumeStore(new RecordStore(_dir)).TryLoad(rules, out _, out var loaded), PointOf(match));
             Assert.Equal(State(match), State(loaded));
             return loaded;
@@ -69,7 +70,7 @@ public sealed class ResumeRecordTests : IDisposable
         { "cut at its last brace", json => json[..json.LastIndexOf('}')] },
         { "garbled", json => json.Replace("\"stock\"", "\"st\u0000ck\"x", StringComparison.Ordinal) },
         { "not JSON", _ => "\u00ff\u00fe garbage" },
-        { "another format", json => json.Replace("\"version\": 1", "\"version\": 2", StringComparison.Ordinal) },
+        { "another format", json => json.Replace($"\"version\": {ResumeRecord.CurrentVersion}", "\"version\": 1", StringComparison.Ordinal) },
         { "other rules", json => json.Replace("\"scoring\": \"house\"", "\"scoring\": \"standard\"", StringComparison.Ordinal) },
         { "a card twice", json => ReplaceFirstCard(json, "playerHand") },
         { "not a card", json => json.Replace("\"upcard\": \"", "\"upcard\": \"Z", StringComparison.Ordinal) },
@@ -90,6 +91,7 @@ public sealed class ResumeRecordTests : IDisposable
 
             return match;
         });
+        store.Flush();
         var content = spoil(File.ReadAllText(FilePath));
         File.WriteAllText(FilePath, content);
 

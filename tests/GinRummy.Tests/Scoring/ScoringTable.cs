@@ -26,7 +26,6 @@ internal sealed class ScoringTable : IDisposable
             DataDirectory = _dataDirectory,
             ConsoleLevel = LogLevel.Warning,
         });
-        StudioHelper.ClearSubscribers();
         AppScenes.Register(Host.Runtime.Scenes, mode);
         Host.Runtime.Scenes.LoadSceneNow(SceneID.CommonScene);
         // The services subscribe as the common scene starts; the table's events are watched from here on.
@@ -70,7 +69,6 @@ internal sealed class ScoringTable : IDisposable
 
     public void Dispose()
     {
-        StudioHelper.ClearSubscribers();
         Host.Dispose();
         try
         {

@@ -11,7 +11,6 @@ public sealed class StudioHelperTests : IDisposable
 
     public StudioHelperTests()
     {
-        StudioHelper.ClearSubscribers();
         StudioHelper.OnLogEvent += (name, data) =>
         {
             _logged.Add((name, data));
@@ -19,11 +18,7 @@ public sealed class StudioHelperTests : IDisposable
         };
     }
 
-    public void Dispose()
-    {
-        StudioHelper.ClearSubscribers();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(nameof(CustomEventName.Lobby), "go_to_lobby")]

@@ -14,8 +14,6 @@ internal sealed class TestServices : IDisposable
 {
     public TestServices(string? remoteConfigJson = null)
     {
-        StudioHelper.ClearSubscribers();
-        QorAnalytics.ClearSubscribers();
         Host = new HeadlessHost();
         if (remoteConfigJson != null)
         {
@@ -85,7 +83,5 @@ internal sealed class TestServices : IDisposable
     {
         Platform.AnalyticsFile.Dispose();
         Host.Dispose();
-        StudioHelper.ClearSubscribers();
-        QorAnalytics.ClearSubscribers();
     }
 }

@@ -30,7 +30,6 @@ public sealed class CloseAnyMomentTests : IDisposable
         {
             app.WaitIdle();
             var runtime = app.Host.Runtime;
-            new BuildConfirmationData(2).CheckIfShouldDeleteUserData();
             switch (moment)
             {
                 case "loading":
@@ -57,7 +56,6 @@ public sealed class CloseAnyMomentTests : IDisposable
 
         using var next = new ShellApp(dataDirectory: _dir);
         Assert.Equal(1, next.Host.Runtime.Prefs.GetInt("closed_at_" + moment));
-        Assert.False(new BuildConfirmationData(2).CheckIfShouldDeleteUserData());
         next.WaitIdle();
         Assert.Equal(SceneID.LobbyScene, next.ActiveScene);
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);

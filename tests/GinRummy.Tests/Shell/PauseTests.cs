@@ -31,7 +31,7 @@ public sealed class PauseTests
         double start = clock.UnscaledTime, gathered = -1, called = -1;
         manager.OnCardMoveZeroEnd += () => gathered = clock.UnscaledTime - start;
         var owner = new GameObject("owner").AddComponent<Owner>();
-        DelayAction.Invoke(() => called = clock.UnscaledTime - start, 1f, owner);
+        owner.Invoke("Probe", 1f, () => called = clock.UnscaledTime - start);
         manager.ResetCard();
 
         var moved = false;

@@ -47,8 +47,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(_app.Host.Runtime.Log.Contains("SceneLoader: SceneToUnload is not valid. Still loading the desired scene."));
         Assert.NotNull(LobbyManager.Instance);
         Assert.False(CommonStuffs.Instance!.transitionCanvasGroup!.GameObject.ActiveSelf);
-        var clock = _app.Host.Runtime.Clock;
-        Assert.Equal((60, 0, -1, false), (clock.TargetFrameRate, clock.VSyncCount, clock.SleepTimeout, clock.MultiTouchEnabled));
+        Assert.Equal(60, _app.Host.Runtime.Clock.TargetFrameRate);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class StatisticsFeedTests : IDisposable
     private PlayerStatistics Saved => new StatisticsStore(new RecordStore(_table.Host.Runtime.DataDirectory)).Current;
 
     [Fact]
-    public void A_scored_round_is_saved_at_once_and_leaving_the_match_counts_it_abandoned()
+    public void A_scored_round_is_saved_at_once_and_leaving_the_match_by_its_button_counts_it_abandoned()
     {
         // The human knocks with the two of diamonds against 21 after layoffs: a won knock round.
         _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
@@ -30,10 +30,14 @@ public sealed class StatisticsFeedTests : IDisposable
         Assert.Equal((1, 2.0), (stats.knocks, stats.AverageKnockDeadwood));
         Assert.Equal((0, 0, 0), (stats.classic.matchesPlayed, stats.abandonedMatches, stats.undercutsSuffered));
 
-        Assert.True(GameManager.Instance!.GotoScene(SceneID.LobbyScene));
+        // Leave, then yes: a deliberate quit, counted once, and nothing is left to resume.
+        UIManager.Instance!.Restart();
+        ConfirmationPanel.Instance!.yesButton!.OnClick.Invoke();
         Assert.True(_table.Host.RunUntil(() => _table.Host.Runtime.Scenes.ActiveScene.Name == SceneID.LobbyScene, 10f));
         stats = Saved;
         Assert.Equal((1, 0), (stats.abandonedMatches, stats.classic.matchesPlayed));
+        Assert.False(File.Exists(_table.Host.Runtime.Records.PathOf(GinRummy.Game.Resume.ResumeStore.Key)));
+        Assert.Null(LobbyManager.Instance!.resumeButton);
     }
 
     [Fact]

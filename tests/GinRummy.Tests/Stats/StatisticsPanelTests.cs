@@ -68,14 +68,26 @@ public sealed class StatisticsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_window_during_a_match_counts_it_abandoned()
+    public void Closing_the_window_keeps_the_match_to_resume_and_declining_it_counts_it_abandoned_once()
     {
         using (var app = new ShellApp(GameMode.Quick, dataDirectory: _dir))
         {
             Assert.True(app.Host.RunUntil(() => Game.Table.MatchManager.Instance is { IsPlayerTurn: true }, 30f));
         }
 
-        var stats = new StatisticsStore(new RecordStore(_dir)).Current;
-        Assert.Equal((1, 0), (stats.abandonedMatches, stats.MatchesPlayed));
+        Assert.Equal((0, 0), (Stats.abandonedMatches, Stats.MatchesPlayed));
+        for (var run = 0; run < 2; run++)
+        {
+            using var app = new ShellApp(dataDirectory: _dir);
+            app.WaitIdle();
+            // Each run's match is left mid-round with the window, so the next lobby offers it again; playing
+            // Classic instead gives it up.
+            Assert.NotNull(LobbyManager.Instance!.resumeButton);
+            app.Tap(LobbyScene.ClassicPosition);
+            Assert.True(app.Host.RunUntil(() => Game.Table.MatchManager.Instance is { IsPlayerTurn: true }, 30f));
+            Assert.Equal(run + 1, Stats.abandonedMatches);
+        }
     }
+
+    private PlayerStatistics Stats => new StatisticsStore(new RecordStore(_dir)).Current;
 }

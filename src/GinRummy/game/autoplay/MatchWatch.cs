@@ -238,10 +238,26 @@ public sealed class MatchWatch : IDisposable
         _rules = _scorer.rules;
         _bonuses = default;
         _shadow.Adopt(_match.Model);
+        TakeUpResumed(_match.Model);
         if (_recorder != null)
         {
             // The record is the table's model's: its events, as it accepts the table's moves.
             ModelRecord.Follow(_recorder, _match.Model, _matchNumber, _match.Model.Seed);
+        }
+    }
+
+    /// <summary>A match resumed from a save starts with its totals and rounds so far, and mid-round with its
+    /// round open and dealt (in an earlier run).</summary>
+    private void TakeUpResumed(GinRummy.Game.Model.Match model)
+    {
+        _playerTotal = model.PlayerTotal;
+        _opponentTotal = model.OpponentTotal;
+        _round = model.RoundNumber;
+        if (model.Round is { Phase: not GinRummy.Game.Model.TurnPhase.Over })
+        {
+            _roundOpen = true;
+            _dealRecorded = true;
+            _roundStart = _runtime.Clock.Time;
         }
     }
 

@@ -43,10 +43,11 @@ public sealed class ModelShadow
             return;
         }
 
-        if (move.Kind == TableMoveKind.Timeout && move.Answer.Reason is Refusal.NotOnTurn or Refusal.RoundOver)
+        if (move.Kind == TableMoveKind.Timeout && move.Answer.Reason is Refusal.NotOnTurn or Refusal.RoundOver or Refusal.TimedOutAlready)
         {
             // The side's timer ran out while the card that ended its turn was still flying: the turn is
-            // already over, so the timeout plays nothing and is not a move of the match.
+            // already over, so the timeout plays nothing and is not a move of the match. A resumed turn that
+            // had run out already is played out again without a second timeout.
             return;
         }
 

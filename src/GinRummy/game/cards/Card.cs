@@ -223,12 +223,6 @@ public sealed class Card : Behaviour
         _landingScale = null;
     }
 
-    public void CardUnlock()
-    {
-        CardReset();
-        SetCardDrag();
-    }
-
     /// <summary>Clears every marker. The tap count goes too: a card that shows lowered must need two taps
     /// again, or one tap would throw it.</summary>
     public void CardReset()

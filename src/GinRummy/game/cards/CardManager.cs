@@ -31,6 +31,9 @@ public sealed class CardManager : StaticInstance<CardManager>
     /// <summary>Whose match's seed and round number each deal is shuffled from.</summary>
     public MatchManager? matchManager;
 
+    /// <summary>A resumed table lays the deck out itself: the 52 cards are made, but neither stacked nor dealt.</summary>
+    public bool holdDeal;
+
     private ScoreBoardManager? _subscribedScoreBoard;
     private int _stackedCount;
     private int _returnedCount;
@@ -125,12 +128,16 @@ public sealed class CardManager : StaticInstance<CardManager>
             generateCard.Add(copy.GetComponent<Card>()!);
         }
 
-        CardAnimateAfterGenerate();
+        if (!holdDeal)
+        {
+            CardAnimateAfterGenerate();
+        }
     }
     /// <summary>Gives each card its identity for the round and stacks it into the stock's column, 0.4 units
     /// per card; the 52nd card to settle starts the deal.</summary>
     internal void CardAnimateAfterGenerate()
     {
+        matchManager?.Settled();
         _stackedCount = 0;
         var total = randomDecks.Count;
         for (var i = 0; i < generateCard.Count && i < total; i++)
@@ -209,6 +216,6 @@ public sealed class CardManager : StaticInstance<CardManager>
         }
 
         OnCardMoveZeroEnd?.Invoke();
-        DelayAction.Invoke(CardAnimateAfterGenerate, 0.3f, this);
+        Invoke(nameof(CardAnimateAfterGenerate), 0.3f, CardAnimateAfterGenerate);
     }
 }

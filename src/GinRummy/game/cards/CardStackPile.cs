@@ -103,12 +103,12 @@ public sealed class CardStackPile : CardStack
                 return;
             }
 
-            DelayAction.Invoke(() =>
+            Invoke("SortHand", 0.2f, () =>
             {
                 hand.CardSort();
                 hand.CardPositionChangeAfterSort(null, cdm.cardPosXDistance, hand.CardGroupScale);
                 hand.DeadWoodPoint();
-            }, 0.2f, this);
+            });
         }, false);
     }
 

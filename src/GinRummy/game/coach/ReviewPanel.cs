@@ -35,7 +35,7 @@ public sealed class ReviewPanel : OverlayPanel
     {
         heading?.Content = ReviewText.Heading(review);
         _lines.Clear();
-        _lines.AddRange(ReviewText.Lines(review));
+        _lines.AddRange(ReviewText.Lines(review, ReviewText.SignName));
         if (_lines.Count == 0)
         {
             _lines.Add(NoTurns);

@@ -5,18 +5,27 @@ using GinRummy.Game.Rules;
 namespace GinRummy.Game.Coach;
 
 /// <summary>A round's review as lines of text: one line per turn, and a line under it for each thing the turn
-/// missed (a better discard, a better layout of the hand kept, a knock or gin not taken).</summary>
+/// missed (a better discard, a better layout of the hand kept, a knock or gin not taken). Cards are named as
+/// in the match record ("S10") unless the caller names them otherwise: the panel on the table shows "10♠".</summary>
 public static class ReviewText
 {
+    private const string SuitSigns = "\u2663\u2666\u2665\u2660";
+    private static readonly string[] RankNames = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
+
+    /// <summary>The card as a player reads it: rank, then the suit's sign ("10♠", "A♦").</summary>
+    public static string SignName(DeckCard card) =>
+        card.IsValid ? RankNames[card.Rank - 1] + SuitSigns[(int)card.Suit] : string.Empty;
+
     public static string Heading(RoundReview review) =>
         $"Match {review.Match}, round {review.Round}" + (review.Ending.Length > 0 ? $" ({review.Ending})" : string.Empty);
 
-    public static List<string> Lines(RoundReview review)
+    public static List<string> Lines(RoundReview review, Func<DeckCard, string>? name = null)
     {
+        name ??= static c => c.Name;
         var lines = new List<string>();
         foreach (var turn in review.Turns)
         {
-            lines.Add(TurnLine(turn));
+            lines.Add(TurnLine(turn, name));
             if (turn.GinMissed)
             {
                 lines.Add("    gin was there and not taken");
@@ -28,7 +37,7 @@ public static class ReviewText
 
             if (turn.Discard.IsValid && !turn.BestDiscardMade)
             {
-                lines.Add($"    {Names(turn.BestDiscards)} would have left {turn.BestDeadwoodLeft}");
+                lines.Add($"    {Names(turn.BestDiscards, name)} would have left {turn.BestDeadwoodLeft}");
             }
 
             if (turn.BetterLayout is { } better)
@@ -40,15 +49,15 @@ public static class ReviewText
         return lines;
     }
 
-    private static string TurnLine(TurnReview turn)
+    private static string TurnLine(TurnReview turn, Func<DeckCard, string> name)
     {
         var text = new StringBuilder();
         text.Append("  turn ").Append(turn.Turn).Append(": ");
         text.Append(turn.Kind switch
         {
             MoveKind.Pass => "passed",
-            MoveKind.Take => "took " + turn.Card.Name,
-            _ => "drew " + turn.Card.Name,
+            MoveKind.Take => "took " + name(turn.Card),
+            _ => "drew " + name(turn.Card),
         });
         if (turn.Ended is { } ended)
         {
@@ -57,7 +66,7 @@ public static class ReviewText
 
         if (turn.Discard.IsValid)
         {
-            text.Append(turn.Ended != null ? " giving up " : ", threw ").Append(turn.Discard.Name)
+            text.Append(turn.Ended != null ? " giving up " : ", threw ").Append(name(turn.Discard))
                 .Append(" (leaves ").Append(turn.DeadwoodLeft).Append(')');
             if (turn.BestDiscardMade)
             {
@@ -73,6 +82,6 @@ public static class ReviewText
         return text.ToString();
     }
 
-    private static string Names(IReadOnlyList<DeckCard> cards) =>
-        cards.Count == 1 ? cards[0].Name : string.Join(" or ", cards.Select(c => c.Name));
+    private static string Names(IReadOnlyList<DeckCard> cards, Func<DeckCard, string> name) =>
+        cards.Count == 1 ? name(cards[0]) : string.Join(" or ", cards.Select(name));
 }

@@ -269,12 +269,13 @@ public sealed class Match
 
     /// <summary><see cref="Resume(int, int, int, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, PlayerType, DeckCard, bool, int, int)"/>
     /// with everything else a saved round holds: its first up-card (the Oklahoma knock limit), the cards each
-    /// side took from the pile (what the other side knows), the hand-overs so far and whether the side on turn
-    /// has run out of time.</summary>
+    /// side took from the pile (what the other side knows), the hand-overs so far, whether the side on turn
+    /// has run out of time and, when given, the rounds each side has won so far (Standard's box bonus).</summary>
     public CommandResult Resume(int roundNumber, int playerTotal, int opponentTotal, ReadOnlySpan<DeckCard> player,
         ReadOnlySpan<DeckCard> opponent, ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop,
         PlayerType turn, DeckCard taken, bool stockOpen, int playerPasses, int opponentPasses, DeckCard upcard,
-        ReadOnlySpan<DeckCard> playerTookFromPile, ReadOnlySpan<DeckCard> opponentTookFromPile, int turnNumber, bool timedOut)
+        ReadOnlySpan<DeckCard> playerTookFromPile, ReadOnlySpan<DeckCard> opponentTookFromPile, int turnNumber, bool timedOut,
+        int? playerRoundsWon = null, int? opponentRoundsWon = null)
     {
         var onTurn = turn == PlayerType.Player ? player.Length : opponent.Length;
         var other = turn == PlayerType.Player ? opponent.Length : player.Length;
@@ -290,6 +291,8 @@ public sealed class Match
         IsOver = false;
         Result = MatchResult.DRAW;
         Bonuses = default;
+        PlayerRoundsWon = playerRoundsWon ?? PlayerRoundsWon;
+        OpponentRoundsWon = opponentRoundsWon ?? OpponentRoundsWon;
         PlayerTotal = playerTotal;
         OpponentTotal = opponentTotal;
         Round = Round.Resumed(roundNumber, player, opponent, discardPile, stockFromTop, turn, taken, stockOpen,
@@ -298,8 +301,10 @@ public sealed class Match
     }
 
     /// <summary>Takes a match between two rounds (saved at a round end): <paramref name="roundsPlayed"/> rounds
-    /// are over, the next deal is the round after them. Refused once a round is in play or the match is over.</summary>
-    public CommandResult ResumeBetweenRounds(int roundsPlayed, int playerTotal, int opponentTotal)
+    /// are over (each side having won the given number), the next deal is the round after them. Refused once a
+    /// round is in play or the match is over.</summary>
+    public CommandResult ResumeBetweenRounds(int roundsPlayed, int playerTotal, int opponentTotal, int playerRoundsWon = 0,
+        int opponentRoundsWon = 0)
     {
         if (IsOver)
         {
@@ -313,6 +318,8 @@ public sealed class Match
 
         Round = null;
         _roundsBefore = roundsPlayed;
+        PlayerRoundsWon = playerRoundsWon;
+        OpponentRoundsWon = opponentRoundsWon;
         PlayerTotal = playerTotal;
         OpponentTotal = opponentTotal;
         return CommandResult.Accepted;

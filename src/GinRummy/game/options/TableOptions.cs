@@ -169,7 +169,12 @@ public sealed class TableOptions : Behaviour
         }
 
         var deck = stock.Cards;
-        var upcard = deck.Count > UpcardPosition ? deck[UpcardPosition].ToDeckCard() : default;
+        ShowKnockLimit(deck.Count > UpcardPosition ? deck[UpcardPosition].ToDeckCard() : default);
+    }
+
+    /// <summary>The round's knock limit, from its first up-card, for both sides and on the rules line.</summary>
+    public void ShowKnockLimit(DeckCard upcard)
+    {
         var limit = rules.KnockLimit(upcard);
         rulesLine?.Content = rules.Describe(limit);
     }

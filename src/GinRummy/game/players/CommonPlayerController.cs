@@ -428,18 +428,6 @@ public abstract class CommonPlayerController : CardStack
         return null;
     }
 
-    /// <summary>A side that has already passed this round opens the closed stock when it is on turn again.
-    /// Returns whether the stock is open for this turn.</summary>
-    public bool OpenStockIfPassed(CardStackPile stock)
-    {
-        if (!stock.DiscardFirstCard && passCount > 0)
-        {
-            stock.DiscardFirstCard = true;
-        }
-
-        return stock.DiscardFirstCard;
-    }
-
     /// <summary>Plays out a turn whose time ran out, once any card in flight has landed: with the stock
     /// still closed the side's pass routine, with 11 cards <paramref name="discard"/>, else
     /// <paramref name="draw"/> with the stock's top card. Nothing happens if the turn ended meanwhile.</summary>
@@ -641,7 +629,7 @@ public abstract class CommonPlayerController : CardStack
                     .OnStart(() =>
                     {
                         card.SetCanvasOrder(order);
-                        DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.1f, card);
+                        card.Invoke("TurnFaceUp", 0.1f, () => card.CardFace(true, 0.2f));
                     })
                     .OnComplete(() =>
                     {
@@ -691,7 +679,7 @@ public abstract class CommonPlayerController : CardStack
                 .OnStart(() =>
                 {
                     card.SetCanvasOrder(order);
-                    DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.1f, card);
+                    card.Invoke("TurnFaceUp", 0.1f, () => card.CardFace(true, 0.2f));
                 })
                 .OnComplete(() =>
                 {
@@ -713,7 +701,7 @@ public abstract class CommonPlayerController : CardStack
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds (the next frame for 0).</summary>
-    private void After(float delay, Action action) => DelayAction.Invoke(action, delay, this);
+    private void After(float delay, Action action) => Invoke(nameof(After), delay, action);
 
     /// <summary>A new record per meld: a layout or a layoff that keeps a meld past the next sort must
     /// not see its cards change.</summary>

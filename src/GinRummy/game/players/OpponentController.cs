@@ -71,6 +71,14 @@ public sealed class OpponentController : CommonPlayerController
         Later(nameof(Pass), Runtime.Current.Random.Range(0.5f, 5f), Pass);
     }
 
+    /// <summary>Drops the steps this turn has scheduled so far (a resumed turn that already has its card in
+    /// goes on from its decision, not from its draw).</summary>
+    public void DropPendingSteps()
+    {
+        _step++;
+        CancelInvoke();
+    }
+
     /// <summary>The turn decision: take the face-up card, draw from the stock, or pass.</summary>
     public override void Pass()
     {
@@ -101,7 +109,7 @@ public sealed class OpponentController : CommonPlayerController
         if (pass)
         {
             var step = _step;
-            DelayAction.Invoke(() =>
+            Invoke("AnnouncePass", Runtime.Current.Random.Range(0.3f, 1f), () =>
             {
                 if (IsLive(step))
                 {
@@ -113,7 +121,7 @@ public sealed class OpponentController : CommonPlayerController
                         }
                     });
                 }
-            }, Runtime.Current.Random.Range(0.3f, 1f), this);
+            });
         }
         else if (useful || !stock.DiscardFirstCard)
         {
@@ -329,7 +337,7 @@ public sealed class OpponentController : CommonPlayerController
 
         if (popCanvasGroup == null)
         {
-            DelayAction.Invoke(() => endCallback?.Invoke(), 2f, this);
+            Invoke("MessageShown", 2f, () => endCallback?.Invoke());
             return;
         }
 
@@ -428,7 +436,7 @@ public sealed class OpponentController : CommonPlayerController
         DivideLastCardToDiscard(card, ending, () =>
         {
             lastCardMove?.Invoke();
-            DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this);
+            Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback));
         });
     }
 

@@ -56,7 +56,7 @@ public sealed class PlayerController : CommonPlayerController
         if (_subscribedProfile != null)
         {
             _subscribedProfile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
-            DelayAction.Invoke(() => ProfileManager.Instance?.UpdatePlayerProfile(), ProfileRefreshDelay, this);
+            Invoke("RefreshProfile", ProfileRefreshDelay, () => ProfileManager.Instance?.UpdatePlayerProfile());
         }
     }
 
@@ -144,13 +144,13 @@ public sealed class PlayerController : CommonPlayerController
         var match = Match;
         var serial = match.TurnSerial;
         PlayOutTimedOutTurn(DivideCardToDiscard, card => CDM.DividePileCardPlayer(card, null,
-            () => DelayAction.Invoke(() =>
+            () => Invoke(nameof(DivideCardToDiscard), 0.5f, () =>
             {
                 if (match.IsCurrentTurn(serial))
                 {
                     DivideCardToDiscard();
                 }
-            }, 0.5f, this)));
+            })));
     }
 
     public void SetPassButton()
@@ -399,7 +399,7 @@ public sealed class PlayerController : CommonPlayerController
             return;
         }
 
-        DivideLastCardToDiscard(card, ending, () => DelayAction.Invoke(() => ScoreCardMove(endCallback), 0.5f, this));
+        DivideLastCardToDiscard(card, ending, () => Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback)));
     }
 
     /// <summary>Whether the model lets a melded card go this turn (the only loose card is the one taken).</summary>

@@ -16,7 +16,7 @@ public sealed class PlayerUiProfile : Behaviour
 
     protected override void Start()
     {
-        DelayAction.Invoke(() => ProfileManager.Instance?.UpdatePlayerProfile(), RefreshDelay, this);
+        Invoke("RefreshProfile", RefreshDelay, () => ProfileManager.Instance?.UpdatePlayerProfile());
         _subscribedButton = actionButton;
         _subscribedButton?.OnClick.AddListener(ShowMenu);
     }

@@ -56,7 +56,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
             SaveData();
         }
 
-        DelayAction.Invoke(UpdatePlayerProfile, FirstRefreshDelay, this);
+        Invoke(nameof(UpdatePlayerProfile), FirstRefreshDelay, UpdatePlayerProfile);
     }
 
     public void SaveData() => Runtime.Current.Records.Save(PlayerProfileKey, profileInfo, RecordContracts.Default.ProfileInfo);
@@ -146,28 +146,9 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
 
     public void SetupXp(int level, int currentXp, int maxXp) => Header?.SetupXp(level, currentXp, maxXp);
 
-    /// <summary>Adds experience; at most one level is gained per call. The level-up comes before the
-    /// refresh, so the menu and the listeners never see more XP than a level holds.</summary>
-    public void AddXP(int amount)
-    {
-        profileInfo.CurrentXP += amount;
-        if (profileInfo.CurrentXP >= XpPerLevel)
-        {
-            profileInfo.CurrentXP -= XpPerLevel;
-            profileInfo.Level++;
-        }
-
-        UpdatePlayerProfile();
-        SaveData();
-    }
-
-    public ProfileInfo GetProfileInfo() => profileInfo.Copy();
-
     public void SetLeague(Sprite? leagueIcon, string leagueName) => Header?.SetLeague(leagueIcon, leagueName);
 
     public void ShowMenu() => profileMenu?.Show();
-
-    public void HideMenu() => profileMenu?.Hide();
 
     protected override void Awake()
     {

@@ -109,13 +109,6 @@ public sealed class ProfileNameGenerator : StaticInstance<ProfileNameGenerator>
         return profile;
     }
 
-    /// <summary>The picture at <paramref name="index"/> of a gender's list; the default one outside it.</summary>
-    public Sprite? GetProfilePicture(Gender gender, int index)
-    {
-        var images = gender != Gender.MALE ? femaleImages : maleImages;
-        return index >= 0 && index < images.Count ? images[index] : defaultPicture;
-    }
-
     private static string Word(Gender gender) => gender == Gender.MALE ? "male" : "female";
 
     private static void Refill<T>(List<T> working, List<T> source)

@@ -7,9 +7,11 @@ using GinRummy.Game.Table;
 namespace GinRummy.Game.Resume;
 
 /// <summary>Saves the match on the table after every move the game model accepted (a knock or gin saves the
-/// round's end with it), from the model's state, with the opponent's name and face as the table shows them.
-/// The match's end deletes the save: there is nothing left to resume. Saving reads the shared random source's
-/// seed and draws nothing from it.</summary>
+/// round's end with it), from the model's state, with the opponent's name and face as the table shows them;
+/// and again wherever the table comes to rest at a point a resumed table starts from, with the shared random
+/// source's state there (it reads that state and draws nothing). The record is captured here, on the main
+/// thread; the store writes it on a thread of its own. The match's end, or leaving it, deletes the save:
+/// there is nothing left to resume. When the table goes, what is still being written is waited for.</summary>
 public sealed class MatchSaver : Behaviour
 {
     public CardDragManager? table;
@@ -18,9 +20,15 @@ public sealed class MatchSaver : Behaviour
     public OpponentController? opponent;
     public ResumeStore? store;
 
+    /// <summary>On a fixed clock (headless runs and tests) each frame first waits for the last save to be on
+    /// disk, so what a frame saved is in the file by the next one however busy the machine is.</summary>
+    public bool settleEachFrame;
+
     private CardDragManager? _subscribedTable;
     private ScoreBoardManager? _subscribedScorer;
+    private MatchManager? _subscribedMatch;
     private int _countedRound;
+    private bool _left;
 
     public int PlayerRoundsWon { get; set; }
 
@@ -30,16 +38,44 @@ public sealed class MatchSaver : Behaviour
     {
         _subscribedTable = table;
         _subscribedScorer = scorer;
+        _subscribedMatch = match;
         _subscribedTable?.OnMove += Moved;
         _subscribedScorer?.OnMatchEnd += MatchEnded;
+        _subscribedMatch?.OnSettled += Save;
+    }
+
+    protected override void Update()
+    {
+        if (settleEachFrame)
+        {
+            store?.Flush();
+        }
     }
 
     protected override void OnDestroy()
     {
         _subscribedTable?.OnMove -= Moved;
         _subscribedScorer?.OnMatchEnd -= MatchEnded;
+        _subscribedMatch?.OnSettled -= Save;
         _subscribedTable = null;
         _subscribedScorer = null;
+        _subscribedMatch = null;
+        store?.Flush();
+    }
+
+    /// <summary>Goes on counting a resumed match's rounds from the save's.</summary>
+    public void TakeUp(ResumeRecord record)
+    {
+        PlayerRoundsWon = record.playerRoundsWon;
+        OpponentRoundsWon = record.opponentRoundsWon;
+        _countedRound = record.round;
+    }
+
+    /// <summary>The player left the match for good: its save goes, and nothing more is saved from this table.</summary>
+    public void Leave()
+    {
+        _left = true;
+        store?.Clear();
     }
 
     private void Moved(TableMove move)
@@ -55,7 +91,7 @@ public sealed class MatchSaver : Behaviour
     /// <summary>Saves the model as it stands now; a match that is over deletes its save instead.</summary>
     public void Save()
     {
-        if (store == null || match == null)
+        if (store == null || match == null || _left)
         {
             return;
         }
@@ -64,6 +100,12 @@ public sealed class MatchSaver : Behaviour
         if (model.IsOver)
         {
             store.Clear();
+            return;
+        }
+
+        if (model.RoundNumber == 0)
+        {
+            // Nothing dealt yet: nothing to resume.
             return;
         }
 
@@ -83,7 +125,9 @@ public sealed class MatchSaver : Behaviour
         var record = ResumeRecord.Capture(model, PlayerRoundsWon, OpponentRoundsWon);
         record.opponentName = opponent?.ProfileName ?? string.Empty;
         record.opponentFace = opponent?.ProfileAvatar?.Name ?? string.Empty;
-        record.randomSeed = Runtime.Current.Random.Seed ?? 0;
+        var random = Runtime.Current.Random;
+        record.randomStream = random.Stream;
+        record.randomDraws = random.Draws;
         store.Save(record);
     }
 }

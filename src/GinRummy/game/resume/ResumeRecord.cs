@@ -10,7 +10,7 @@ namespace GinRummy.Game.Resume;
 /// <see cref="round"/> is over and the next deal comes next; the card fields are then empty.</summary>
 public sealed class ResumeRecord
 {
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
 
     public int version = CurrentVersion;
     public string mode = string.Empty;
@@ -67,9 +67,11 @@ public sealed class ResumeRecord
     /// a resume are dealt as they would have been.</summary>
     public int matchSeed;
 
-    /// <summary>The shared random source's seed when the run was given one (the computer's timing and choices
-    /// draw from it); 0 otherwise.</summary>
-    public int randomSeed;
+    /// <summary>The shared random source as it stood when the table was last at rest (the computer's timing and
+    /// choices draw from it): its stream's seed and the samples drawn from it, so a resumed table draws what the
+    /// match would have drawn next.</summary>
+    public int randomStream;
+    public long randomDraws;
 
     public GameMode Mode => mode == "quick" ? GameMode.Quick : GameMode.Classic;
 
@@ -130,7 +132,7 @@ public sealed class ResumeRecord
         var match = new Match(Mode, Rules, matchSeed);
         if (betweenRounds)
         {
-            var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal);
+            var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal, playerRoundsWon, opponentRoundsWon);
             fault = between.IsAccepted ? null : between.Reason;
             return between.IsAccepted ? match : null;
         }
@@ -138,7 +140,7 @@ public sealed class ResumeRecord
         var side = turn == "player" ? PlayerType.Player : PlayerType.Opponent;
         var answer = match.Resume(round, playerTotal, opponentTotal, Cards(playerHand), Cards(opponentHand), Cards(discard),
             Cards(stock), side, Card(taken), stockOpen, playerPasses, opponentPasses, Card(upcard), Cards(playerTookFromPile),
-            Cards(opponentTookFromPile), turnNumber, timedOut);
+            Cards(opponentTookFromPile), turnNumber, timedOut, playerRoundsWon, opponentRoundsWon);
         if (!answer.IsAccepted)
         {
             fault = answer.Reason;
@@ -163,7 +165,7 @@ public sealed class ResumeRecord
             return $"mode {mode}, scoring {scoring}, target {classicTarget}";
         }
 
-        if (round < 1 || playerTotal < 0 || opponentTotal < 0 || playerRoundsWon < 0 || opponentRoundsWon < 0 ||
+        if (round < 1 || randomDraws < 0 || playerTotal < 0 || opponentTotal < 0 || playerRoundsWon < 0 || opponentRoundsWon < 0 ||
             playerRoundsWon + opponentRoundsWon > round || turnNumber < 0 || playerPasses < 0 || opponentPasses < 0)
         {
             return "counts that cannot be";

@@ -74,6 +74,10 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     internal void RaiseRoundScoreEnd() => OnRoundScoreEnd?.Invoke();
 
+    /// <summary>Takes up a resumed match: the rounds already played (the rounds each side won the game model
+    /// takes with the match).</summary>
+    public void Resume(int roundsPlayed) => TotalRoundPlay = roundsPlayed;
+
     private MatchManager? _subscribedMatch;
 
     private Model.Match? Model => matchManager?.Model;

@@ -19,9 +19,15 @@ public static class AppScenes
     {
         var statistics = new StatisticsStore(Runtime.Current.Records);
         var resume = saveMatches ? new Resume.ResumeStore(Runtime.Current.Records) : null;
+        if (resume != null)
+        {
+            // The last move's save reaches the disk before the app goes.
+            Runtime.Current.App.Quitting += resume.Flush;
+        }
+
         var options = new GameOptions(Runtime.Current.Prefs);
         new CommonScene(startMode).Register(scenes);
-        new LobbyScene { Statistics = statistics, Options = options }.Register(scenes);
+        new LobbyScene { Statistics = statistics, Options = options, Resume = resume }.Register(scenes);
         new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options, Resume = resume }.Register(scenes);
     }
 }

@@ -34,7 +34,6 @@ public sealed class CommonScene
         GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
         var common = new GameObject("Common");
         common.AddComponent<GameManager>();
-        common.AddComponent<DelayAction>();
         var loader = common.AddComponent<SceneLoader>();
         foreach (var name in new[] { SceneID.CommonScene, SceneID.LobbyScene, SceneID.GameScene })
         {
@@ -123,8 +122,5 @@ public sealed class CommonScene
         cover.AddComponent<LoadProgressBar>().fill = fill;
         cover.SetActive(false);
         stuffs.transitionCanvasGroup = group;
-
-        var fade = SceneUi.Stretched("FadeImage", canvas.Transform);
-        stuffs.fadeImg = UiBuild.AddImage(fade, null, Color.Black.WithAlpha(0f));
     }
 }

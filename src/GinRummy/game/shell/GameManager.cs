@@ -5,7 +5,7 @@ using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
-/// <summary>The game-wide manager in the common scene: the engine's run settings, the game mode for the
+/// <summary>The game-wide manager in the common scene: the frame rate, the game mode for the
 /// life of the app, ad requests on the game's behalf, and scene changes.</summary>
 public sealed class GameManager : StaticInstance<GameManager>
 {
@@ -17,11 +17,7 @@ public sealed class GameManager : StaticInstance<GameManager>
     protected override void Awake()
     {
         base.Awake();
-        var clock = Runtime.Current.Clock;
-        clock.TargetFrameRate = 60;
-        clock.VSyncCount = 0;
-        clock.SleepTimeout = -1;
-        clock.MultiTouchEnabled = false;
+        Runtime.Current.Clock.TargetFrameRate = 60;
     }
 
     protected override void OnDestroy()

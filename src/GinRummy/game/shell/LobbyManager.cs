@@ -5,7 +5,8 @@ using GinRummy.Services;
 
 namespace GinRummy.Game.Shell;
 
-/// <summary>The lobby: the Classic and Quick buttons start a match in their mode. Escape asks whether to
+/// <summary>The lobby: the Classic and Quick buttons start a match in their mode (giving up a saved one), the
+/// resume offer takes the saved match up. Escape asks whether to
 /// quit, unless a menu opened from the lobby takes it first.</summary>
 public sealed class LobbyManager : StaticInstance<LobbyManager>
 {
@@ -14,6 +15,9 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     public Button? classicButton;
     public Button? quickButton;
+
+    /// <summary>The offer to resume the saved match, when there is one.</summary>
+    public Button? resumeButton;
     public ConfirmationPanel? confirmationPanel;
 
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
@@ -59,13 +63,14 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         }
     }
 
-    private void StartMatch(GameMode mode)
+    /// <summary>Loads the table for a match in <paramref name="mode"/>; false when no load was started.</summary>
+    public bool StartMatch(GameMode mode)
     {
         var gm = GameManager.Instance;
         if (gm == null)
         {
             Log.Error("LobbyManager: no game manager to start a match with.");
-            return;
+            return false;
         }
 
         // The lobby is on its way out: a second press must not start a second load.
@@ -76,12 +81,16 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         if (!gm.GotoScene(SceneID.GameScene))
         {
             SetButtons(true);
+            return false;
         }
+
+        return true;
     }
 
     private void SetButtons(bool on)
     {
         classicButton?.Interactable = on;
         quickButton?.Interactable = on;
+        resumeButton?.Interactable = on;
     }
 }

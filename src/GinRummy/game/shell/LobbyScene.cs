@@ -25,6 +25,9 @@ public sealed class LobbyScene
     /// <summary>The player's options: the Classic caption names the target, the settings open them.</summary>
     public Game.Options.GameOptions? Options { get; init; }
 
+    /// <summary>The saved match, which the lobby offers to resume; no offer without it.</summary>
+    public Resume.ResumeStore? Resume { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneID.LobbyScene, Build);
 
     public void Build(Scene scene)
@@ -61,6 +64,7 @@ public sealed class LobbyScene
         {
             Options = Options,
             Statistics = Statistics,
+            Resume = Resume,
         };
         foreach (var extension in LobbyExtensions.All)
         {

@@ -109,14 +109,6 @@ public sealed class SettingManager : Behaviour
 
     public void RateUs() => StudioHelper.LogEvent("rate_us_click", string.Empty);
 
-    public void OnClickScoreEvent() => UpdateUI();
-
-    public void OnClickMoveTimeEvent() => UpdateUI();
-
-    public void OnClickRateUs()
-    {
-    }
-
     protected override void Start()
     {
         AM = AudioManager.Instance;

@@ -23,6 +23,9 @@ public sealed class UIManager : StaticInstance<UIManager>
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
 
+    /// <summary>Raised when the player confirms leaving the match, before the table goes.</summary>
+    public event Action? OnLeave;
+
     protected override void Start()
     {
         GM = GameManager.Instance;
@@ -62,6 +65,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     private void LeaveMatch()
     {
+        OnLeave?.Invoke();
         Tweens.KillAll();
         var gm = GM ?? GameManager.Instance;
         gm?.ShowAds(AdType.INTERSTITIAL, AdsPlacement.BackToLobby, _ => gm.GotoScene(SceneID.LobbyScene));

@@ -44,8 +44,6 @@ public sealed class UIToggle : Behaviour
         bg.ColorTo(state ? activeColor : inActiveColor, 0f);
     }
 
-    public void BgFade(float value, float duration) => bg?.Fade(value, duration);
-
     protected override void Start()
     {
         _listenedButton = actionButton;

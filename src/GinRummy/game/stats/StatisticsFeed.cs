@@ -8,12 +8,16 @@ namespace GinRummy.Game.Stats;
 
 /// <summary>The one place the table's results reach the statistics: it listens to the round scorer's events
 /// and turns each into a plain call on <see cref="PlayerStatistics"/>. A round that ends without being decided
-/// (the stock run down) is a drawn round; a table that goes away before its match ended is an abandoned
-/// match.</summary>
+/// (the stock run down) is a drawn round. A match left for good (<see cref="Abandon"/>) is an abandoned match;
+/// so is one whose table goes away before it ended, unless the match is saved to be resumed: a window closed
+/// mid-match counts as abandoned only once the player declines to resume it.</summary>
 public sealed class StatisticsFeed : Behaviour
 {
     public ScoreBoardManager? scorer;
     public StatisticsStore? store;
+
+    /// <summary>Whether the match in progress is saved to be resumed.</summary>
+    public bool resumable;
 
     private ScoreBoardManager? _subscribed;
     private bool _roundDecided;
@@ -43,6 +47,15 @@ public sealed class StatisticsFeed : Behaviour
             _subscribed = null;
         }
 
+        if (!resumable)
+        {
+            Abandon();
+        }
+    }
+
+    /// <summary>The player left the match before its end: counted as abandoned, once.</summary>
+    public void Abandon()
+    {
         if (_matchOpen)
         {
             _matchOpen = false;

@@ -133,7 +133,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 card.SetCanvasOrder(53);
                 if (!card.isFaceUp)
                 {
-                    DelayAction.Invoke(() => card.CardFace(true, 0.2f), 0.2f, card);
+                    card.Invoke("TurnFaceUp", 0.2f, () => card.CardFace(true, 0.2f));
                 }
 
                 _startCallback?.Invoke();
@@ -300,17 +300,16 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             stock.PileCardCount--;
             stock.RemoveCard(card);
             stock.SetLastCardDragEnable();
-            DelayAction.Invoke(() =>
+            Invoke(nameof(EndTransfer), AfterLandingPause, () =>
             {
                 if (IsTurn(serial))
                 {
-                    hand.CardGroupScale();
-                    hand.isCardDrag = true;
-                    hand.SetKnockOrGinButton();
+                    matchManager?.Settled();
+                    SettleDrawn(hand, null);
                 }
 
                 EndTransfer();
-            }, AfterLandingPause, this);
+            });
             hand.DeadWoodPoint();
             OnCardLanded?.Invoke();
             _endCallback?.Invoke();
@@ -371,18 +370,16 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             pile.SetLastCardDragEnable();
             hand.CardGroupDragDisable();
             cardStackPile?.SetLastCardDragEnable();
-            DelayAction.Invoke(() =>
+            Invoke(nameof(EndTransfer), AfterLandingPause, () =>
             {
                 if (IsTurn(serial))
                 {
-                    hand.CardGroupScale();
-                    hand.LockTakenCard(card);
-                    hand.SetKnockOrGinButton();
-                    hand.isCardDrag = true;
+                    matchManager?.Settled();
+                    SettleDrawn(hand, card);
                 }
 
                 EndTransfer();
-            }, AfterLandingPause, this);
+            });
             hand.DeadWoodPoint();
             OnCardLanded?.Invoke();
         }, true);
@@ -421,6 +418,20 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         }, true, false);
     }
 
+    /// <summary>The player's drawn or taken card has settled: the hand is scaled, the taken card (if any)
+    /// locked, the knock or gin offered and the hand may be touched. A resumed table starts a discard turn here.</summary>
+    public void SettleDrawn(PlayerController hand, Card? taken)
+    {
+        hand.CardGroupScale();
+        if (taken != null)
+        {
+            hand.LockTakenCard(taken);
+        }
+
+        hand.SetKnockOrGinButton();
+        hand.isCardDrag = true;
+    }
+
     /// <summary>The opponent's new card is in place. A timeout held back by the flight goes first; the
     /// decision follows only while the turn is on and no discard has started.</summary>
     private void OpponentCardArrived(OpponentController hand, int serial, Action? endCallback)
@@ -428,6 +439,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         EndTransfer();
         if (IsTurn(serial) && CanDiscardThisTurn)
         {
+            matchManager?.Settled();
             hand.MakeDecisionForKnockOrGin();
             endCallback?.Invoke();
         }

@@ -80,11 +80,46 @@ public sealed class GameScene
         // Ahead of the result screen and the leave question, so that an open review takes Escape first.
         Coach.ReviewPanelBuilder.Build(root.Transform);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
-        Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
-        new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
-            discard, manager, scorer, NextMatchSeed(), Resume);
-        Shell.ShellTableBuilder.Build(root.Transform, settings);
-        Game.Options.TableOptionsBuilder.Build(root.Transform, Options, TurnSeconds, settings, manager, scorer);
+        var feed = Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
+        var resumed = Resume?.TakeChosen();
+        if (resumed == null)
+        {
+            DeclineSaved();
+        }
+        else
+        {
+            _lastMatchSeed = resumed.Match.Seed;
+        }
+
+        feed?.resumable = Resume != null;
+        var cdm = new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
+            discard, manager, scorer, out var saver, resumed?.Match.Seed ?? NextMatchSeed(), Resume, resumed);
+        var shell = Shell.ShellTableBuilder.Build(root.Transform, settings);
+        // Leaving by the button is a deliberate quit: the match counts as abandoned and its save goes.
+        shell.OnLeave += () =>
+        {
+            feed?.Abandon();
+            saver?.Leave();
+        };
+        var options = Game.Options.TableOptionsBuilder.Build(root.Transform, Options, TurnSeconds, settings, manager, scorer);
+        if (resumed != null)
+        {
+            // Last, so that everything it sets up has started.
+            Game.Resume.TableRestorerBuilder.Build(root.Transform, resumed.Record, manager, cdm, scorer, saver, options);
+        }
+    }
+
+    /// <summary>A new match while one is saved: the saved one is given up, and counts as abandoned, once.</summary>
+    private void DeclineSaved()
+    {
+        if (Resume == null || !Resume.TryLoad(Options?.Rules ?? Rules.RuleSet.House, out _, out _))
+        {
+            return;
+        }
+
+        Log.Info("A new match instead of the saved one: the saved match is abandoned.");
+        Statistics?.Update(static s => s.AddAbandoned());
+        Resume.Clear();
     }
 
     private static CardStackPile BuildStock(Transform parent)

@@ -42,6 +42,11 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     /// layout can be read before anything is laid off.</summary>
     public event Action<PlayerType, RoundEndType>? OnRoundLaidOut;
 
+    /// <summary>Raised where a resumed table takes up the match: as a side is given its turn, once a side's
+    /// drawn or taken card has settled in its hand, and as the deck is stacked for the next deal. The table is at
+    /// rest there, and nothing of the match has been drawn from the shared random source since the last move.</summary>
+    public event Action? OnSettled;
+
     /// <summary>The match as the game model holds it: dealt as the stock deals, fed every move the table makes,
     /// and asked whether each move may be made. Made at its first use, in the mode and rules the table plays
     /// by (the builder sets those before the first deal).</summary>
@@ -50,6 +55,44 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     /// <summary>The match's seed, which every round's deal is shuffled from (the builder gives it).</summary>
     public int matchSeed;
+
+    /// <summary>Plays on a match restored from a save, before anything asked for <see cref="Model"/>: its seed
+    /// deals the rounds after this one.</summary>
+    public void Adopt(Match model)
+    {
+        _model = model;
+        matchSeed = model.Seed;
+    }
+
+    /// <summary>The table is at rest at a point a resumed table starts from (see <see cref="OnSettled"/>).</summary>
+    public void Settled() => OnSettled?.Invoke();
+
+    /// <summary>Takes up a resumed round at its turn: the side on turn plays on from
+    /// <paramref name="phase"/>, its timer started afresh. A side that owes its discard finds the piles closed.</summary>
+    public void ResumeTurn(PlayerType side, TurnPhase phase)
+    {
+        if (phase == TurnPhase.Draw)
+        {
+            BeginTurn(side);
+            return;
+        }
+
+        _phase = MatchPhase.Turn;
+        TurnSerial++;
+        playerTurn = side;
+        SetPileGates(false);
+        if (side == PlayerType.Player)
+        {
+            CDM?.isCardDrag = true;
+            playerController?.DeadWoodRewardSetup(true);
+            playerTimer?.StartTimer();
+        }
+        else
+        {
+            CDM?.isCardDrag = false;
+            opponentTimer?.StartTimer();
+        }
+    }
 
     /// <summary>The number of the round the stock deals next.</summary>
     public int NextRoundNumber => (_model?.RoundNumber ?? 0) + 1;
@@ -212,6 +255,12 @@ public sealed class MatchManager : StaticInstance<MatchManager>
             return;
         }
 
+        Settled();
+        BeginTurn(_playerTurn);
+    }
+
+    private void BeginTurn(PlayerType _playerTurn)
+    {
         _phase = MatchPhase.Turn;
         TurnSerial++;
         opponentController?.deadWoodHolder?.MoveLocalY(0f, 0.5f);
@@ -221,13 +270,13 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         {
             playerTimer?.ForceTimeKill();
             var serial = TurnSerial;
-            DelayAction.Invoke(() =>
+            Invoke(nameof(StartOpponentTurn), OpponentTurnPause, () =>
             {
                 if (IsCurrentTurn(serial))
                 {
                     StartOpponentTurn();
                 }
-            }, OpponentTurnPause, this);
+            });
             return;
         }
 

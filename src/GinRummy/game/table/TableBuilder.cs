@@ -43,10 +43,13 @@ public sealed class TableBuilder
     }
 
     /// <param name="matchSeed">The match's seed, which every round's deal is shuffled from.</param>
-    public void Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
-        ScoreBoardManager scorer, int matchSeed = 0, Resume.ResumeStore? resume = null)
+    /// <param name="resumed">A saved match this table plays on: its model is the turn flow's from the start, and
+    /// the deck waits to be laid out as the save has it.</param>
+    /// <returns>The table's coordinator, which holds the turn flow and both sides.</returns>
+    public CardDragManager Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
+        ScoreBoardManager scorer, out Resume.MatchSaver? saver, int matchSeed = 0, Resume.ResumeStore? resume = null,
+        Resume.ResumeChoice? resumed = null)
     {
-        new GameObject("DelayAction", root).AddComponent<DelayAction>();
         cards.scoreBoardManager = scorer;
 
         var cdmObject = new GameObject("CardDragManager", root, ui: true);
@@ -77,17 +80,24 @@ public sealed class TableBuilder
         match.opponentTimer = opponent.timeCounter;
         match.scoreBoardManager = scorer;
         match.matchSeed = matchSeed;
+        if (resumed != null)
+        {
+            match.Adopt(resumed.Match);
+            cards.holdDeal = true;
+        }
+
         cards.matchManager = match;
         match.cardStack = piles;
         match.stackCardOverlay = stock.overlayImage?.GameObject;
         cdm.matchManager = match;
-        Resume.MatchSaverBuilder.Build(root, cdm, match, scorer, opponent, resume);
+        saver = Resume.MatchSaverBuilder.Build(root, cdm, match, scorer, opponent, resume);
 
         var keys = new GameObject("TableKeys", root).AddComponent<TableKeys>();
         keys.player = player;
         keys.stock = stock;
         keys.discard = discard;
         TableHoverBuilder.Build(root, cdm, stock, discard);
+        return cdm;
     }
 
     private PlayerController BuildPlayer(Transform root)

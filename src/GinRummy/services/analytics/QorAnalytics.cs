@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using GinRummy.Framework;
 
 namespace GinRummy.Services.Analytics;
 
@@ -8,8 +9,17 @@ public static class QorAnalytics
 {
     public const string FirstOpenKey = "first_open";
 
-    /// <summary>Event add and remove swap the list atomically, so a bridge may subscribe from a worker thread.</summary>
-    public static event QorEventDelegate? OnLogEvent;
+    /// <summary>Kept by the engine run. Event add and remove swap the list atomically, so a bridge may
+    /// subscribe from a worker thread; with no engine running the change goes to a list nobody keeps.</summary>
+    public static event QorEventDelegate? OnLogEvent
+    {
+        add => AtomicEvent.Add(ref Subscribing.OnLogEvent, value);
+        remove => AtomicEvent.Remove(ref Subscribing.OnLogEvent, value);
+    }
+
+    private static QorAnalyticsSubscribers? Raising => Runtime.CurrentOrNull?.Items.Get<QorAnalyticsSubscribers>();
+
+    private static QorAnalyticsSubscribers Subscribing => Raising ?? new QorAnalyticsSubscribers();
 
     /// <summary>True on the first run: the stored "first_open" is 1, or missing.</summary>
     public static bool IsFirstOpen
@@ -50,7 +60,7 @@ public static class QorAnalytics
 
     public static void LogEvent(QorGameEvent gameEvent)
     {
-        var list = OnLogEvent;
+        var list = Raising?.OnLogEvent;
         if (list == null)
         {
             return;
@@ -68,8 +78,6 @@ public static class QorAnalytics
             }
         }
     }
-
-    internal static void ClearSubscribers() => OnLogEvent = null;
 
     private static void Level(string name, LevelEventType type, int level, int attempt, int? score)
     {

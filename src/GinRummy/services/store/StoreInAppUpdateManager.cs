@@ -9,13 +9,10 @@ namespace GinRummy.Services.Store;
 /// <summary>Checks once per run for a newer version and starts the store's immediate update when there is one.</summary>
 public sealed class StoreInAppUpdateManager : Behaviour
 {
-    // Counted per engine run: a new run (a new test) starts from zero.
-    private static Runtime? _countedRun;
-    private static int _count;
-
     public UpdateService? appUpdateManager;
 
-    public static int _userHomeViewCount => _countedRun == Runtime.CurrentOrNull ? _count : 0;
+    /// <summary>Counted per engine run: a new run (a new test) starts from zero.</summary>
+    public static int _userHomeViewCount => Runtime.CurrentOrNull?.Items.Get<HomeViewCount>().Value ?? 0;
 
     protected override void Start()
     {
@@ -30,8 +27,7 @@ public sealed class StoreInAppUpdateManager : Behaviour
 
     public void CheckInAppUpdate()
     {
-        _count = _userHomeViewCount + 1;
-        _countedRun = Runtime.CurrentOrNull;
+        Runtime.Current.Items.Get<HomeViewCount>().Value++;
         if (appUpdateManager != null)
         {
             StartCoroutine(CheckForUpdate());
