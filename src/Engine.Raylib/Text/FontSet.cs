@@ -191,8 +191,6 @@ public sealed class FontSet : IDisposable
     public GlyphMetrics Glyph(int codepoint) =>
         _glyphs[_indexByCodepoint.TryGetValue(codepoint, out var i) ? i : _fallbackIndex];
 
-    public bool HasGlyph(int codepoint) => _indexByCodepoint.ContainsKey(codepoint);
-
     /// <summary>White text on transparent at <paramref name="pixelSize"/>, for painting art. Fonts loaded
     /// for this stay until <see cref="ReleaseRasterFonts"/>.</summary>
     public unsafe PixelBuffer Rasterize(string text, int pixelSize, bool bold)

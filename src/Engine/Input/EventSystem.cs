@@ -234,7 +234,6 @@ public sealed class EventSystem
 
     private GameObject? Sample(Vector2 position, Vector2 delta)
     {
-        _data.ResetUsed();
         _data.Position = position;
         _data.Delta = delta;
         var hit = RaycastAt(position);

@@ -37,11 +37,4 @@ public sealed class PointerEventData
     /// <summary>A pointer-down handler may clear this so that the first move already starts the drag
     /// (sliders follow the pointer at once).</summary>
     public bool UseDragThreshold { get; set; } = true;
-
-    /// <summary>Set by a handler that consumed the event; cleared at each new sample.</summary>
-    public bool Used { get; private set; }
-
-    public void Use() => Used = true;
-
-    internal void ResetUsed() => Used = false;
 }

@@ -1,6 +1,6 @@
 namespace Engine.Tweening;
 
-/// <summary>A zero-length tween that calls an action when reached: delayed calls and sequence callbacks.</summary>
+/// <summary>A zero-length tween that calls an action when its sequence reaches it.</summary>
 internal sealed class CallbackTween : Tween
 {
     private readonly Action _action;

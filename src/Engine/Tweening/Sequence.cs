@@ -22,27 +22,12 @@ public sealed class Sequence : Tween
     /// <summary>Adds <paramref name="t"/> at the current end of the timeline.</summary>
     public Sequence Append(Tween t) => Add(Duration, t);
 
-    /// <summary>Adds <paramref name="t"/> at the start of whatever was added last (tween, callback or interval).</summary>
+    /// <summary>Adds <paramref name="t"/> at the start of whatever was added last (tween or callback).</summary>
     public Sequence Join(Tween t) => Add(_lastStart, t);
 
     public Sequence Insert(float at, Tween t) => Add(at, t);
 
-    public Sequence AppendInterval(float seconds)
-    {
-        EnsureEditable();
-        if (float.IsFinite(seconds) && seconds > 0f)
-        {
-            _lastStart = Duration;
-            Duration += seconds;
-            Parent?.OnChildChanged(this);
-        }
-
-        return this;
-    }
-
     public Sequence AppendCallback(Action a) => Add(Duration, new CallbackTween(a));
-
-    public Sequence InsertCallback(float at, Action a) => Add(at, new CallbackTween(a));
 
     internal void OnChildChanged(Tween child)
     {

@@ -31,7 +31,6 @@ public abstract class Tween
     /// <summary>The GameObject or component the tween animates; when it is destroyed the tween stops.</summary>
     public object? Target { get; private set; }
 
-    public object? Id { get; private set; }
 
     /// <summary>False once killed or completed.</summary>
     public bool IsActive => !_killed && !_completed;
@@ -112,12 +111,6 @@ public abstract class Tween
         return this;
     }
 
-    public Tween SetId(object id)
-    {
-        Id = id;
-        return this;
-    }
-
     /// <summary>Binds the tween to an object: it stops when that object is destroyed, and
     /// <see cref="Tweens.Kill"/> on the object reaches it.</summary>
     public Tween SetTarget(object? target)
@@ -181,11 +174,11 @@ public abstract class Tween
 
     public void Play() => _paused = false;
 
-    /// <summary>Whether <paramref name="target"/> names this tween: its target, its id, or the object
+    /// <summary>Whether <paramref name="target"/> names this tween: its target, or the object
     /// whose component it animates.</summary>
     internal bool Matches(object target)
     {
-        if (ReferenceEquals(Target, target) || (Id != null && Id.Equals(target)))
+        if (ReferenceEquals(Target, target))
         {
             return true;
         }

@@ -21,11 +21,7 @@ public static class Tweens
     public static Tween Counter(float from, float to, float duration, Action<float> onValue, object? target = null) =>
         Runner.Add(new FloatTween(from, to, duration, onValue, target));
 
-    /// <summary>Calls <paramref name="a"/> after <paramref name="delay"/> seconds of tween time.</summary>
-    public static Tween DelayedCall(float delay, Action a, object? target = null) =>
-        Runner.Add(new CallbackTween(a, target)).SetDelay(delay);
-
-    /// <summary>Kills every tween of that target (or id, or GameObject of the animated component).</summary>
+    /// <summary>Kills every tween of that target (or GameObject of the animated component).</summary>
     public static int Kill(object target, bool complete = false) => Runner.Kill(target, complete);
 
     public static bool IsTweening(object target) => Runner.IsTweening(target);

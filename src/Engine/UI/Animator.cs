@@ -31,8 +31,6 @@ public sealed class Animator : Behaviour
         return this;
     }
 
-    public bool HasClip(string trigger) => _clips.ContainsKey(trigger);
-
     public void SetTrigger(string name)
     {
         if (!_clips.ContainsKey(name))
@@ -48,15 +46,6 @@ public sealed class Animator : Behaviour
         else
         {
             _pending = name;
-        }
-    }
-
-    /// <summary>Forgets a trigger that has not played yet.</summary>
-    public void ResetTrigger(string name)
-    {
-        if (_pending == name)
-        {
-            _pending = null;
         }
     }
 

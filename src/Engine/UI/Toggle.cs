@@ -51,8 +51,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set => Set(value, true);
     }
 
-    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
-
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable())

@@ -28,16 +28,6 @@ public sealed class ToggleGroup : Behaviour
         }
     }
 
-    public bool AnyTogglesOn() => ActiveToggle != null;
-
-    public void SetAllTogglesOff()
-    {
-        foreach (var t in _toggles.ToArray())
-        {
-            t.IsOn = false;
-        }
-    }
-
     internal void Register(Toggle toggle)
     {
         if (!_toggles.Contains(toggle))

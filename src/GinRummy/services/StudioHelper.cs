@@ -4,7 +4,7 @@ using GinRummy.Services.Remote;
 
 namespace GinRummy.Services;
 
-/// <summary>The hub between game code and the service components. Game code logs events, reports levels,
+/// <summary>The hub between game code and the service components. Game code logs events,
 /// asks for reviews and requests ads here; the services subscribe to the callback lists. Neither side knows
 /// the other: an event nobody listens to is dropped, and an ad nobody can serve is answered false.</summary>
 public static class StudioHelper
@@ -15,12 +15,6 @@ public static class StudioHelper
 
     /// <summary>The lists to call, or null with no engine running (nobody can be listening).</summary>
     private static StudioHelperSubscribers? Raising => Runtime.CurrentOrNull?.Items.Get<StudioHelperSubscribers>();
-
-    public static event Action<LevelProgressionType, SDKLevelInfo>? OnProgressionEvent
-    {
-        add => AtomicEvent.Add(ref Subscribing.OnProgressionEvent, value);
-        remove => AtomicEvent.Remove(ref Subscribing.OnProgressionEvent, value);
-    }
 
     public static event Action<string, Dictionary<string, object?>>? OnLogEvent
     {
@@ -119,23 +113,6 @@ public static class StudioHelper
     /// <summary>Logs the name and map as given.</summary>
     public static void LogEvent(string eventName, Dictionary<string, object?> _data) =>
         SubscriberCalls.Raise(Raising?.OnLogEvent, eventName, _data, nameof(OnLogEvent));
-
-    public static void LevelProgression(LevelProgressionType levelProgressionType, int level, int totalAttempt, int score)
-    {
-        var info = new SDKLevelInfo { level = level, attempt = totalAttempt, score = score };
-        SubscriberCalls.Raise(Raising?.OnProgressionEvent, levelProgressionType, info, nameof(OnProgressionEvent));
-    }
-
-    public static void StickerUnwrapped(string eventName, int currentTableIndex, int currentRowIndex, int currentStickerIndex)
-    {
-        var map = new Dictionary<string, object?>
-        {
-            ["current_table_index"] = currentTableIndex,
-            ["current_row_index"] = currentRowIndex,
-            ["current_sticker_index"] = currentStickerIndex,
-        };
-        LogEvent(eventName, map);
-    }
 
     public static void AskForReview() => SubscriberCalls.Raise(Raising?.OnReview, nameof(OnReview));
 

@@ -6,8 +6,6 @@ namespace GinRummy.Services;
 /// with none, and a run never calls another run's subscribers.</summary>
 internal sealed class StudioHelperSubscribers
 {
-    public Action<LevelProgressionType, SDKLevelInfo>? OnProgressionEvent;
-
     public Action<string, Dictionary<string, object?>>? OnLogEvent;
 
     public Action? OnReview;

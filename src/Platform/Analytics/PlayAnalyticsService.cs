@@ -1,6 +1,6 @@
 namespace Platform.Analytics;
 
-/// <summary>Stand-in for the second analytics service: progression and custom events written to the local
+/// <summary>Stand-in for the second analytics service: custom events written to the local
 /// analytics file as service "play".</summary>
 public sealed class PlayAnalyticsService
 {
@@ -19,17 +19,6 @@ public sealed class PlayAnalyticsService
     public void Initialize() => IsInitialized = true;
 
     public void TakeAdRevenueFromMediation() => TakesAdRevenueFromMediation = true;
-
-    public void ProgressionEvent(ProgressionStatus status, string progression)
-    {
-        if (!IsInitialized)
-        {
-            return;
-        }
-
-        _file.Append("play", "progression_" + status.ToString().ToLowerInvariant(),
-            new Dictionary<string, object?> { ["progression"] = progression });
-    }
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object?> fields)
     {

@@ -25,10 +25,9 @@ public sealed class SequenceTests : IDisposable
             .AppendCallback(() => Mark("first"))
             .Append(Counter("a", 0.5f))
             .Join(Counter("b", 0.25f))
-            .AppendInterval(0.25f)
+            .Append(Counter("c", 0.25f))
             .AppendCallback(() => Mark("last"))
-            .InsertCallback(0.1f, () => Mark("inserted"))
-            .Insert(0.3f, Tweens.Sequence().AppendInterval(0.1f).AppendCallback(() => Mark("nested")));
+            .Insert(0.3f, Tweens.Sequence().Append(Counter("nested", 0.1f)).AppendCallback(() => Mark("nested call")));
         seq.OnComplete(() => Mark("done"));
         Assert.Equal(0.75f, seq.Duration, 4);
 
@@ -36,8 +35,8 @@ public sealed class SequenceTests : IDisposable
 
         (string, double)[] expected =
         [
-            ("first", 0), ("a start", 0), ("b start", 0), ("inserted", 0.1), ("b end", 0.25), ("nested", 0.4),
-            ("a end", 0.5), ("last", 0.75), ("done", 0.75),
+            ("first", 0), ("a start", 0), ("b start", 0), ("b end", 0.25), ("nested start", 0.3), ("nested end", 0.4),
+            ("nested call", 0.4), ("a end", 0.5), ("c start", 0.5), ("c end", 0.75), ("last", 0.75), ("done", 0.75),
         ];
         Assert.Equal(expected.Select(e => e.Item1), _log.Select(e => e.Name));
         for (var i = 0; i < expected.Length; i++)

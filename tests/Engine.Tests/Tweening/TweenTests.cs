@@ -314,10 +314,10 @@ public sealed class TweenTests : IDisposable
         parent.Transform.LocalScale = new Vector3(2f);
         var child = new GameObject("child", parent.Transform);
         child.Transform.Move(new Vector3(300f, 500f, 0f), 0.5f);
-        Tweens.DelayedCall(0.6f, () => child.Transform.MoveX(0f, 0.2f));
 
         _host.Step(0.55f);
         Assert.Equal(new Vector3(300f, 500f, 0f), child.Transform.Position, new Vector3Comparer(0.01f));
+        child.Transform.MoveX(0f, 0.2f);
         _host.Step(0.5f);
         Assert.Equal(new Vector3(0f, 500f, 0f), child.Transform.Position, new Vector3Comparer(0.01f));
     }

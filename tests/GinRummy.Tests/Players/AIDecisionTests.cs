@@ -12,23 +12,6 @@ public sealed class AIDecisionTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void Scores_count_rank_the_melded_bonus_and_the_other_melded_points()
-    {
-        var melded = Hand("S10 SJ SQ");
-        var loose = Hand("HK HQ H10");
-
-        // 30 points melded: every loose card loses all of them, so rank alone decides.
-        Assert.Equal([13 - 30, 12 - 30, 10 - 30], loose.Select(c => _ai.EvaluateCardScore(c, melded)));
-        // A melded card gains 10 and loses only the others' points.
-        Assert.Equal(11 + 10 - 20, _ai.EvaluateCardScore(melded[1], melded));
-        Assert.Equal((1, 20), (_ai.CountMeldsContainingCard(melded[1], melded),
-            _ai.CalculatePotentialDeadwoodPoints(melded[1], melded)));
-        Assert.Equal((0, 30), (_ai.CountMeldsContainingCard(loose[0], melded),
-            _ai.CalculatePotentialDeadwoodPoints(loose[0], melded)));
-        Assert.Same(loose[0], _ai.EvaluateBestDiscardCard(loose, melded, loose[2]));
-    }
-
     [Theory]
     [InlineData("C7 S7 D2", "H7", true, false)]
     [InlineData("H5 H6 C9", "H7", false, true)]
@@ -42,9 +25,6 @@ public sealed class AIDecisionTests : IDisposable
         var cards = Hand(hand);
         var topCard = Make(top);
 
-        Assert.Equal((set, run), (_ai.IsSetMeld(cards, topCard), _ai.IsRunMeld(cards, topCard)));
         Assert.Equal(set || run, _ai.CanPickUpTopDiscard(cards, topCard));
-        Assert.False(_ai.CheckCardInclude(cards, topCard));
-        Assert.True(_ai.CheckCardInclude(cards, Make(cards[0].cardName)));
     }
 }

@@ -17,36 +17,16 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Event_parameters_follow_the_library_rules()
     {
-        QorAnalytics.LevelComplete(3, 2);
-        QorAnalytics.LevelStart(1, 1, 40);
         QorAnalytics.LogEvent("plain", null);
+        QorAnalytics.LogEvent("mapped", new Dictionary<string, object?> { ["n"] = 3 });
         var e = new QorGameEvent();
         e.AddParam("k", "first", false);
         e.AddParam("k", "second", false);
         e.AddParam("absent", null, true);
 
-        Assert.Equal(["levelNum", "levelAttempt"], _events[0].eventParams.Keys);
-        Assert.Equal((EventType.Level, LevelEventType.Complete, "level_complete"),
-            (_events[0].eventType, _events[0].levelEventType, _events[0].eventName));
-        Assert.Equal(40, _events[1].eventParams["userScore"]);
-        Assert.Empty(_events[2].eventParams);
+        Assert.Empty(_events[0].eventParams);
+        Assert.Equal(3, Assert.Single(_events[1].eventParams).Value);
         Assert.Equal("first", Assert.Single(e.eventParams).Value);
-    }
-
-    [Fact]
-    public void The_four_level_events_carry_their_names_and_kinds()
-    {
-        QorAnalytics.LevelStart(1, 1);
-        QorAnalytics.LevelReStart(1, 2);
-        QorAnalytics.LevelFail(1, 2);
-        QorAnalytics.LevelComplete(1, 3);
-
-        Assert.Equal(
-        [
-            ("level_start", LevelEventType.Start), ("level_restart", LevelEventType.Restart),
-            ("level_fail", LevelEventType.Fail), ("level_complete", LevelEventType.Complete),
-        ], _events.Select(e => (e.eventName, e.levelEventType)));
-        Assert.All(_events, e => Assert.Equal(EventType.Level, e.eventType));
     }
 
     [Fact]
@@ -86,18 +66,10 @@ public sealed class AnalyticsTests : IDisposable
         Assert.True(_services.WaitFor(() => cloud.Initialization is { IsCompleted: true }));
 
         StudioHelper.LogEvent("Match_End", string.Empty);
-        StudioHelper.LevelProgression(LevelProgressionType.LevelStart, 2, 1, 99);
-        StudioHelper.LevelProgression(LevelProgressionType.LevelRestart, 2, 1, 99);
 
         var lines = _services.AnalyticsLines();
-        Assert.Equal(
-        [
-            ("play", "match_end"), ("cloud", "match_end"), ("play", "progression_start"), ("cloud", "level_start"),
-        ], lines.Select(l => (l.Service, l.Name)));
+        Assert.Equal([("play", "match_end"), ("cloud", "match_end")], lines.Select(l => (l.Service, l.Name)));
         Assert.Equal("", lines[1].Parameters.GetProperty("data").GetString());
-        Assert.Equal("2", lines[2].Parameters.GetProperty("progression").GetString());
-        Assert.Equal(2, lines[3].Parameters.GetProperty("levelNum").GetInt64());
-        Assert.False(lines[3].Parameters.TryGetProperty("userScore", out _));
     }
 
     [Fact]

@@ -28,22 +28,6 @@ public static class QorAnalytics
         set => Runtime.Current.Prefs.SetInt(FirstOpenKey, value ? 1 : 0);
     }
 
-    public static void StoreUserData()
-    {
-    }
-
-    public static void LevelStart(int level, int attempt, int? score = null) =>
-        Level("level_start", LevelEventType.Start, level, attempt, score);
-
-    public static void LevelReStart(int level, int attempt, int? score = null) =>
-        Level("level_restart", LevelEventType.Restart, level, attempt, score);
-
-    public static void LevelFail(int level, int attempt, int? score = null) =>
-        Level("level_fail", LevelEventType.Fail, level, attempt, score);
-
-    public static void LevelComplete(int level, int attempt, int? score = null) =>
-        Level("level_complete", LevelEventType.Complete, level, attempt, score);
-
     public static void LogEvent(string evName, IReadOnlyDictionary<string, object?>? args)
     {
         var gameEvent = new QorGameEvent { eventName = evName };
@@ -77,14 +61,5 @@ public static class QorAnalytics
                 Log.Exception(e, "An analytics bridge failed");
             }
         }
-    }
-
-    private static void Level(string name, LevelEventType type, int level, int attempt, int? score)
-    {
-        var gameEvent = new QorGameEvent { eventName = name, eventType = EventType.Level, levelEventType = type };
-        gameEvent.AddParam(EventParams.levelNum, level, false);
-        gameEvent.AddParam(EventParams.levelAttempt, attempt, false);
-        gameEvent.AddParam(EventParams.userScore, score, false);
-        LogEvent(gameEvent);
     }
 }

@@ -1,11 +1,9 @@
 namespace GinRummy.Services.Analytics;
 
-/// <summary>An analytics event: a name, a kind and its parameters (texts, 32/64-bit integers, doubles or
+/// <summary>An analytics event: a name and its parameters (texts, 32/64-bit integers, doubles or
 /// absent values), in the order they were added.</summary>
 public abstract class QorEventBase
 {
-    public EventType eventType { get; set; } = EventType.Undefined;
-
     public string eventName { get; set; } = string.Empty;
 
     public Dictionary<string, object?> eventParams { get; set; } = new();

@@ -104,14 +104,6 @@ public sealed class RemoteManager : StaticInstance<RemoteManager>
         }
     }
 
-    public void FetchRemoteConfig()
-    {
-        if (_isRemoteConfigInitialized)
-        {
-            FetchDataAsync();
-        }
-    }
-
     public void AllDataLoaded()
     {
         foreach (var value in remoteValues)
