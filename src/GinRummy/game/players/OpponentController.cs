@@ -63,8 +63,6 @@ public sealed class OpponentController : CommonPlayerController
         SetProfileInfo(identity.profileName, identity.profilePicture);
     }
 
-    protected override Card? TakenCard => lastPickUpDiscardCard;
-
     public override void OnTimerStart()
     {
         base.OnTimerStart();
@@ -184,7 +182,7 @@ public sealed class OpponentController : CommonPlayerController
             }
         }
 
-        if (CheckGinAvailable())
+        if (GinOffered(PlayerType.Opponent))
         {
             PopMessage("Opponent Gin", () =>
             {
@@ -196,14 +194,14 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        if (!CheckKnockAvailable())
+        if (!KnockOffered(PlayerType.Opponent))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
         }
 
         var random = Runtime.Current.Random;
-        if (random.Value <= 0.7f && _totalDeadWood >= random.Range(5, 8))
+        if (random.Value <= 0.7f && Match!.Model.Round!.Analysis(PlayerType.Opponent).DeadwoodPoints >= random.Range(5, 8))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
@@ -241,7 +239,7 @@ public sealed class OpponentController : CommonPlayerController
             looseLeft |= !card.SameCardAs(taken);
         }
 
-        if (!looseLeft && CheckGinAvailable())
+        if (!looseLeft && GinOffered(PlayerType.Opponent))
         {
             Gin();
             return;
@@ -425,22 +423,24 @@ public sealed class OpponentController : CommonPlayerController
     {
         _step++;
         CancelInvoke();
-        var card = RoundEndDiscardCard();
+        var ending = Ending;
+        var card = KnockDiscardCard(ending, PlayerType.Opponent);
         if (card == null)
         {
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             lastCardMove?.Invoke();
             ScoreCardMove(endCallback);
             return;
         }
 
-        DivideLastCardToDiscard(card, () =>
+        DivideLastCardToDiscard(card, ending, () =>
         {
             lastCardMove?.Invoke();
             Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback));
         });
     }
 
-    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    private void DivideLastCardToDiscard(Card card, RoundEnding? ending, Action? endCallback)
     {
         if (CDM == null || Cards.Count == 0)
         {
@@ -455,7 +455,7 @@ public sealed class OpponentController : CommonPlayerController
         {
             HolderScale(1f, 0.3f);
             RemoveCard(last);
-            CardSort();
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             endCallback?.Invoke();
         });
     }
