@@ -65,8 +65,6 @@ public sealed class OpponentController : CommonPlayerController
         SetProfileInfo(identity.profileName, identity.profilePicture);
     }
 
-    protected override Card? TakenCard => lastPickUpDiscardCard;
-
     public override void OnTimerStart()
     {
         base.OnTimerStart();
@@ -186,7 +184,7 @@ public sealed class OpponentController : CommonPlayerController
             }
         }
 
-        if (CheckGinAvailable())
+        if (GinOffered(PlayerType.Opponent))
         {
             PopMessage("Opponent Gin", () =>
             {
@@ -198,14 +196,14 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        if (!CheckKnockAvailable())
+        if (!KnockOffered(PlayerType.Opponent))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
         }
 
         var random = Runtime.Current.Random;
-        if (random.Value <= 0.7f && _totalDeadWood >= random.Range(5, 8))
+        if (random.Value <= 0.7f && Match!.Model.Round!.Analysis(PlayerType.Opponent).DeadwoodPoints >= random.Range(5, 8))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
@@ -243,7 +241,7 @@ public sealed class OpponentController : CommonPlayerController
             looseLeft |= !card.SameCardAs(taken);
         }
 
-        if (!looseLeft && CheckGinAvailable())
+        if (!looseLeft && GinOffered(PlayerType.Opponent))
         {
             Gin();
             return;
@@ -427,22 +425,24 @@ public sealed class OpponentController : CommonPlayerController
     {
         _step++;
         CancelInvoke();
-        var card = RoundEndDiscardCard();
+        var ending = Ending;
+        var card = KnockDiscardCard(ending, PlayerType.Opponent);
         if (card == null)
         {
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             lastCardMove?.Invoke();
             ScoreCardMove(endCallback);
             return;
         }
 
-        DivideLastCardToDiscard(card, () =>
+        DivideLastCardToDiscard(card, ending, () =>
         {
             lastCardMove?.Invoke();
             Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback));
         });
     }
 
-    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    private void DivideLastCardToDiscard(Card card, RoundEnding? ending, Action? endCallback)
     {
         if (CDM == null || Cards.Count == 0)
         {
@@ -457,7 +457,7 @@ public sealed class OpponentController : CommonPlayerController
         {
             HolderScale(1f, 0.3f);
             RemoveCard(last);
-            CardSort();
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             endCallback?.Invoke();
         });
     }

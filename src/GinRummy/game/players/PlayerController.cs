@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Profile;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
@@ -39,8 +40,6 @@ public sealed class PlayerController : CommonPlayerController
     private ProfileManager? _subscribedProfile;
 
     private MatchManager? Match => CDM?.matchManager;
-
-    protected override Card? TakenCard => lastDiscardCard;
 
     private CardStackPile? Stock => CDM?.cardStackPile;
 
@@ -164,7 +163,8 @@ public sealed class PlayerController : CommonPlayerController
         Offer(passButton);
     }
 
-    /// <summary>Offers gin, else knock, else nothing; only while the player may still act this turn.</summary>
+    /// <summary>Offers gin, else knock, else nothing, as the model answers for the player; only while the
+    /// player may still act this turn.</summary>
     public void SetKnockOrGinButton()
     {
         RestartButtonSequence();
@@ -173,12 +173,12 @@ public sealed class PlayerController : CommonPlayerController
             return;
         }
 
-        if (CheckGinAvailable())
+        if (GinOffered(PlayerType.Player))
         {
             blockEffects?.SetActive(true);
             Offer(ginButton);
         }
-        else if (CheckKnockAvailable())
+        else if (KnockOffered(PlayerType.Player))
         {
             Offer(knockButton);
         }
@@ -273,7 +273,7 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         var taken = lastDiscardCard;
-        var meldedMayGo = MeldedCardsMayGo;
+        var meldedMayGo = MeldedCardsMayGo();
         var candidates = CardsOtherThan(meldedMayGo ? Cards : deadWoodCards, taken);
 
         Card? chosen = null;
@@ -295,7 +295,7 @@ public sealed class PlayerController : CommonPlayerController
 
         if (chosen == null)
         {
-            if (CheckGinAvailable() && Match != null)
+            if (GinOffered(PlayerType.Player) && Match != null)
             {
                 base.Gin();
                 ForceStopButtonAnimation();
@@ -325,7 +325,7 @@ public sealed class PlayerController : CommonPlayerController
     public void LockTakenCard(Card card)
     {
         card.SingleCardLock();
-        if (!MeldedCardsMayGo)
+        if (!MeldedCardsMayGo())
         {
             return;
         }
@@ -393,17 +393,22 @@ public sealed class PlayerController : CommonPlayerController
 
     public override void ScoreBoardCardSet(Action? endCallback, Action? lastCardMove)
     {
-        var card = RoundEndDiscardCard();
+        var ending = Ending;
+        var card = KnockDiscardCard(ending, PlayerType.Player);
         if (card == null)
         {
+            ShowRoundEndLayout(ending, PlayerType.Player);
             ScoreCardMove(endCallback);
             return;
         }
 
-        DivideLastCardToDiscard(card, () => Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback)));
+        DivideLastCardToDiscard(card, ending, () => Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback)));
     }
 
-    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    /// <summary>Whether the model lets a melded card go this turn (the only loose card is the one taken).</summary>
+    public bool MeldedCardsMayGo() => Match?.Model.MeldedCardsMayGo(PlayerType.Player) ?? false;
+
+    private void DivideLastCardToDiscard(Card card, RoundEnding? ending, Action? endCallback)
     {
         if (CDM == null)
         {
@@ -415,7 +420,7 @@ public sealed class PlayerController : CommonPlayerController
         {
             HolderScale(1f, 0.3f);
             RemoveCard(card);
-            CardSort();
+            ShowRoundEndLayout(ending, PlayerType.Player);
             endCallback?.Invoke();
         });
     }
