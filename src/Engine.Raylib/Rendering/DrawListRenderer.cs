@@ -115,6 +115,28 @@ internal sealed class DrawListRenderer
         }
     }
 
+    /// <summary>Draws one invisible pixel from each of <paramref name="textures"/> the way a frame draws
+    /// sprites. A software GL makes its code for a shader and a kind of texture on the first draw that
+    /// uses them (tens of milliseconds each when the machine is busy): made in the first frame, under the
+    /// splash, no later frame pays for it. (The iris shader draws only the splash, in the first frame.)</summary>
+    public void WarmUp(ReadOnlySpan<uint> textures)
+    {
+        _batch.Clear();
+        var clip = new ScissorRect(0, 0, 1, 1);
+        _batch.Clip(clip);
+        var clear = new RlColor(0, 0, 0, 0);
+        var (a, b, c, d) = (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f));
+        foreach (var texture in textures)
+        {
+            _batch.Quad(texture, a, b, c, d, a, b, c, d, clear);
+        }
+
+        Submit();
+        RL.EndScissorMode();
+        Raylib_cs.Rlgl.SetTexture(0);
+        _batch.Clear();
+    }
+
     private void DrawIris(in DrawCommand c, SpriteRegistry sprites)
     {
         var radius = c.FillAmount;

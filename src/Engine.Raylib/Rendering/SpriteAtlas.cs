@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -22,6 +23,7 @@ public sealed class SpriteAtlas : IDisposable
     private Texture2D _cursorTexture;
     private PageRows? _sendRows;
     private int _sendBudget;
+    private int _standInWhite = -1;
 
     /// <summary>The bytes a page is read and sent in at a time.</summary>
     public const int RowBufferBytes = 1 << 20;
@@ -111,7 +113,8 @@ public sealed class SpriteAtlas : IDisposable
         var white = new byte[MipChain.TotalBytes(WhiteSize, WhiteSize, 4)];
         Array.Fill(white, (byte)255);
         _pages.Add(TextureUpload.WithMipmaps(white, WhiteSize, WhiteSize, PixelFormat.UncompressedR8G8B8A8));
-        White = new AtlasRegion(_pages.Count - 1, 0.5f, 0.5f, 0.5f, 0.5f);
+        _standInWhite = _pages.Count - 1;
+        White = new AtlasRegion(_standInWhite, 0.5f, 0.5f, 0.5f, 0.5f);
         return true;
     }
 
@@ -284,6 +287,49 @@ public sealed class SpriteAtlas : IDisposable
     private static Texture2D Upload(AtlasPage page) =>
         TextureUpload.WithMipmaps(page.Levels.AsSpan(0, AtlasCacheFile.PageBytes(page.Width, page.Height)), page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8);
 
+    /// <summary>A texture of each kind the atlas's pages are drawn from, for a warm-up draw: those already on
+    /// the GPU, and for a page still in the cache a tiny stand-in of its kind (a software GL's code differs
+    /// with whether each side is a power of two), which the caller unloads (listed in <paramref name="made"/>).</summary>
+    internal void WarmUpTextures(List<uint> textures, List<Texture2D> made)
+    {
+        var kinds = new HashSet<(bool, bool)>();
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            // The stand-in white texture only while flat colours still sample it.
+            var standIn = i == _standInWhite;
+            if (_pages[i].Id != 0 && (!standIn || White.Page == i))
+            {
+                textures.Add(_pages[i].Id);
+                kinds.Add(KindOf(_pages[i].Width, _pages[i].Height));
+            }
+        }
+
+        if (_cursorTexture.Id != 0)
+        {
+            textures.Add(_cursorTexture.Id);
+            kinds.Add(KindOf(_cursorTexture.Width, _cursorTexture.Height));
+        }
+
+        if (_unsent == null)
+        {
+            return;
+        }
+
+        foreach (var (width, height) in _unsent.PageSizes)
+        {
+            if (kinds.Add(KindOf(width, height)))
+            {
+                var (w, h) = (BitOperations.IsPow2(width) ? 2 : 3, BitOperations.IsPow2(height) ? 2 : 3);
+                var texture = TextureUpload.WithMipmaps(new byte[MipChain.TotalBytes(w, h, 4)], w, h, PixelFormat.UncompressedR8G8B8A8);
+                made.Add(texture);
+                textures.Add(texture.Id);
+            }
+        }
+    }
+
+    private static (bool, bool) KindOf(int width, int height) =>
+        (BitOperations.IsPow2(width), BitOperations.IsPow2(height));
+
     public void Dispose() => Unload();
 
     private void Unload()
@@ -297,6 +343,7 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         _pages.Clear();
+        _standInWhite = -1;
         _regions = Array.Empty<AtlasRegion?>();
         StopSending();
         _sent = Array.Empty<bool>();

@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private (int X, int Y, int Width, int Height) _windowed;
     private string? _screenshotPath;
     private bool _disposed;
+    private bool _warmedUp;
 
     /// <summary>Opens the window with the font at <see cref="WindowOptions.FontPath"/>, whose glyphs (which
     /// need no window) are rasterized on a worker while it opens.</summary>
@@ -260,6 +261,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.ClearBackground(LetterboxColour);
         EnsureWhite();
         _renderer.Draw(list, runtime.Display, runtime.Sprites);
+        if (!_warmedUp)
+        {
+            _warmedUp = true;
+            WarmUp();
+        }
+
         Rlgl.DrawRenderBatchActive();
         // A slice a frame of whatever atlas pages are not on the GPU yet: the incoming atlas's, else those of
         // the one drawn that nothing has shown yet, so no later frame has to send a whole page at once.
@@ -313,6 +320,21 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Engine.Input.PointerCursor.Text => MouseCursor.IBeam,
             _ => MouseCursor.Default,
         });
+    }
+
+    /// <summary>The first frame also draws, invisibly, from every kind of texture in every way a later frame
+    /// will, so the driver's code for each is made then, under the splash.</summary>
+    private void WarmUp()
+    {
+        var textures = new List<uint>();
+        var made = new List<Texture2D>();
+        _atlas.WarmUpTextures(textures, made);
+        textures.Add(_font.Texture.Id);
+        _renderer.WarmUp(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(textures));
+        foreach (var texture in made)
+        {
+            RL.UnloadTexture(texture);
+        }
     }
 
     /// <summary>An incoming atlas whose pages are all on the GPU takes over from the one drawn so far.</summary>

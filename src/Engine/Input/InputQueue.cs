@@ -56,11 +56,15 @@ public sealed class InputQueue
     /// <summary>Characters typed during the current frame.</summary>
     public string TextThisFrame => _text;
 
-    public bool GetKey(Key key) => _held.Contains(key);
+    // Most frames have no key at all, and every keyboard-driven behaviour asks for several keys a frame.
+    public bool GetKey(Key key) => _held.Count != 0 && _held.Contains(key);
 
-    public bool GetKeyDown(Key key) => _downThisFrame.Contains(key);
+    public bool GetKeyDown(Key key) => _downThisFrame.Count != 0 && _downThisFrame.Contains(key);
 
-    public bool GetKeyUp(Key key) => _upThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => _upThisFrame.Count != 0 && _upThisFrame.Contains(key);
+
+    /// <summary>Whether any key went down this frame (and was not used yet).</summary>
+    public bool AnyKeyDown => _downThisFrame.Count != 0;
 
     /// <summary>Marks this frame's press of <paramref name="key"/> as handled: <see cref="GetKeyDown"/> no longer
     /// reports it to whoever asks later in the frame. The key stays held.</summary>

@@ -78,9 +78,15 @@ public sealed class MainThreadQueue
 
     private void Settle()
     {
-        var deadline = DateTime.UtcNow + SettleLimit;
         lock (_lock)
         {
+            if (_outstanding == 0)
+            {
+                // The usual frame: nothing to wait for, and no clock to read.
+                return;
+            }
+
+            var deadline = DateTime.UtcNow + SettleLimit;
             while (_outstanding > 0)
             {
                 var left = deadline - DateTime.UtcNow;

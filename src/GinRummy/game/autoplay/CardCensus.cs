@@ -22,10 +22,11 @@ public sealed class CardCensus
     private static bool IsWhole(ReadOnlySpan<(string Place, List<Card> Cards)> places, Func<Card, bool> inFlight)
     {
         ulong seen = 0;
-        foreach (var (_, cards) in places)
+        foreach (var (_, list) in places)
         {
             ulong here = 0;
-            foreach (var card in cards)
+            // Over the list's own storage: this runs for the whole deck every frame of a soak run.
+            foreach (var card in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
             {
                 if (!DeckCard.TryParse(card.cardName, out var value) || (here & value.Bit) != 0 ||
                     ((seen & value.Bit) != 0 && !inFlight(card)))

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
@@ -73,8 +74,10 @@ public sealed class ResumeRecord
     public int randomStream;
     public long randomDraws;
 
+    [JsonIgnore]
     public GameMode Mode => mode == "quick" ? GameMode.Quick : GameMode.Classic;
 
+    [JsonIgnore]
     public RuleSet Rules => RuleSet.Of(scoring == "standard" ? ScoringKind.Standard : ScoringKind.House, classicTarget, oklahoma);
 
     /// <summary>The match as it stands now. Only between rounds, or in a round that is still being played: a

@@ -43,6 +43,14 @@ public sealed class TableKeys : Behaviour
             return;
         }
 
+        if (_focused == null && !input.AnyKeyDown)
+        {
+            // Nothing ringed and no key: the hand's order on screen is not needed (sorting it every frame
+            // was a good part of a headless frame).
+            _ring?.Show(null);
+            return;
+        }
+
         HandOnScreen();
         if (_focused != null && !_hand.Contains(_focused))
         {
