@@ -135,7 +135,7 @@ public sealed class ResumeRecord
         var match = new Match(Mode, Rules, matchSeed);
         if (betweenRounds)
         {
-            var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal);
+            var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal, playerRoundsWon, opponentRoundsWon);
             fault = between.IsAccepted ? null : between.Reason;
             return between.IsAccepted ? match : null;
         }
@@ -143,7 +143,7 @@ public sealed class ResumeRecord
         var side = turn == "player" ? PlayerType.Player : PlayerType.Opponent;
         var answer = match.Resume(round, playerTotal, opponentTotal, Cards(playerHand), Cards(opponentHand), Cards(discard),
             Cards(stock), side, Card(taken), stockOpen, playerPasses, opponentPasses, Card(upcard), Cards(playerTookFromPile),
-            Cards(opponentTookFromPile), turnNumber, timedOut);
+            Cards(opponentTookFromPile), turnNumber, timedOut, playerRoundsWon, opponentRoundsWon);
         if (!answer.IsAccepted)
         {
             fault = answer.Reason;

@@ -53,7 +53,7 @@ public sealed class TableRestorer : Behaviour
         var r = record;
         player.TotalScore = r.playerTotal;
         opponent.TotalScore = r.opponentTotal;
-        scorer?.Resume(r.betweenRounds ? r.round : r.round - 1, r.playerRoundsWon, r.opponentRoundsWon);
+        scorer?.Resume(r.betweenRounds ? r.round : r.round - 1);
         saver?.TakeUp(r);
         if (r.opponentName.Length > 0)
         {
