@@ -19,6 +19,8 @@ namespace GinRummy.Game.Players;
 public sealed class OpponentController : CommonPlayerController
 {
     public AIDecision? AIDecision;
+    public ProfileManager? profileManager;
+    public ProfileNameGenerator? profileNameGenerator;
 
     /// <summary>When set, this side's choices (take, draw or pass; gin, knock or which card) are asked of it
     /// over the table's game model instead of the standard rules; the thinking delays, messages and flights
@@ -50,8 +52,8 @@ public sealed class OpponentController : CommonPlayerController
     /// and shows them on its badge. Without the profile (a table on its own) the badge stays as built.</summary>
     public void FakeNameGenerate()
     {
-        var generator = ProfileNameGenerator.Instance;
-        var avatars = ProfileManager.Instance?.GetItemData(ItemType.Avatar);
+        var generator = profileNameGenerator;
+        var avatars = profileManager?.GetItemData(ItemType.Avatar);
         if (generator == null || avatars == null)
         {
             return;

@@ -19,6 +19,8 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     /// <summary>The offer to resume the saved match, when there is one.</summary>
     public Button? resumeButton;
     public ConfirmationPanel? confirmationPanel;
+    public GameManager? gameManager;
+    public AudioManager? audioManager;
 
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
     public List<Func<bool>> BackHandlers { get; } = new();
@@ -32,7 +34,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         }
     }
 
-    protected override void Start() => AudioManager.Instance?.Play(AudioID.BGMusic);
+    protected override void Start() => audioManager?.Play(AudioID.BGMusic);
 
     public void ClassicGameStart() => StartMatch(GameMode.Classic);
 
@@ -66,7 +68,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     /// <summary>Loads the table for a match in <paramref name="mode"/>; false when no load was started.</summary>
     public bool StartMatch(GameMode mode)
     {
-        var gm = GameManager.Instance;
+        var gm = gameManager;
         if (gm == null)
         {
             Log.Error("LobbyManager: no game manager to start a match with.");

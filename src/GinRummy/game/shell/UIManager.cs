@@ -20,6 +20,9 @@ public sealed class UIManager : StaticInstance<UIManager>
     /// <summary>The table's settings menu; Escape folds it first when it is open, as in the lobby.</summary>
     public SettingManager? settings;
 
+    /// <summary>The table's scorer, whose match end closes the leave question for good.</summary>
+    public ScoreBoardManager? scoreBoardManager;
+
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
 
@@ -28,8 +31,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     protected override void Start()
     {
-        GM = GameManager.Instance;
-        _scorer = ScoreBoardManager.Instance;
+        _scorer = scoreBoardManager;
         _scorer?.OnMatchEnd += MatchEnded;
     }
 
@@ -67,7 +69,7 @@ public sealed class UIManager : StaticInstance<UIManager>
     {
         OnLeave?.Invoke();
         Tweens.KillAll();
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         gm?.ShowAds(AdType.INTERSTITIAL, AdsPlacement.BackToLobby, _ => gm.GotoScene(SceneID.LobbyScene));
     }
 }
