@@ -133,9 +133,9 @@ public sealed class SettingManager : Behaviour
     private static bool Read(string key, int defaultValue) => SoundSwitches.Read(key, defaultValue);
 
     /// <summary>Written through at once, so a switch survives the game being killed.</summary>
-    private static void Write(string key, bool on)
+    private void Write(string key, bool on)
     {
-        var prefs = Runtime.Current.Prefs;
+        var prefs = Runtime.Prefs;
         prefs.SetInt(key, on ? 1 : 0);
         prefs.Save();
     }
