@@ -7,6 +7,8 @@ using GinRummy.Game;
 using GinRummy.Game.Autoplay;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Model;
+using GinRummy.Game.Options;
+using GinRummy.Game.Players;
 using GinRummy.Game.Resume;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Shell;
@@ -49,10 +51,12 @@ public sealed class TableResumeTests : IDisposable
     /// <summary>The player's turn that the driver leaves to the timer.</summary>
     private static bool LeftToTheTimer(Round round) => round is { Number: 1, TurnNumber: 6 or 7, TimedOut: false };
 
-    [Fact]
-    public void A_match_saved_at_each_point_of_a_turn_and_between_rounds_resumes_to_the_same_state_and_end()
+    [Theory]
+    [InlineData(OpponentKind.Standard)]
+    [InlineData(OpponentKind.Expert)]
+    public void A_match_saved_at_each_point_of_a_turn_and_between_rounds_resumes_to_the_same_state_and_end(OpponentKind opponent)
     {
-        var straight = new Run(Path.Combine(_root, "straight"));
+        var straight = new Run(Path.Combine(_root, "straight"), opponent);
         var saves = new Dictionary<string, (string File, string State, int Events)>();
         straight.Settled = (run, model) =>
         {
@@ -76,7 +80,9 @@ public sealed class TableResumeTests : IDisposable
         foreach (var (name, _) in Points)
         {
             var (file, state, events) = saves[name];
-            var resumed = new Run(Path.Combine(_root, "resumed-" + events));
+            // The options say otherwise now: the saved match goes on against the computer it was played with.
+            var resumed = new Run(Path.Combine(_root, "resumed-" + events),
+                opponent == OpponentKind.Expert ? OpponentKind.Standard : OpponentKind.Expert);
             Directory.CreateDirectory(Path.GetDirectoryName(resumed.SavePath)!);
             File.Copy(file, resumed.SavePath);
 
@@ -119,9 +125,10 @@ public sealed class TableResumeTests : IDisposable
         private MatchManager? _match;
         private bool _listening;
 
-        public Run(string dataDirectory)
+        public Run(string dataDirectory, OpponentKind opponent)
         {
             _host = new HeadlessHost(new RuntimeOptions { Seed = Seed, DataDirectory = dataDirectory, ConsoleLevel = LogLevel.Error });
+            new GameOptions(_host.Runtime.Prefs).Opponent = opponent;
             SavePath = _host.Runtime.Records.PathOf(ResumeStore.Key);
             AppScenes.Register(_host.Runtime.Scenes);
             _watch = new MatchWatch(_host.Runtime, Seed, null, Reports.Add);
