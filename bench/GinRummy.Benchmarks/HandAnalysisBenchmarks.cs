@@ -88,8 +88,8 @@ public class HandAnalysisBenchmarks
     {
         hand.CardSort();
         hand.DeadWoodPoint();
-        var knock = hand.CheckKnockAvailable();
-        var gin = hand.CheckGinAvailable();
+        var knock = HandRules.CanKnock(hand.Analysis.Deadwood, out _);
+        var gin = HandRules.CanGin(hand.Analysis.Deadwood);
         return hand.TotalDeadWood + (knock ? 100 : 0) + (gin ? 1000 : 0) + hand.SortCards.Count;
     }
 

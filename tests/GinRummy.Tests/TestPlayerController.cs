@@ -1,4 +1,3 @@
-using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
 using GinRummy.Services;
 
@@ -8,11 +7,6 @@ namespace GinRummy.Tests;
 internal sealed class TestPlayerController : CommonPlayerController
 {
     public int TimerFinishedCalls { get; private set; }
-
-    /// <summary>The card this side took from the discard pile this turn, if any.</summary>
-    public Card? Taken { get; set; }
-
-    protected override Card? TakenCard => Taken;
 
     public int AdsCalls { get; private set; }
 

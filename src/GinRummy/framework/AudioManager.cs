@@ -309,17 +309,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         var random = Runtime.Current.Random;
         var source = GetAudioSource(data);
-        AudioClip? clip;
-        if (data.SingleClip)
-        {
-            clip = data.AudioClip;
-        }
-        else
-        {
-            var clips = data.AudioClipsCollection.AudioClips;
-            clip = clips.Count == 0 ? null : clips[random.Range(0, clips.Count)];
-        }
-
+        var clip = data.AudioClip;
         var entryPitch = data.RandomizePitch
             ? random.Range(data.PitchMinMax.PitchMin, data.PitchMinMax.PitchMax)
             : data.Pitch;

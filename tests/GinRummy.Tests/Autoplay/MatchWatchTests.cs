@@ -77,7 +77,7 @@ public sealed class MatchWatchTests
         Assert.True(app.RunUntil(() => !table.IsTransferring, 5f));
         if (withKnock)
         {
-            // Everything else melded and the lock forgotten: the taken card is what the round end gives up.
+            // Everything else melded and the lock forgotten on the table.
             var suit = top.cardName[0] == 'S' ? "H" : "S";
             var melded = new[] { "2", "3", "4", "5", "7", "8", "9", "10", "J", "Q" };
             var others = player.Cards.Where(c => c != top).ToList();
@@ -87,25 +87,28 @@ public sealed class MatchWatchTests
                 table.opponentController!.CardExchange(others[i], named);
             }
 
+            app.Watch.Restage();
             player.CardSort();
             player.lastDiscardCard = null;
+            // The game model still knows the card was taken: the knock gives up a run's end card instead, and a
+            // gin, which would need the taken card to go, is refused.
             app.Match!.RoundEnd(PlayerType.Player, RoundEndType.GIN);
-            Assert.True(app.RunUntil(() => table.cardDiscard.Cards.Contains(top), 5f));
-        }
-        else
-        {
-            // The turn's discard is asked of the game model, which refuses the taken card: nothing flies.
-            table.PlayerCardToDiscardCard(top, 0.3f, null, null);
+            Assert.False(app.Match.IsRoundEnding);
+            app.Match.RoundEnd(PlayerType.Player, RoundEndType.KNOCK);
+            Assert.True(app.RunUntil(() => table.cardDiscard.Cards.Count > 0 && !table.IsTransferring, 5f));
             app.Frame();
             Assert.Contains(top, player.Cards);
             Assert.DoesNotContain(top, table.cardDiscard.Cards);
-            Assert.Empty(app.Reports);
+            Assert.Single(app.Reports, r => r.Contains("the model refused player's gin", StringComparison.Ordinal));
             return;
         }
 
+        // The turn's discard is asked of the game model, which refuses the taken card: nothing flies.
+        table.PlayerCardToDiscardCard(top, 0.3f, null, null);
         app.Frame();
-
-        Assert.Contains(app.Reports, r => r.Contains($"player threw {top.cardName} back in the turn it was taken", StringComparison.Ordinal));
+        Assert.Contains(top, player.Cards);
+        Assert.DoesNotContain(top, table.cardDiscard.Cards);
+        Assert.Empty(app.Reports);
     }
 
     /// <summary>Each match's table counts its turns from the start again, so a timeout in one match says
@@ -148,7 +151,7 @@ public sealed class MatchWatchTests
     {
         using var app = new AutoplayApp();
         var table = TakeAFiveBeside(app, "SJ S9 S10 SQ SK H2 H3 H4 H5 H6");
-        Assert.True(table.playerController!.MeldedCardsMayGo);
+        Assert.True(table.playerController!.MeldedCardsMayGo());
 
         // The timeout is announced, then the throw made as if the timer had chosen it.
         table.RaiseMove(TableMoveKind.Timeout, PlayerType.Player);
@@ -182,11 +185,12 @@ public sealed class MatchWatchTests
             app.Match.RoundEnd(PlayerType.Player, RoundEndType.KNOCK);
         }
 
-        Assert.True(app.RunUntil(() => laidOut, 10f), "the knock never laid the hands out");
+        // Forced past the door, the round end asks the model again, which refuses: nothing is laid out.
+        Assert.Equal(!breach, app.RunUntil(() => laidOut, 10f));
         app.Frame();
-        Assert.Equal(breach, app.Reports.Any(r => r.Contains("points of deadwood after a KNOCK", StringComparison.Ordinal)));
+        Assert.Equal(breach, !app.Match.IsRoundEnding);
         Assert.Equal(breach, app.Reports.Any(r => r.Contains("the model refused player's knock", StringComparison.Ordinal)));
-        Assert.True((breach ? 2 : 0) == app.Reports.Count, string.Join("\n", app.Reports));
+        Assert.True((breach ? 1 : 0) == app.Reports.Count, string.Join("\n", app.Reports));
     }
 
     [Fact]

@@ -129,9 +129,9 @@ public sealed class TableOptionsTests : IDisposable
         Assert.Equal(rules, table.scoreBoardManager!.rules);
         var upcard = table.cardDiscard!.Cards[0].ToDeckCard();
         var expected = limit >= 0 ? limit : upcard.Rank == 1 ? 0 : upcard.Points;
-        Assert.Equal(expected, table.playerController!.knockLimit);
-        Assert.Equal(expected, table.opponentController!.knockLimit);
-        Assert.Equal("PLAYING TO 150", table.playerController.targetScoreText!.GetComponent<Engine.UI.Text>()!.Content);
+        var model = table.matchManager!.Model;
+        Assert.Equal(expected, model.Rules.KnockLimit(model.Round!.Upcard));
+        Assert.Equal("PLAYING TO 150", table.playerController!.targetScoreText!.GetComponent<Engine.UI.Text>()!.Content);
 
         // Rules changed during the match wait for the next one.
         Options.Rules = RuleSet.House;

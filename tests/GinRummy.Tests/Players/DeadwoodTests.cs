@@ -18,35 +18,19 @@ public sealed class DeadwoodTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string, int, bool, bool, string[], string?> Hands => new()
-    {
-        // hand, deadwood total, knock, gin, knock log lines, card given up at the round end
-        { "H5 H6 H7 C2 D3 S5", 10, true, false, [], null },
-        { "HA H2 H3 H4 C7 D7 H7 S7 SK D5 C4", 19, true, false, ["total 19", "totalWoodPoint 19 card SK"], "SK" },
-        { "HA H2 H3 H4 C7 D7 H7 S7 DQ C2 SK", 22, false, false, ["total 22"], "DQ" },
-        { "HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", 10, true, true, [], "SK" },
-    };
-
     [Theory]
-    [MemberData(nameof(Hands))]
-    public void Deadwood_decides_knock_and_gin(string hand, int total, bool knock, bool gin, string[] log,
-        string? roundEndDiscard)
+    [InlineData("H5 H6 H7 C2 D3 S5", 10)]
+    [InlineData("HA H2 H3 H4 C7 D7 H7 S7 SK D5 C4", 19)]
+    [InlineData("HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", 10)]
+    public void The_deadwood_panel_shows_the_hands_loose_points(string hand, int total)
     {
         _hand.deadWoodText = new GameObject("deadwood", ui: true).AddComponent<Text>();
         _hand.Cards.AddRange(Hand(hand));
         _hand.CardSort();
-        _host.Runtime.Log.Clear();
+        _hand.DeadWoodPoint();
 
-        Assert.Equal(knock, _hand.CheckKnockAvailable());
-        Assert.Equal(gin, _hand.CheckGinAvailable());
         Assert.Equal(total, _hand.TotalDeadWood);
         Assert.Equal(total.ToString(), _hand.deadWoodText.Content);
-        Assert.Equal(log, _host.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith("total")));
-        Assert.Equal(roundEndDiscard, _hand.RoundEndDiscardCard()?.cardName);
-        if (roundEndDiscard != null)
-        {
-            Assert.Contains(_hand.RoundEndDiscardCard(), _hand.deadWoodCards);
-        }
     }
 
     [Fact]
@@ -55,8 +39,8 @@ public sealed class DeadwoodTests : IDisposable
         _hand.Cards.AddRange(Hand("H5 H6 H7 SK C9 D2"));
         _hand.CardSort();
         _hand.deadWoodCards.RemoveAt(0);
+        _hand.DeadWoodPoint();
 
-        Assert.True(_hand.CheckKnockAvailable());
         Assert.Equal(11, _hand.TotalDeadWood);
         Assert.Equal("C9 D2", Names(_hand.deadWoodCards));
     }
@@ -87,9 +71,12 @@ public sealed class DeadwoodTests : IDisposable
     {
         var timer = new GameObject("timer").AddComponent<TimeCounter>();
         var scorer = new GameObject("scorer").AddComponent<ScoreBoardManager>();
-        new GameObject("table").AddComponent<CardDragManager>().scoreBoardManager = scorer;
+        var table = new GameObject("table").AddComponent<CardDragManager>();
+        table.scoreBoardManager = scorer;
         var game = new GameObject("game").AddComponent<GameManager>();
         game.gameMode = mode;
+        _hand.CDM = table;
+        _hand.gameManager = game;
         _hand.timeCounter = timer;
         _hand.targetScoreText = new GameObject("target");
         _hand.profileHolder = new GameObject("profile").Transform;

@@ -66,6 +66,9 @@ public sealed class RoundEndLookTests : IDisposable
         var reveal = Bounds(_table.Player.oppDeadWoodRewardButton!.Transform);
         var sawCount = false;
         var sawWinner = false;
+        // A knocking player's hand stays where the turn left it while the card it gives up flies (0.3 s) and the
+        // table pauses (0.5 s); the turn's own layout is not this test's.
+        var handAsInTurn = knocker == PlayerType.Player ? 0.8f : 0f;
         for (var time = 0f; _table.RoundEnds == 0; time += Frame)
         {
             Assert.True(time < 40f, "the round was never scored");
@@ -78,7 +81,8 @@ public sealed class RoundEndLookTests : IDisposable
                 Assert.False(Meet(box, badge), $"{at} {card.cardName} covers the computer's badge");
                 Assert.False(Meet(box, reveal), $"{at} {card.cardName} covers REVEAL");
                 Assert.False(Meet(box, playerBadge), $"{at} {card.cardName} covers the player's badge");
-                Assert.True(box.Y >= AdMediationView.BannerHeight - 1f,
+                var inTurnHand = time < handAsInTurn && card.Transform.Parent == _table.Player.cardHolder;
+                Assert.True(inTurnHand || box.Y >= AdMediationView.BannerHeight - 1f,
                     $"{at} {card.cardName} reaches down to {box.Y:F0}, under the banner strip");
                 Assert.True(box.X >= 0f && box.XMax <= canvas.X && box.YMax <= canvas.Y,
                     $"{at} {card.cardName} at {box} is not whole on the table");

@@ -192,14 +192,13 @@ public sealed class ScoreBoardTests : IDisposable
     {
         _table.Dispose();
         _table = new ScoringTable(GameMode.Quick);
-        // The opponent goes gin with HA unmatched; the human lays S8 off on the spade run and still loses:
-        // 13 - 1 + 25.
-        _table.EndRound("H9 D9 C9 S8 DA D2 CK H2 H3 H4", "S5 S6 S7 HQ DQ CQ C2 C3 C4 HA", PlayerType.Opponent,
+        // The opponent goes gin; the human lays S8 off on the spade run and still loses: 13 + 25.
+        _table.EndRound("H9 D9 C9 S8 DA D2 CK H2 H3 H4", "S5 S6 S7 HQ DQ CQ C2 C3 C4 C5", PlayerType.Opponent,
             RoundEndType.GIN);
 
         Assert.True(_table.Host.RunUntil(() => _table.MatchResults.Count == 1, 30f));
         Assert.Equal(MatchResult.LOSE, _table.MatchResults[0]);
-        Assert.Equal(37, _table.Opponent.totalScore);
+        Assert.Equal(38, _table.Opponent.totalScore);
         Assert.Equal(["match_end", "match_lose"], _table.Events);
         Assert.True(_table.Host.RunUntil(() => _table.Menu.gameOverCanvasGroup!.BlocksRaycasts, 2f));
         Assert.Equal(GameOverMenu.Lose, _table.Menu.gameOverAnimator!.CurrentClip);

@@ -3,6 +3,7 @@ using GinRummy.Framework;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Shell;
 using GinRummy.Game.Table;
@@ -78,25 +79,69 @@ internal sealed class ScoringTable : IDisposable
         }
     }
 
-    /// <summary>Ends the round with these ten-card hands: both are laid out by the table, then scored.</summary>
+    /// <summary>Ends the round with these ten-card hands as a knock or gin would: the knocker holds one more
+    /// card, a loose ten-pointer that it gives up with the knock, and the game model takes the round as staged
+    /// before the knock reaches it. Both hands are then laid out by the table and scored.</summary>
     public void EndRound(string player, string opponent, PlayerType knocker, RoundEndType end)
     {
-        Hand(Player, player);
-        Hand(Opponent, opponent);
+        var playerNames = TestCards.Split(player);
+        var opponentNames = TestCards.Split(opponent);
+        var extra = GivenUp(knocker == PlayerType.Player ? playerNames : opponentNames, playerNames.Concat(opponentNames));
+        Hand(Player, player, knocker == PlayerType.Player ? extra : null);
+        Hand(Opponent, opponent, knocker == PlayerType.Opponent ? extra : null);
+        var held = Player.Cards.Concat(Opponent.Cards).Select(c => c.ToDeckCard()).ToHashSet();
+        var rest = Enumerable.Range(0, DeckCard.DeckSize).Select(DeckCard.FromIndex).Where(c => !held.Contains(c)).ToArray();
+        var model = Match.Model;
+        var answer = model.Resume(Math.Max(1, model.RoundNumber), Player.totalScore, Opponent.totalScore,
+            Player.Cards.Select(c => c.ToDeckCard()).ToArray(), Opponent.Cards.Select(c => c.ToDeckCard()).ToArray(),
+            rest[..1], rest[1..], knocker, default, true, 0, 0);
+        Assert.True(answer.IsAccepted, answer.Reason);
+        // The staged hands stand level, none of their cards lowered as a melded card of the dealt hand was.
+        foreach (var card in Player.Cards.Concat(Opponent.Cards))
+        {
+            card.CardReset();
+        }
+
         Match.RoundEnd(knocker, end);
+    }
+
+    /// <summary>A ten-pointer held by neither side that stays loose beside <paramref name="hand"/> and is the card
+    /// the knock or gin gives up.</summary>
+    private static string GivenUp(string[] hand, IEnumerable<string> held)
+    {
+        var taken = held.ToHashSet();
+        var scratch = new HandAnalysis();
+        foreach (var name in new[] { "K", "Q", "J", "10" }.SelectMany(r => new[] { "S", "H", "D", "C" }.Select(s => s + r)))
+        {
+            if (taken.Contains(name))
+            {
+                continue;
+            }
+
+            var eleven = new[] { name }.Concat(hand).Select(DeckCard.Parse).ToArray();
+            var analysis = new HandAnalysis();
+            analysis.Analyse(eleven);
+            if (analysis.Deadwood.Contains(eleven[0]) &&
+                HandRules.RoundEndDiscard(eleven, analysis.Deadwood, default, scratch) == eleven[0])
+            {
+                return name;
+            }
+        }
+
+        throw new InvalidOperationException("no card to give up beside " + string.Join(" ", hand));
     }
 
     public bool LogContains(string line) => Host.Runtime.Log.Contains(line);
 
-    private static void Hand(CommonPlayerController side, string names)
+    private static void Hand(CommonPlayerController side, string names, string? first)
     {
         side.Cards.Clear();
-        foreach (var name in TestCards.Split(names))
+        foreach (var name in (first != null ? [first] : Array.Empty<string>()).Concat(TestCards.Split(names)))
         {
             side.Cards.Add(CardManager.Instance!.generateCard.Single(c => c.cardName == name));
         }
 
-        Assert.Equal(10, side.Cards.Count);
+        Assert.Equal(first != null ? 11 : 10, side.Cards.Count);
         side.CardSort();
     }
 }

@@ -186,7 +186,7 @@ public sealed class OpponentTurnTests : IDisposable
         SeedSoThat(r => r.Value <= 0.8f);
         _t.Opponent.Pass();
         Assert.True(_t.Host.RunUntil(() => _t.Opponent.Cards.Contains(taken) && !_t.Cdm.IsTransferring, 5f));
-        Assert.Equal((knock, false), (_t.Opponent.CheckKnockAvailable(), _t.Opponent.CheckGinAvailable()));
+        Assert.Equal((knock, false), (_t.Match.Model.CanKnock(PlayerType.Opponent), _t.Match.Model.CanGin(PlayerType.Opponent)));
 
         if (knock)
         {

@@ -86,8 +86,9 @@ public sealed class PlayerTurnTests : IDisposable
         Assert.Contains(top, _t.Player.Cards);
         var slot = _t.Player.SortCards.IndexOf(top);
         Assert.Equal((_t.Cdm.cardPosXDistance - 5f) * slot - 428f, top.Transform.LocalPosition.X, 1);
-        Assert.Equal(_t.Player.CheckGinAvailable(), _t.Player.ginButton!.GameObject.ActiveSelf);
-        Assert.Equal(!_t.Player.CheckGinAvailable() && _t.Player.CheckKnockAvailable(),
+        var model = _t.Match.Model;
+        Assert.Equal(model.CanGin(PlayerType.Player), _t.Player.ginButton!.GameObject.ActiveSelf);
+        Assert.Equal(!model.CanGin(PlayerType.Player) && model.CanKnock(PlayerType.Player),
             _t.Player.knockButton!.GameObject.ActiveSelf);
 
         // Released below the line it springs back, lowered, in its place.
@@ -149,6 +150,48 @@ public sealed class PlayerTurnTests : IDisposable
         _t.Host.Step(0.2f);
         Assert.Equal(10, _t.Player.Cards.Count);
         Assert.False(_t.Match.IsRoundEnding);
+    }
+
+    /// <summary>Eleven cards after a draw: the offer is the model's, the knock test logs the deadwood as it
+    /// always has, and the round end gives up the card the model decided.</summary>
+    [Theory]
+    // King, 5 and 4 loose (19): knock, counting on the king.
+    [InlineData("HA H2 H3 H4 C7 D7 H7 S7 SK D5 C4", "knock", "total 19|totalWoodPoint 19 card SK", "SK")]
+    // Queen, 2 and king loose (22): nothing on offer.
+    [InlineData("HA H2 H3 H4 C7 D7 H7 S7 DQ C2 SK", "", "total 22", null)]
+    // One loose king: gin, asked first, so nothing is logged.
+    [InlineData("HA H2 H3 C7 D7 H7 S7 C9 D9 S9 SK", "gin", "", "SK")]
+    // All eleven melded: gin, and nothing goes to the pile.
+    [InlineData("HA H2 H3 H4 C7 D7 H7 S7 C9 D9 S9", "gin", "", null)]
+    public void The_knock_and_gin_offer_is_the_models_and_the_round_end_gives_up_its_card(string hand, string offer,
+        string logged, string? givenUp)
+    {
+        _t.TakeAndThrow();
+        _t.WaitForPlayerTurn();
+        _t.Tap(_t.StockTop);
+        Assert.True(_t.WaitForHandOpen());
+        _t.SetHand(_t.Player, TestCards.Split(hand));
+        var pileTop = _t.DiscardTop;
+        _t.Host.Runtime.Log.Clear();
+
+        _t.Player.SetKnockOrGinButton();
+
+        Assert.Equal(logged, string.Join("|", _t.Host.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith("total"))));
+        Assert.Equal((offer == "knock", offer == "gin"),
+            (_t.Player.knockButton!.GameObject.ActiveSelf, _t.Player.ginButton!.GameObject.ActiveSelf));
+        if (offer.Length == 0)
+        {
+            return;
+        }
+
+        var laidOut = false;
+        _t.RoundLaidOut += () => laidOut = true;
+        _t.Host.PressKey(Key.K);
+        Assert.True(_t.Host.RunUntil(() => laidOut, 10f));
+        Assert.Equal(givenUp ?? pileTop.cardName, _t.DiscardTop.cardName);
+        var ending = _t.Match.Model.Round!.Outcome!;
+        Assert.Equal(ending.PlayerLayout!.Deadwood.Select(c => c.Name), _t.Player.deadWoodCards.Select(c => c.cardName));
+        Assert.Empty(_t.Faults);
     }
 
     [Fact]

@@ -88,8 +88,8 @@ public sealed class TimeoutTests : IDisposable
         Assert.Equal(new[] { taken }, _t.Player.deadWoodCards);
         // Gin would throw the taken card straight back; a knock by giving up a run's end card is open, and the
         // timer does not take it.
-        Assert.False(_t.Player.CheckGinAvailable());
-        Assert.True(_t.Player.CheckKnockAvailable());
+        Assert.False(_t.Match.Model.CanGin(PlayerType.Player));
+        Assert.True(_t.Match.Model.CanKnock(PlayerType.Player));
 
         Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, Turn + 2f));
         Assert.Contains(taken, _t.Player.Cards);

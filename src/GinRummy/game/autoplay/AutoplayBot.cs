@@ -379,7 +379,7 @@ public sealed class AutoplayBot
     /// only loose one.</summary>
     private Card? ChooseDiscard(PlayerController player)
     {
-        var pool = player.MeldedCardsMayGo ? player.Cards : player.deadWoodCards;
+        var pool = player.MeldedCardsMayGo() ? player.Cards : player.deadWoodCards;
         if (player.Cards.Count > _hand.Length || pool.Count > _rest.Length)
         {
             return null;

@@ -25,8 +25,6 @@ public sealed class MatchWatch : IDisposable
     private readonly Action<string> _report;
     private readonly CardCensus _census = new();
     private readonly List<string> _dealOrder = new(DeckCard.DeckSize);
-    private readonly DeckCard[] _loose = new DeckCard[16];
-    private readonly HandAnalysis _looseAnalysis = new();
     private readonly DeckCard[] _costHand = new DeckCard[16];
     private readonly HandAnalysis _costAnalysis = new();
     private readonly Func<Card, bool> _inFlight;
@@ -55,8 +53,6 @@ public sealed class MatchWatch : IDisposable
     private PlayerType _turnSide = PlayerType.None;
     private RoundEndType _endType = RoundEndType.DRAW;
     private PlayerType _knocker = PlayerType.None;
-    private int _playerDeadwood;
-    private int _opponentDeadwood;
     private int _playerTotal;
     private int _opponentTotal;
     private RuleSet _rules = RuleSet.House;
@@ -307,7 +303,6 @@ public sealed class MatchWatch : IDisposable
     /// <summary>The stock starts dealing: its order now says which card each side gets and in what order.</summary>
     private void OnDeal()
     {
-        _shadow.Dealt();
         _round++;
         _roundOpen = true;
         _dealRecorded = false;
@@ -455,7 +450,7 @@ public sealed class MatchWatch : IDisposable
     }
 
     /// <summary>Notes each hand-over of the turn: the side given it (a timeout moves the turn flow's side on
-    /// early, not this one) and, for a round ended by the stock, each side's loose points.</summary>
+    /// early, not this one).</summary>
     private void SyncTurn()
     {
         if (_match == null || _match.TurnSerial == _lastTurnSerial)
@@ -470,13 +465,6 @@ public sealed class MatchWatch : IDisposable
         {
             // The first turn has begun: the deal is complete, whether or not anyone moves.
             RecordDeal();
-        }
-
-        if (_roundOpen && _match.Phase == MatchPhase.RoundEnding && _knocker == PlayerType.None)
-        {
-            // Ended by the stock: nothing is laid out, each side's loose points stand as they are.
-            _playerDeadwood = LoosePoints(_player!);
-            _opponentDeadwood = LoosePoints(_opponent!);
         }
     }
 
@@ -500,36 +488,10 @@ public sealed class MatchWatch : IDisposable
         _endType = type;
         _knocker = knocker;
         CheckDeck();
-        _playerDeadwood = Points(_player!.deadWoodCards);
-        _opponentDeadwood = Points(_opponent!.deadWoodCards);
-        CheckKnockerDeadwood(knocker, type);
-        _shadow.LaidOut(knocker, type, _player, _opponent!);
+        _shadow.LaidOut(_player!, _opponent!);
     }
 
-    /// <summary>A knock lays out at most 10 points of deadwood and a gin none, whichever card went with it.</summary>
-    private void CheckKnockerDeadwood(PlayerType knocker, RoundEndType type)
-    {
-        var points = knocker == PlayerType.Player ? _playerDeadwood : _opponentDeadwood;
-        if (type == RoundEndType.KNOCK ? points > HandRules.KnockThreshold : points > 0)
-        {
-            Breach($"{MatchRecorder.SideName(knocker)} laid out {points} points of deadwood after a {type}");
-        }
-    }
-
-    private void OnLayoff(Card card, int meld)
-    {
-        Progress();
-        var defender = _knocker == PlayerType.Player ? PlayerType.Opponent : PlayerType.Player;
-        _shadow.LaidOff(card, meld);
-        if (defender == PlayerType.Player)
-        {
-            _playerDeadwood -= card.cardPoint;
-        }
-        else
-        {
-            _opponentDeadwood -= card.cardPoint;
-        }
-    }
+    private void OnLayoff(Card card, int meld) => Progress();
 
     private void OnRoundScoreEnd()
     {
@@ -552,7 +514,6 @@ public sealed class MatchWatch : IDisposable
         // The summary's totals are the final ones, bonuses included.
         _playerTotal += _bonuses.Player;
         _opponentTotal += _bonuses.Opponent;
-        _shadow.MatchEnded(winner);
         EndMatch(winner);
     }
 
@@ -584,10 +545,6 @@ public sealed class MatchWatch : IDisposable
 
         var result = drawnByStock || score == 0 ? MatchResult.DRAW
             : playerTotal > _playerTotal ? MatchResult.WIN : MatchResult.LOSE;
-        if (!drawnByStock && _scorer!.roundResult != result)
-        {
-            Breach($"the scorer decided {_scorer.roundResult} but the totals say {result}");
-        }
 
         _playerTotal = playerTotal;
         _opponentTotal = opponentTotal;
@@ -599,7 +556,6 @@ public sealed class MatchWatch : IDisposable
             _matchDrawn++;
         }
 
-        _shadow.RoundEnded(_endType, _playerDeadwood, _opponentDeadwood, result, playerTotal, opponentTotal);
     }
 
     private void EndMatch(PlayerType winner)
@@ -731,33 +687,5 @@ public sealed class MatchWatch : IDisposable
         }
 
         return names;
-    }
-
-    /// <summary>The hand's deadwood as the stock ends the round. The thrown card has left the hand's list for
-    /// the pile by then; a card on the pile is never counted all the same.</summary>
-    private int LoosePoints(CommonPlayerController hand)
-    {
-        var n = 0;
-        foreach (var card in hand.Cards)
-        {
-            if (!_discard!.Cards.Contains(card) && n < _loose.Length)
-            {
-                _loose[n++] = card.ToDeckCard();
-            }
-        }
-
-        _looseAnalysis.Analyse(_loose.AsSpan(0, n));
-        return _looseAnalysis.DeadwoodPoints;
-    }
-
-    private static int Points(List<Card> cards)
-    {
-        var total = 0;
-        foreach (var card in cards)
-        {
-            total += card.cardPoint;
-        }
-
-        return total;
     }
 }

@@ -8,8 +8,6 @@ public sealed class ModelRecord
 {
     private readonly MatchRecorder _recorder;
     private readonly Match _match;
-    private int _playerRoundsWon;
-    private int _opponentRoundsWon;
 
     private ModelRecord(MatchRecorder recorder, Match match)
     {
@@ -63,16 +61,12 @@ public sealed class ModelRecord
                 break;
             case MatchEventKind.Round:
                 var outcome = round.Outcome!;
-                _playerRoundsWon += outcome.Result == Scoring.MatchResult.WIN ? 1 : 0;
-                _opponentRoundsWon += outcome.Result == Scoring.MatchResult.LOSE ? 1 : 0;
                 _recorder.Round(outcome.Type, outcome.Knocker, outcome.PlayerDeadwood, outcome.OpponentDeadwood,
                     outcome.Result, outcome.Score, _match.PlayerTotal, _match.OpponentTotal);
                 break;
             case MatchEventKind.MatchEnd:
                 // Standard's box and game bonuses come on top of the model's totals, as the table adds them.
-                var bonuses = MatchRules.Bonuses(_match.Rules,
-                    e.Side == PlayerType.Player ? Scoring.MatchResult.WIN : Scoring.MatchResult.LOSE, _playerRoundsWon,
-                    _opponentRoundsWon);
+                var bonuses = _match.Bonuses;
                 _recorder.MatchEnd(e.Side, _match.PlayerTotal + bonuses.Player, _match.OpponentTotal + bonuses.Opponent,
                     bonuses);
                 break;

@@ -9,14 +9,13 @@ namespace GinRummy.Game.Autoplay;
 
 /// <summary>Checks the table against its game model: every move the table makes must be one the model
 /// accepted, and whenever no card is in flight the table must show what the model holds (each hand in its
-/// order, both piles, whose turn it is). At the round's end the layouts, layoffs, deadwood, result and totals
-/// the table shows must be the model's. Each disagreement is reported.</summary>
+/// order, both piles, whose turn it is). Once both hands are laid out at the round's end, each side's score
+/// holder must show the cards of the model's layout, face up. Each disagreement is reported.</summary>
 public sealed class ModelShadow
 {
     private readonly Action<string> _breach;
     private readonly DeckCard[] _shown = new DeckCard[DeckCard.DeckSize];
     private Match? _model;
-    private int _layoffs;
     private bool _diverged;
 
     public ModelShadow(Action<string> breach)
@@ -32,13 +31,9 @@ public sealed class ModelShadow
     {
         _model = model;
         _diverged = false;
-        _layoffs = 0;
     }
 
     public void MatchLeft() => _model = null;
-
-    /// <summary>A new round: its layoffs are counted afresh.</summary>
-    public void Dealt() => _layoffs = 0;
 
     /// <summary>Every move the table makes is one the model accepted.</summary>
     public void Moved(TableMove move)
@@ -85,73 +80,41 @@ public sealed class ModelShadow
         }
     }
 
-    /// <summary>Both hands laid out as the model laid them.</summary>
-    public void LaidOut(PlayerType knocker, RoundEndType type, CommonPlayerController player, CommonPlayerController opponent)
+    /// <summary>Both hands laid out: each side's score holder shows the cards of the model's layout of that
+    /// side, face up.</summary>
+    public void LaidOut(CommonPlayerController player, CommonPlayerController opponent)
     {
         if (_model?.Round?.Outcome is not { } outcome || _diverged)
         {
-            if (_model != null && !_diverged)
+            return;
+        }
+
+        Shows("the player's layout", player, outcome.PlayerLayout);
+        Shows("the opponent's layout", opponent, outcome.OpponentLayout);
+    }
+
+    private void Shows(string what, CommonPlayerController hand, SideLayout? layout)
+    {
+        if (_diverged || layout == null || hand.scoreCardHolder is not { } holder)
+        {
+            return;
+        }
+
+        var shown = new List<string>();
+        foreach (var child in holder.Children)
+        {
+            if (child.GameObject.GetComponent<Card>() is { } card && card.GameObject.ActiveSelf)
             {
-                Diverge($"the table ended the round by {type}, the model did not");
+                shown.Add(card.cardName + (card.isFaceUp ? string.Empty : " face down"));
             }
-
-            return;
         }
 
-        if (outcome.Type != type || outcome.Knocker != knocker)
+        var laid = layout.Melds.SelectMany(m => m).Concat(layout.Deadwood).Select(c => c.Name).ToList();
+        shown.Sort(StringComparer.Ordinal);
+        laid.Sort(StringComparer.Ordinal);
+        if (!shown.SequenceEqual(laid))
         {
-            Diverge($"the table ended by {type} of {MatchRecorder.SideName(knocker)}, the model by {outcome.Type} of {MatchRecorder.SideName(outcome.Knocker)}");
-            return;
-        }
-
-        SameLayout("the player's layout", player, outcome.PlayerLayout!);
-        SameLayout("the opponent's layout", opponent, outcome.OpponentLayout!);
-    }
-
-    public void LaidOff(Card card, int meld)
-    {
-        if (_model?.Round?.Outcome is not { } outcome || _diverged)
-        {
-            return;
-        }
-
-        var value = card.ToDeckCard();
-        if (_layoffs >= outcome.Layoffs.Count || outcome.Layoffs[_layoffs].Card != value || outcome.Layoffs[_layoffs].Meld != meld)
-        {
-            Diverge($"the table laid off {value} on meld {meld}, not the model's layoff {_layoffs + 1}");
-        }
-
-        _layoffs++;
-    }
-
-    /// <summary>The round's numbers as the table scored them.</summary>
-    public void RoundEnded(RoundEndType type, int playerDeadwood, int opponentDeadwood, MatchResult result, int playerTotal,
-        int opponentTotal)
-    {
-        if (_model?.Round is not { } round || _diverged)
-        {
-            return;
-        }
-
-        if (round.Outcome is not { } outcome)
-        {
-            Diverge("the table ended the round, the model did not");
-            return;
-        }
-
-        if (outcome.Type != type || outcome.PlayerDeadwood != playerDeadwood || outcome.OpponentDeadwood != opponentDeadwood ||
-            outcome.Result != result || _model.PlayerTotal != playerTotal || _model.OpponentTotal != opponentTotal ||
-            _layoffs != outcome.Layoffs.Count)
-        {
-            Diverge($"the table scored {type} {playerDeadwood}-{opponentDeadwood} {result} to {playerTotal}-{opponentTotal}, the model {outcome.Type} {outcome.PlayerDeadwood}-{outcome.OpponentDeadwood} {outcome.Result} to {_model.PlayerTotal}-{_model.OpponentTotal}");
-        }
-    }
-
-    public void MatchEnded(PlayerType winner)
-    {
-        if (_model != null && !_diverged && (!_model.IsOver || _model.Winner != winner))
-        {
-            Diverge($"the table's match went to {MatchRecorder.SideName(winner)}, the model's is {(_model.IsOver ? MatchRecorder.SideName(_model.Winner) : "not over")}");
+            Diverge($"{what} shows [{string.Join(" ", shown)}], the model laid out [{string.Join(" ", laid)}]");
         }
     }
 
@@ -171,18 +134,6 @@ public sealed class ModelShadow
         if (table.Count != model.Length || !_shown.AsSpan(0, n).SequenceEqual(model))
         {
             Diverge($"{what} shows [{string.Join(" ", table.Select(c => c.cardName))}], the model holds [{string.Join(" ", model.ToArray().Select(c => c.Name))}]");
-        }
-    }
-
-    private void SameLayout(string what, CommonPlayerController hand, SideLayout layout)
-    {
-        var shown = string.Join("|", hand.runCards.Concat(hand.setCards).Select(m => string.Join(" ", m.Cards.Select(c => c.cardName)))) +
-                    " / " + string.Join(" ", hand.deadWoodCards.Select(c => c.cardName));
-        var model = string.Join("|", layout.Melds.Select(m => string.Join(" ", m.Select(c => c.Name)))) + " / " +
-                    string.Join(" ", layout.Deadwood.Select(c => c.Name));
-        if (shown != model)
-        {
-            Diverge($"{what} is {shown}, the model's {model}");
         }
     }
 

@@ -66,6 +66,15 @@ public sealed class Match
     /// <summary>The match's result from the player's side once it is over; DRAW until then.</summary>
     public MatchResult Result { get; private set; } = MatchResult.DRAW;
 
+    /// <summary>Rounds each side has won so far this match (Standard scoring's box bonus counts them).</summary>
+    public int PlayerRoundsWon { get; private set; }
+
+    public int OpponentRoundsWon { get; private set; }
+
+    /// <summary>What the match's end adds on top of the totals (Standard's box and game bonuses); nothing
+    /// until the match is over, and nothing under House scoring.</summary>
+    public MatchBonuses Bonuses { get; private set; }
+
     public PlayerType Winner => !IsOver ? PlayerType.None
         : Result == MatchResult.WIN ? PlayerType.Player : PlayerType.Opponent;
 
@@ -84,6 +93,23 @@ public sealed class Match
     public bool CanKnock(PlayerType side) => Check(side, Move.Knock).IsAccepted;
 
     public bool CanGin(PlayerType side) => Check(side, Move.Gin).IsAccepted;
+
+    /// <summary><see cref="CanKnock(PlayerType)"/>, and when the knock is allowed, the loose card whose discard
+    /// brings the deadwood within the limit (the first in deadwood order); null when the deadwood already is
+    /// within it or a melded card goes.</summary>
+    public bool CanKnock(PlayerType side, out DeckCard? without)
+    {
+        without = null;
+        if (!CanKnock(side))
+        {
+            return false;
+        }
+
+        var round = Round!;
+        HandRules.CanKnock(round.Hand(side), round.Analysis(side).Deadwood, round.Taken, _scratch, out without,
+            Rules.KnockLimit(round.Upcard));
+        return true;
+    }
 
     /// <summary>Whether a melded card may be thrown this turn: the side's only loose card is the one it took
     /// from the discard pile, which may not go back.</summary>
@@ -243,12 +269,13 @@ public sealed class Match
 
     /// <summary><see cref="Resume(int, int, int, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, ReadOnlySpan{DeckCard}, PlayerType, DeckCard, bool, int, int)"/>
     /// with everything else a saved round holds: its first up-card (the Oklahoma knock limit), the cards each
-    /// side took from the pile (what the other side knows), the hand-overs so far and whether the side on turn
-    /// has run out of time.</summary>
+    /// side took from the pile (what the other side knows), the hand-overs so far, whether the side on turn
+    /// has run out of time and, when given, the rounds each side has won so far (Standard's box bonus).</summary>
     public CommandResult Resume(int roundNumber, int playerTotal, int opponentTotal, ReadOnlySpan<DeckCard> player,
         ReadOnlySpan<DeckCard> opponent, ReadOnlySpan<DeckCard> discardPile, ReadOnlySpan<DeckCard> stockFromTop,
         PlayerType turn, DeckCard taken, bool stockOpen, int playerPasses, int opponentPasses, DeckCard upcard,
-        ReadOnlySpan<DeckCard> playerTookFromPile, ReadOnlySpan<DeckCard> opponentTookFromPile, int turnNumber, bool timedOut)
+        ReadOnlySpan<DeckCard> playerTookFromPile, ReadOnlySpan<DeckCard> opponentTookFromPile, int turnNumber, bool timedOut,
+        int? playerRoundsWon = null, int? opponentRoundsWon = null)
     {
         var onTurn = turn == PlayerType.Player ? player.Length : opponent.Length;
         var other = turn == PlayerType.Player ? opponent.Length : player.Length;
@@ -263,6 +290,9 @@ public sealed class Match
 
         IsOver = false;
         Result = MatchResult.DRAW;
+        Bonuses = default;
+        PlayerRoundsWon = playerRoundsWon ?? PlayerRoundsWon;
+        OpponentRoundsWon = opponentRoundsWon ?? OpponentRoundsWon;
         PlayerTotal = playerTotal;
         OpponentTotal = opponentTotal;
         Round = Round.Resumed(roundNumber, player, opponent, discardPile, stockFromTop, turn, taken, stockOpen,
@@ -271,8 +301,10 @@ public sealed class Match
     }
 
     /// <summary>Takes a match between two rounds (saved at a round end): <paramref name="roundsPlayed"/> rounds
-    /// are over, the next deal is the round after them. Refused once a round is in play or the match is over.</summary>
-    public CommandResult ResumeBetweenRounds(int roundsPlayed, int playerTotal, int opponentTotal)
+    /// are over (each side having won the given number), the next deal is the round after them. Refused once a
+    /// round is in play or the match is over.</summary>
+    public CommandResult ResumeBetweenRounds(int roundsPlayed, int playerTotal, int opponentTotal, int playerRoundsWon = 0,
+        int opponentRoundsWon = 0)
     {
         if (IsOver)
         {
@@ -286,6 +318,8 @@ public sealed class Match
 
         Round = null;
         _roundsBefore = roundsPlayed;
+        PlayerRoundsWon = playerRoundsWon;
+        OpponentRoundsWon = opponentRoundsWon;
         PlayerTotal = playerTotal;
         OpponentTotal = opponentTotal;
         return CommandResult.Accepted;
@@ -440,14 +474,21 @@ public sealed class Match
         if (result == MatchResult.WIN)
         {
             PlayerTotal += score;
+            PlayerRoundsWon++;
         }
         else if (result == MatchResult.LOSE)
         {
             OpponentTotal += score;
+            OpponentRoundsWon++;
         }
 
+        var knockerSettled = new SideLayout(runs, sets, melds.Deadwood);
+        var defenderLayout = defender == PlayerType.Player ? playerLayout : opponentLayout;
+        var defenderSettled = new SideLayout(defenderLayout.Runs, defenderLayout.Sets, deadwood);
         round.Outcome = new RoundEnding(type, knocker, discard ?? default, playerLayout, opponentLayout, layoffs,
-            playerDeadwood, opponentDeadwood, result, score);
+            playerDeadwood, opponentDeadwood, result, score, decided,
+            knocker == PlayerType.Player ? knockerSettled : defenderSettled,
+            knocker == PlayerType.Player ? defenderSettled : knockerSettled);
         Raise(MatchEventKind.Layout, PlayerType.Player);
         Raise(MatchEventKind.Layout, PlayerType.Opponent);
         foreach (var layoff in layoffs)
@@ -459,6 +500,7 @@ public sealed class Match
         {
             IsOver = true;
             Result = matchResult;
+            Bonuses = MatchRules.Bonuses(Rules, matchResult, PlayerRoundsWon, OpponentRoundsWon);
         }
 
         Raise(MatchEventKind.Round, PlayerType.None);

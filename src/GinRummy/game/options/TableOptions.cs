@@ -176,8 +176,6 @@ public sealed class TableOptions : Behaviour
     public void ShowKnockLimit(DeckCard upcard)
     {
         var limit = rules.KnockLimit(upcard);
-        player?.knockLimit = limit;
-        opponent?.knockLimit = limit;
         rulesLine?.Content = rules.Describe(limit);
     }
 }

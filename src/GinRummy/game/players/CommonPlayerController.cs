@@ -9,6 +9,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
 using GinRummy.Game.Shell;
@@ -21,9 +22,6 @@ namespace GinRummy.Game.Players;
 /// rules. The analysis reuses its lists, so it runs after every change of the hand without allocating.</summary>
 public abstract class CommonPlayerController : CardStack
 {
-    /// <summary>A side may knock when its deadwood, without the card it will discard, is at most this.</summary>
-    public const int KnockThreshold = HandRules.KnockThreshold;
-
     /// <summary>Round-end layout: the step between neighbouring laid-out cards, and the gap between groups.</summary>
     private const float CardStep = 90f;
     private const float GroupGap = 240f;
@@ -36,13 +34,11 @@ public abstract class CommonPlayerController : CardStack
     public TimeCounter? timeCounter;
     public GameObject? targetScoreText;
 
-    /// <summary>The most deadwood this round's knock may leave: 10, or the first upcard's value under
-    /// Oklahoma (0: gin only). Set by the table's options at each deal.</summary>
-    public int knockLimit = HandRules.KnockThreshold;
     public int passCount;
     public int _totalDeadWood;
     public int totalScore;
     public CardDragManager? CDM;
+    public GameManager? gameManager;
     public List<Card> SortCards = new(12);
     public List<MeldCard> setCards = new(4);
     public List<MeldCard> runCards = new(4);
@@ -89,11 +85,9 @@ public abstract class CommonPlayerController : CardStack
         _subscribedTimer?.OnTimerFinished += OnTimerFinished;
         _subscribedTimer?.OnTimerStart += OnTimerStart;
 
-        CDM = CardDragManager.Instance;
         _subscribedScoreBoard = CDM?.scoreBoardManager;
         _subscribedScoreBoard?.OnRoundScoreEnd += RoundScoreEnd;
 
-        var gameManager = GameManager.Instance;
         targetScoreText?.SetActive((gameManager?.gameMode ?? GameMode.Classic) == GameMode.Classic);
         _subscribedGameManager = gameManager;
         _subscribedGameManager?.OnCompleteAds += OnCompleteAds;
@@ -355,84 +349,82 @@ public abstract class CommonPlayerController : CardStack
         deadWoodText?.Content = NumberText.Get(_totalDeadWood);
     }
 
-    /// <summary>Whether the deadwood is at most 10 points, or would be without one deadwood card (the one
-    /// that an 11-card hand discards), never counting on throwing back the card just taken. When that card is
-    /// the only loose one, the melded card whose loss leaves the least deadwood is the one counted on.</summary>
-    public virtual bool CheckKnockAvailable()
+    /// <summary>How the model ended the round being shown, once a knock, a gin or the stock has ended it;
+    /// null while it is played.</summary>
+    protected RoundEnding? Ending => CDM?.matchManager?.Model.Round?.Outcome;
+
+    /// <summary>The card object of this hand that gives up <paramref name="ending"/>'s round-end discard when
+    /// this side knocked or went gin; none otherwise (the other side, or eleven cards all melded).</summary>
+    protected Card? KnockDiscardCard(RoundEnding? ending, PlayerType side) =>
+        ending is { } e && e.Knocker == side && e.KnockDiscard.IsValid ? Find(Cards, e.KnockDiscard) : null;
+
+    /// <summary>Shows the model's layout of this hand as its groups: the runs, the sets and the deadwood, each
+    /// card the object that shows it here or, for a card laid off on this hand's melds, in
+    /// <paramref name="other"/>'s hand.</summary>
+    public void ShowLayout(SideLayout layout, CommonPlayerController? other = null)
     {
-        DeadWoodPoint();
-        var t = _totalDeadWood;
-        var taken = LockedCard();
-        if (t > KnockThreshold)
+        ResetCardGroup();
+        foreach (var run in layout.Runs)
         {
-            Log.Debug("total " + NumberText.Get(t));
+            runCards.Add(MeldOf(run, other));
         }
 
-        var knock = HandRules.CanKnock(ToDeckCards(Cards), ToCandidates(deadWoodCards), taken, _costs, out var without,
-            knockLimit);
-        if (without is { } card)
+        foreach (var set in layout.Sets)
         {
-            Log.Debug("totalWoodPoint " + NumberText.Get(t) + " card " + card.Name);
+            setCards.Add(MeldOf(set, other));
         }
 
-        return knock;
+        foreach (var meld in runCards.Concat(setCards))
+        {
+            meldCards.AddRange(meld.Cards);
+        }
+
+        foreach (var card in layout.Deadwood)
+        {
+            deadWoodCards.Add(FindShown(card, other));
+        }
     }
 
-    /// <summary>At most one card unmatched, and not the one just taken; the hand size is not looked at. When the
-    /// taken card is the only loose one, a melded card whose loss leaves the rest all melded makes a gin.</summary>
-    public virtual bool CheckGinAvailable() =>
-        HandRules.CanGin(ToDeckCards(Cards), ToCandidates(deadWoodCards), LockedCard(), _costs);
-
-    /// <summary>Whether this turn a melded card may be thrown: the hand owes its discard and its one loose card
-    /// is the card taken from the discard pile, which may not go back.</summary>
-    public bool MeldedCardsMayGo =>
-        HandRules.MeldedCardsMayGo(Cards.Count, ToCandidates(deadWoodCards), LockedCard());
-
-    /// <summary>The card an 11-card hand gives up when the side knocks or goes gin: the first deadwood card
-    /// with the most points other than the one just taken, or, when that card is the only loose one, the
-    /// melded card whose loss leaves the least deadwood. None for 10 cards or fewer, or without such a
-    /// card.</summary>
-    public Card? RoundEndDiscardCard()
+    /// <summary>The round-end layout of <paramref name="side"/> as the model decided it; the hand's own sort
+    /// stands in, with an error in the log, when the model has no round end to show.</summary>
+    protected void ShowRoundEndLayout(RoundEnding? ending, PlayerType side)
     {
-        if (HandRules.RoundEndDiscard(ToDeckCards(Cards), ToCandidates(deadWoodCards), LockedCard(), _costs) is not
-            { } discard)
+        if (ending?.LayoutOf(side) is { } layout)
         {
-            return null;
+            ShowLayout(layout);
+            return;
         }
 
-        foreach (var card in Cards)
+        Log.Error("The game model has no layout of the " + side + "'s hand to show.");
+        CardSort();
+    }
+
+    private MeldCard MeldOf(IReadOnlyList<DeckCard> cards, CommonPlayerController? other)
+    {
+        var meld = new MeldCard();
+        foreach (var card in cards)
         {
-            if (card.ToDeckCard() == discard)
+            meld.Cards.Add(FindShown(card, other));
+        }
+
+        return meld;
+    }
+
+    private Card FindShown(DeckCard value, CommonPlayerController? other) =>
+        Find(Cards, value) ?? (other != null ? Find(other.Cards, value) : null) ??
+        throw new InvalidOperationException("No card on the table shows " + value.Name + ".");
+
+    private static Card? Find(List<Card> cards, DeckCard value)
+    {
+        foreach (var card in cards)
+        {
+            if (card.ToDeckCard() == value)
             {
                 return card;
             }
         }
 
         return null;
-    }
-
-    /// <summary>The card this side took from the discard pile in the current turn, if any.</summary>
-    protected virtual Card? TakenCard => null;
-
-    /// <summary>The taken card while the hand still owes its discard (more than 10 cards): it may not go
-    /// straight back. No card otherwise.</summary>
-    private DeckCard LockedCard()
-    {
-        var taken = TakenCard;
-        if (taken == null || Cards.Count <= HandRules.DealtCards)
-        {
-            return default;
-        }
-
-        foreach (var card in Cards)
-        {
-            if (card.SameCardAs(taken))
-            {
-                return card.ToDeckCard();
-            }
-        }
-
-        return default;
     }
 
     /// <summary>Plays out a turn whose time ran out, once any card in flight has landed: with the stock
@@ -475,6 +467,34 @@ public abstract class CommonPlayerController : CardStack
     /// flow has no model to ask.</summary>
     protected bool ModelAllows(PlayerType side, Model.Move move) =>
         CDM?.matchManager is not { } match || match.Model.Check(side, move).IsAccepted;
+
+    /// <summary>Whether the model offers <paramref name="side"/> a gin now; nothing is offered at a table without
+    /// a model.</summary>
+    protected bool GinOffered(PlayerType side) => CDM?.matchManager?.Model is { } model && model.CanGin(side);
+
+    /// <summary>Whether the model offers <paramref name="side"/> a knock now, writing the lines the offer logs:
+    /// the hand's deadwood when it is above 10, and the card whose discard would bring it within the limit.</summary>
+    protected bool KnockOffered(PlayerType side)
+    {
+        if (CDM?.matchManager?.Model is not { Round: { } round } model)
+        {
+            return false;
+        }
+
+        var total = round.Analysis(side).DeadwoodPoints;
+        if (total > HandRules.KnockThreshold)
+        {
+            Log.Debug("total " + NumberText.Get(total));
+        }
+
+        var knock = model.CanKnock(side, out var without);
+        if (without is { } card)
+        {
+            Log.Debug("totalWoodPoint " + NumberText.Get(total) + " card " + card.Name);
+        }
+
+        return knock;
+    }
 
     public virtual void Knock() => HolderScale(1f, 0.3f);
 

@@ -19,6 +19,8 @@ namespace GinRummy.Game.Players;
 public sealed class OpponentController : CommonPlayerController
 {
     public AIDecision? AIDecision;
+    public ProfileManager? profileManager;
+    public ProfileNameGenerator? profileNameGenerator;
 
     /// <summary>When set, this side's choices (take, draw or pass; gin, knock or which card) are asked of it
     /// over the table's game model instead of the standard rules; the thinking delays, messages and flights
@@ -50,8 +52,8 @@ public sealed class OpponentController : CommonPlayerController
     /// and shows them on its badge. Without the profile (a table on its own) the badge stays as built.</summary>
     public void FakeNameGenerate()
     {
-        var generator = ProfileNameGenerator.Instance;
-        var avatars = ProfileManager.Instance?.GetItemData(ItemType.Avatar);
+        var generator = profileNameGenerator;
+        var avatars = profileManager?.GetItemData(ItemType.Avatar);
         if (generator == null || avatars == null)
         {
             return;
@@ -62,8 +64,6 @@ public sealed class OpponentController : CommonPlayerController
         var identity = generator.GetFakeProfile(1)[0];
         SetProfileInfo(identity.profileName, identity.profilePicture);
     }
-
-    protected override Card? TakenCard => lastPickUpDiscardCard;
 
     public override void OnTimerStart()
     {
@@ -184,7 +184,7 @@ public sealed class OpponentController : CommonPlayerController
             }
         }
 
-        if (CheckGinAvailable())
+        if (GinOffered(PlayerType.Opponent))
         {
             PopMessage("Opponent Gin", () =>
             {
@@ -196,14 +196,14 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        if (!CheckKnockAvailable())
+        if (!KnockOffered(PlayerType.Opponent))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
         }
 
         var random = Runtime.Current.Random;
-        if (random.Value <= 0.7f && _totalDeadWood >= random.Range(5, 8))
+        if (random.Value <= 0.7f && Match!.Model.Round!.Analysis(PlayerType.Opponent).DeadwoodPoints >= random.Range(5, 8))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
             return;
@@ -241,7 +241,7 @@ public sealed class OpponentController : CommonPlayerController
             looseLeft |= !card.SameCardAs(taken);
         }
 
-        if (!looseLeft && CheckGinAvailable())
+        if (!looseLeft && GinOffered(PlayerType.Opponent))
         {
             Gin();
             return;
@@ -425,22 +425,24 @@ public sealed class OpponentController : CommonPlayerController
     {
         _step++;
         CancelInvoke();
-        var card = RoundEndDiscardCard();
+        var ending = Ending;
+        var card = KnockDiscardCard(ending, PlayerType.Opponent);
         if (card == null)
         {
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             lastCardMove?.Invoke();
             ScoreCardMove(endCallback);
             return;
         }
 
-        DivideLastCardToDiscard(card, () =>
+        DivideLastCardToDiscard(card, ending, () =>
         {
             lastCardMove?.Invoke();
             Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback));
         });
     }
 
-    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    private void DivideLastCardToDiscard(Card card, RoundEnding? ending, Action? endCallback)
     {
         if (CDM == null || Cards.Count == 0)
         {
@@ -455,7 +457,7 @@ public sealed class OpponentController : CommonPlayerController
         {
             HolderScale(1f, 0.3f);
             RemoveCard(last);
-            CardSort();
+            ShowRoundEndLayout(ending, PlayerType.Opponent);
             endCallback?.Invoke();
         });
     }

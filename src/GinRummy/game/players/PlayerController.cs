@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Profile;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
@@ -31,12 +32,14 @@ public sealed class PlayerController : CommonPlayerController
 
     private const float DimmedRevealAlpha = 0.4f;
 
+    public CardManager? cardManager;
+    public ProfileManager? profileManager;
+    public GinRummy.Services.Ads.AdsSystemManager? adsSystemManager;
+
     private CardManager? _subscribedCardManager;
     private ProfileManager? _subscribedProfile;
 
     private MatchManager? Match => CDM?.matchManager;
-
-    protected override Card? TakenCard => lastDiscardCard;
 
     private CardStackPile? Stock => CDM?.cardStackPile;
 
@@ -50,14 +53,14 @@ public sealed class PlayerController : CommonPlayerController
         ginButton?.OnClick.AddListener(Gin);
         passButton?.OnClick.AddListener(Pass);
         oppDeadWoodRewardButton?.OnClick.AddListener(ShowOpponentDeadWood);
-        _subscribedCardManager = CardManager.Instance;
+        _subscribedCardManager = cardManager;
         _subscribedCardManager?.OnCardMoveZeroEnd += CardMoveZeroEnd;
 
-        _subscribedProfile = ProfileManager.Instance;
-        if (_subscribedProfile != null)
+        _subscribedProfile = profileManager;
+        if (_subscribedProfile is { } profile)
         {
-            _subscribedProfile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
-            Invoke("RefreshProfile", ProfileRefreshDelay, () => ProfileManager.Instance?.UpdatePlayerProfile());
+            profile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
+            Invoke("RefreshProfile", ProfileRefreshDelay, () => profile.UpdatePlayerProfile());
         }
     }
 
@@ -160,7 +163,8 @@ public sealed class PlayerController : CommonPlayerController
         Offer(passButton);
     }
 
-    /// <summary>Offers gin, else knock, else nothing; only while the player may still act this turn.</summary>
+    /// <summary>Offers gin, else knock, else nothing, as the model answers for the player; only while the
+    /// player may still act this turn.</summary>
     public void SetKnockOrGinButton()
     {
         RestartButtonSequence();
@@ -169,12 +173,12 @@ public sealed class PlayerController : CommonPlayerController
             return;
         }
 
-        if (CheckGinAvailable())
+        if (GinOffered(PlayerType.Player))
         {
             blockEffects?.SetActive(true);
             Offer(ginButton);
         }
-        else if (CheckKnockAvailable())
+        else if (KnockOffered(PlayerType.Player))
         {
             Offer(knockButton);
         }
@@ -269,7 +273,7 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         var taken = lastDiscardCard;
-        var meldedMayGo = MeldedCardsMayGo;
+        var meldedMayGo = MeldedCardsMayGo();
         var candidates = CardsOtherThan(meldedMayGo ? Cards : deadWoodCards, taken);
 
         Card? chosen = null;
@@ -291,7 +295,7 @@ public sealed class PlayerController : CommonPlayerController
 
         if (chosen == null)
         {
-            if (CheckGinAvailable() && Match != null)
+            if (GinOffered(PlayerType.Player) && Match != null)
             {
                 base.Gin();
                 ForceStopButtonAnimation();
@@ -321,7 +325,7 @@ public sealed class PlayerController : CommonPlayerController
     public void LockTakenCard(Card card)
     {
         card.SingleCardLock();
-        if (!MeldedCardsMayGo)
+        if (!MeldedCardsMayGo())
         {
             return;
         }
@@ -340,7 +344,7 @@ public sealed class PlayerController : CommonPlayerController
         if (oppDeadWoodRewardButton != null)
         {
             // With ads switched off remotely no rewarded ad can pay for a reveal, so there is no button to press.
-            var adsOn = GinRummy.Services.Ads.AdsSystemManager.Instance is not { isAdsEnable: false };
+            var adsOn = adsSystemManager is not { isAdsEnable: false };
             oppDeadWoodRewardButton.GameObject.SetActive(adsOn);
             isActive &= adsOn;
             oppDeadWoodRewardButton.Interactable = isActive;
@@ -354,7 +358,6 @@ public sealed class PlayerController : CommonPlayerController
     /// completion event reaches the computer side first. Without a game manager there is no ad to show.</summary>
     public void ShowOpponentDeadWood()
     {
-        var gameManager = Shell.GameManager.Instance;
         if (gameManager == null)
         {
             Log.Info("No rewarded ad is available here.");
@@ -390,17 +393,22 @@ public sealed class PlayerController : CommonPlayerController
 
     public override void ScoreBoardCardSet(Action? endCallback, Action? lastCardMove)
     {
-        var card = RoundEndDiscardCard();
+        var ending = Ending;
+        var card = KnockDiscardCard(ending, PlayerType.Player);
         if (card == null)
         {
+            ShowRoundEndLayout(ending, PlayerType.Player);
             ScoreCardMove(endCallback);
             return;
         }
 
-        DivideLastCardToDiscard(card, () => Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback)));
+        DivideLastCardToDiscard(card, ending, () => Invoke(nameof(ScoreCardMove), 0.5f, () => ScoreCardMove(endCallback)));
     }
 
-    public void DivideLastCardToDiscard(Card card, Action? endCallback)
+    /// <summary>Whether the model lets a melded card go this turn (the only loose card is the one taken).</summary>
+    public bool MeldedCardsMayGo() => Match?.Model.MeldedCardsMayGo(PlayerType.Player) ?? false;
+
+    private void DivideLastCardToDiscard(Card card, RoundEnding? ending, Action? endCallback)
     {
         if (CDM == null)
         {
@@ -412,7 +420,7 @@ public sealed class PlayerController : CommonPlayerController
         {
             HolderScale(1f, 0.3f);
             RemoveCard(card);
-            CardSort();
+            ShowRoundEndLayout(ending, PlayerType.Player);
             endCallback?.Invoke();
         });
     }

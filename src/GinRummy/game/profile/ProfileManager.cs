@@ -118,7 +118,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
 
     /// <summary>A name edit from the menu. The name is cleaned (<see cref="PlayerName.Clean"/>); nothing
     /// usable keeps the stored name. The field then shows the name as kept.</summary>
-    public void OnPayerNameChanged(string playerName)
+    public void OnPlayerNameChanged(string playerName)
     {
         var name = PlayerName.Clean(playerName);
         if (name.Length == 0)
@@ -165,7 +165,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
         _subscribedHeader = Header;
         if (_subscribedHeader != null)
         {
-            _subscribedHeader.OnPayerNameChanged += OnPayerNameChanged;
+            _subscribedHeader.OnPlayerNameChanged += OnPlayerNameChanged;
         }
 
         LoadData();
@@ -176,7 +176,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
         base.OnDestroy();
         if (_subscribedHeader != null)
         {
-            _subscribedHeader.OnPayerNameChanged -= OnPayerNameChanged;
+            _subscribedHeader.OnPlayerNameChanged -= OnPlayerNameChanged;
             _subscribedHeader = null;
         }
     }

@@ -125,6 +125,12 @@ public sealed class MatchSaver : Behaviour
         var record = ResumeRecord.Capture(model, PlayerRoundsWon, OpponentRoundsWon);
         record.opponentName = opponent?.ProfileName ?? string.Empty;
         record.opponentFace = opponent?.ProfileAvatar?.Name ?? string.Empty;
+        if (opponent?.strategy is ExpertOpponent expert)
+        {
+            record.opponentKind = "expert";
+            record.expert = expert.Memory.Save();
+        }
+
         var random = Runtime.Current.Random;
         record.randomStream = random.Stream;
         record.randomDraws = random.Draws;

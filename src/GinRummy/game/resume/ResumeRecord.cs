@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using GinRummy.Game.Model;
 using GinRummy.Game.Rules;
 
@@ -63,6 +64,10 @@ public sealed class ResumeRecord
     public string opponentName = string.Empty;
     public string opponentFace = string.Empty;
 
+    /// <summary>"standard" (the computer by its standard rules) or "expert", with what the expert remembers of the round.</summary>
+    public string opponentKind = "standard";
+    public Players.ExpertMemoryState? expert;
+
     /// <summary>The match's seed: every round's deal comes from it and the round number, so the rounds after
     /// a resume are dealt as they would have been.</summary>
     public int matchSeed;
@@ -73,8 +78,10 @@ public sealed class ResumeRecord
     public int randomStream;
     public long randomDraws;
 
+    [JsonIgnore]
     public GameMode Mode => mode == "quick" ? GameMode.Quick : GameMode.Classic;
 
+    [JsonIgnore]
     public RuleSet Rules => RuleSet.Of(scoring == "standard" ? ScoringKind.Standard : ScoringKind.House, classicTarget, oklahoma);
 
     /// <summary>The match as it stands now. Only between rounds, or in a round that is still being played: a
@@ -132,7 +139,7 @@ public sealed class ResumeRecord
         var match = new Match(Mode, Rules, matchSeed);
         if (betweenRounds)
         {
-            var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal);
+            var between = match.ResumeBetweenRounds(round, playerTotal, opponentTotal, playerRoundsWon, opponentRoundsWon);
             fault = between.IsAccepted ? null : between.Reason;
             return between.IsAccepted ? match : null;
         }
@@ -140,7 +147,7 @@ public sealed class ResumeRecord
         var side = turn == "player" ? PlayerType.Player : PlayerType.Opponent;
         var answer = match.Resume(round, playerTotal, opponentTotal, Cards(playerHand), Cards(opponentHand), Cards(discard),
             Cards(stock), side, Card(taken), stockOpen, playerPasses, opponentPasses, Card(upcard), Cards(playerTookFromPile),
-            Cards(opponentTookFromPile), turnNumber, timedOut);
+            Cards(opponentTookFromPile), turnNumber, timedOut, playerRoundsWon, opponentRoundsWon);
         if (!answer.IsAccepted)
         {
             fault = answer.Reason;
@@ -159,6 +166,11 @@ public sealed class ResumeRecord
 
     private string? Check()
     {
+        if (opponentKind is not ("standard" or "expert"))
+        {
+            return $"opponent {opponentKind}";
+        }
+
         if (mode is not ("classic" or "quick") || scoring is not ("house" or "standard") ||
             !RuleSet.ClassicTargets.Contains(classicTarget))
         {

@@ -53,8 +53,15 @@ public sealed class TableRestorer : Behaviour
         var r = record;
         player.TotalScore = r.playerTotal;
         opponent.TotalScore = r.opponentTotal;
-        scorer?.Resume(r.betweenRounds ? r.round : r.round - 1, r.playerRoundsWon, r.opponentRoundsWon);
+        scorer?.Resume(r.betweenRounds ? r.round : r.round - 1);
         saver?.TakeUp(r);
+        // The computer the match was played against, whatever the options say now, remembering what it had seen.
+        opponent.strategy = r.opponentKind == "expert" ? new ExpertOpponent() : null;
+        if (opponent.strategy is ExpertOpponent expert && r.expert != null)
+        {
+            expert.Memory.Load(r.expert);
+        }
+
         if (r.opponentName.Length > 0)
         {
             opponent.SetProfileInfo(r.opponentName, Runtime.Current.Sprites.Find(r.opponentFace) ?? opponent.ProfileAvatar);

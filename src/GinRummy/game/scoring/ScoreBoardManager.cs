@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GinRummy.Framework;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Players;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Shell;
@@ -29,6 +30,8 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public PlayerController? playerController;
     public OpponentController? opponentController;
     public MatchManager? matchManager;
+    public GameManager? gameManager;
+    public UIItemSpawner? itemSpawner;
     public CanvasGroup? scoreCanvas;
     public Text? opponentScoreText;
     public Text? playerScoreText;
@@ -48,18 +51,10 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     /// <summary>What the end of the match added to the totals (always zero under House scoring).</summary>
     public MatchBonuses matchBonuses;
 
-    private readonly List<DeckCard> _plainDeadwood = new(11);
-    private readonly List<List<DeckCard>> _plainRuns = new(4);
-    private readonly List<List<DeckCard>> _plainSets = new(4);
-    private readonly List<Layoff> _layoffs = new(8);
-    private int _layoffRunCount;
-    private readonly List<MeldCard> _noMelds = new(0);
+    private RoundEnding? _ending;
     private int _countsDone;
     private int _roundScore;
     private RoundOutcome _outcome;
-    private bool _bigGin;
-    private int _playerRoundsWon;
-    private int _opponentRoundsWon;
 
     public event Action? OnRoundScoreEnd;
 
@@ -77,24 +72,20 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public int TotalRoundPlay { get; private set; }
 
     /// <summary>The mode the match is played in: the game manager's, Classic without one.</summary>
-    public GameMode Mode => GameManager.Instance?.gameMode ?? GameMode.Classic;
+    public GameMode Mode => gameManager?.gameMode ?? GameMode.Classic;
 
     internal void RaiseRoundScoreEnd() => OnRoundScoreEnd?.Invoke();
 
-    /// <summary>Takes up a resumed match: the rounds already played and won by each side (the Standard
-    /// scoring's box bonus counts them).</summary>
-    public void Resume(int roundsPlayed, int playerRoundsWon, int opponentRoundsWon)
-    {
-        TotalRoundPlay = roundsPlayed;
-        _playerRoundsWon = playerRoundsWon;
-        _opponentRoundsWon = opponentRoundsWon;
-    }
+    /// <summary>Takes up a resumed match: the rounds already played (the rounds each side won the game model
+    /// takes with the match).</summary>
+    public void Resume(int roundsPlayed) => TotalRoundPlay = roundsPlayed;
 
     private MatchManager? _subscribedMatch;
 
+    private Model.Match? Model => matchManager?.Model;
+
     protected override void Start()
     {
-        matchManager ??= MatchManager.Instance;
         _subscribedMatch = matchManager;
         if (_subscribedMatch != null)
         {
@@ -117,7 +108,9 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     // ---- Round end: layoffs ----
 
-    /// <summary>The entry point of round-end scoring, once both hands lie face up in melds and deadwood.</summary>
+    /// <summary>The entry point of round-end scoring, once both hands lie face up in melds and deadwood. What
+    /// it shows (the layoffs, the deadwood, the score and the match's end) the game model decided when the round
+    /// ended.</summary>
     public void CardDistributeEnd(PlayerType playerType, RoundEndType roundEndType, PlayerController player,
         OpponentController opponent)
     {
@@ -125,38 +118,48 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         this.roundEndType = roundEndType;
         playerController = player;
         opponentController = opponent;
-        // All 11 cards melded after a draw: nothing was given up at the round end.
-        var knocker = playerType == PlayerType.Player ? (CommonPlayerController)player : opponent;
-        _bigGin = roundEndType == RoundEndType.GIN && knocker.Cards.Count > HandRules.DealtCards;
-        CheckMeldCards(playerType);
-    }
+        _ending = matchManager?.Model.Round?.Outcome;
+        if (_ending == null)
+        {
+            Log.Error("The game model has no round end for the scorer to show.");
+            return;
+        }
 
-    public void CheckMeldCards(PlayerType playerType)
-    {
         if (playerType == PlayerType.Player)
         {
-            CheckOpponentToPlayerCard();
+            LayOff(player, opponent, PlayerType.Player, _ending);
         }
         else
         {
-            CheckPlayerToOpponentCard();
+            LayOff(opponent, player, PlayerType.Opponent, _ending);
         }
     }
 
-    /// <summary>The human knocked: the opponent's deadwood is laid off on the human's melds.</summary>
-    public void CheckOpponentToPlayerCard() => LayOff(playerController!, opponentController!);
-
-    /// <summary>The computer knocked: the human's deadwood is laid off on the computer's melds.</summary>
-    public void CheckPlayerToOpponentCard() => LayOff(opponentController!, playerController!);
-
-    private void LayOff(CommonPlayerController knocker, CommonPlayerController defender)
+    /// <summary>The defender's cards go onto the knocker's melds as the model laid them off, then both sides are
+    /// counted.</summary>
+    private void LayOff(CommonPlayerController knocker, CommonPlayerController defender, PlayerType knockerSide,
+        RoundEnding ending)
     {
-        _layoffRunCount = knocker.runCards.Count;
+        var defenderSide = knockerSide == PlayerType.Player ? PlayerType.Opponent : PlayerType.Player;
         var preDead = defender.deadWoodCards.Count;
         var preRun = CountMeldCard(knocker.runCards);
         var preSet = CountMeldCard(knocker.setCards);
-        var newRun = CheckRun(knocker.runCards, defender.deadWoodCards);
-        var newSet = CheckSetCard(knocker.setCards, defender.deadWoodCards);
+        foreach (var layoff in ending.Layoffs)
+        {
+            if (Find(defender.deadWoodCards, layoff.Card) is { } card)
+            {
+                OnLayoff?.Invoke(card, layoff.Meld);
+            }
+        }
+
+        if (ending.SettledOf(knockerSide) is { } knockerSettled && ending.SettledOf(defenderSide) is { } defenderSettled)
+        {
+            knocker.ShowLayout(knockerSettled, defender);
+            defender.ShowLayout(defenderSettled);
+        }
+
+        var newRun = CountMeldCard(knocker.runCards);
+        var newSet = CountMeldCard(knocker.setCards);
         ScoreMove(preDead, preRun, preSet, defender.deadWoodCards.Count, newRun, newSet);
     }
 
@@ -178,85 +181,17 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         return count;
     }
 
-    /// <summary>Lays deadwood off on the runs (both lists change in place); the runs' card count after.</summary>
-    public int CheckRun(List<MeldCard> runs, List<Card> deadwood)
+    private static Card? Find(List<Card> cards, DeckCard value)
     {
-        ApplyLayoffs(runs, _noMelds, deadwood);
-        return CountMeldCard(runs);
-    }
-
-    /// <summary>Lays deadwood off on the sets (both lists change in place); the sets' card count after.</summary>
-    public int CheckSetCard(List<MeldCard> sets, List<Card> deadwood)
-    {
-        ApplyLayoffs(_noMelds, sets, deadwood);
-        return CountMeldCard(sets);
-    }
-
-    /// <summary>Asks the rules core which cards go where, then makes the same moves on the table's lists.</summary>
-    private void ApplyLayoffs(List<MeldCard> runs, List<MeldCard> sets, List<Card> deadwood)
-    {
-        ToPlain(runs, _plainRuns);
-        ToPlain(sets, _plainSets);
-        _plainDeadwood.Clear();
-        foreach (var card in deadwood)
+        foreach (var card in cards)
         {
-            _plainDeadwood.Add(card.ToDeckCard());
-        }
-
-        _layoffs.Clear();
-        if (rules.AllowsLayoffs(roundEndType == RoundEndType.GIN))
-        {
-            LayoffSearch.LayOff(_plainRuns, _plainSets, _plainDeadwood, _layoffs);
-        }
-        foreach (var layoff in _layoffs)
-        {
-            var index = IndexOf(deadwood, layoff.Card);
-            if (index < 0)
+            if (card.ToDeckCard() == value)
             {
-                continue;
-            }
-
-            var card = deadwood[index];
-            deadwood.RemoveAt(index);
-            OnLayoff?.Invoke(card, layoff.Kind == MeldKind.Run ? layoff.MeldIndex : _layoffRunCount + layoff.MeldIndex);
-            var meld = (layoff.Kind == MeldKind.Run ? runs : sets)[layoff.MeldIndex].Cards;
-            if (layoff.AtStart)
-            {
-                meld.Insert(0, card);
-            }
-            else
-            {
-                meld.Add(card);
-            }
-        }
-    }
-
-    private static void ToPlain(List<MeldCard> melds, List<List<DeckCard>> into)
-    {
-        into.Clear();
-        foreach (var meld in melds)
-        {
-            var plain = new List<DeckCard>(meld.Cards.Count + 2);
-            foreach (var card in meld.Cards)
-            {
-                plain.Add(card.ToDeckCard());
-            }
-
-            into.Add(plain);
-        }
-    }
-
-    private static int IndexOf(List<Card> cards, DeckCard value)
-    {
-        for (var i = 0; i < cards.Count; i++)
-        {
-            if (cards[i].ToDeckCard() == value)
-            {
-                return i;
+                return card;
             }
         }
 
-        return -1;
+        return null;
     }
 
     // ---- Re-layout and counting ----
@@ -273,17 +208,22 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         if (preDead == newDead)
         {
             Log.Debug("Same");
-            ScoreSetup(opponent.deadWoodCards, opponentScoreHolder, opponentScoreText, CountDone);
-            ScoreSetup(player.deadWoodCards, playerScoreHolder, playerScoreText, CountDone);
+            ScoreSetup(opponent.deadWoodCards, Deadwood(PlayerType.Opponent), opponentScoreHolder, opponentScoreText, CountDone);
+            ScoreSetup(player.deadWoodCards, Deadwood(PlayerType.Player), playerScoreHolder, playerScoreText, CountDone);
             return;
         }
 
         Log.Debug(playerType + " Not Same ");
         RecheckScoreCardMove(opponent, PlayerType.Opponent, preRun, preSet, newRun, newSet,
-            () => ScoreSetup(opponent.deadWoodCards, opponentScoreHolder, opponentScoreText, CountDone));
+            () => ScoreSetup(opponent.deadWoodCards, Deadwood(PlayerType.Opponent), opponentScoreHolder, opponentScoreText,
+                CountDone));
         RecheckScoreCardMove(player, PlayerType.Player, preRun, preSet, newRun, newSet,
-            () => ScoreSetup(player.deadWoodCards, playerScoreHolder, playerScoreText, CountDone));
+            () => ScoreSetup(player.deadWoodCards, Deadwood(PlayerType.Player), playerScoreHolder, playerScoreText, CountDone));
     }
+
+    /// <summary>The side's deadwood after the layoffs, as the model counted it.</summary>
+    private int Deadwood(PlayerType side) =>
+        side == PlayerType.Player ? _ending?.PlayerDeadwood ?? 0 : _ending?.OpponentDeadwood ?? 0;
 
     private void CountDone()
     {
@@ -348,8 +288,9 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     }
 
     /// <summary>Counts one side's deadwood into its holder: each card lifts in turn and sends its points flying
-    /// to the holder, whose number climbs as they arrive.</summary>
-    public void ScoreSetup(List<Card> cards, Engine.Scenes.Transform? scoreHolder, Text? scoreText, Action? endCallback)
+    /// to the holder, whose number climbs as they arrive and ends on <paramref name="total"/>.</summary>
+    public void ScoreSetup(List<Card> cards, int total, Engine.Scenes.Transform? scoreHolder, Text? scoreText,
+        Action? endCallback)
     {
         scoreCanvas?.Fade(1f, FadeTime);
         var n = cards.Count;
@@ -371,11 +312,11 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
                 FlyText(card.Transform.Position, target, NumberText.Get(points), () =>
                 {
                     arrived++;
-                    // The sum of what has arrived, so the label ends on the total whatever the arrival order.
+                    // The sum of what has arrived, so the label climbs whatever the arrival order.
                     arrivedPoints += points;
                     if (scoreText != null)
                     {
-                        scoreText.Content = NumberText.Get(arrivedPoints);
+                        scoreText.Content = NumberText.Get(arrived == n ? total : arrivedPoints);
                     }
 
                     if (arrived == n)
@@ -388,20 +329,6 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         }
     }
 
-    public static int GetCurrentScore(List<Card> cards)
-    {
-        var total = 0;
-        foreach (var card in cards)
-        {
-            total += card.cardPoint;
-        }
-
-        return total;
-    }
-
-    public void ResultCalculation(int playerScore, int opponentScore) =>
-        roundResult = RoundScoring.Result(roundEndType, playerType, playerScore, opponentScore, rules);
-
     // ---- The score-holder sequence ----
 
     /// <summary>Merges the two holders, announces the bonus, counts up to the round score, pulses, then decides
@@ -409,8 +336,8 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public void ScoreHolderMove()
     {
         Log.Debug("Score Holder Move");
-        var playerS = GetCurrentScore(playerController!.deadWoodCards);
-        var opponentS = GetCurrentScore(opponentController!.deadWoodCards);
+        var playerS = Deadwood(PlayerType.Player);
+        var opponentS = Deadwood(PlayerType.Opponent);
         var player = playerScoreHolder!;
         var opponent = opponentScoreHolder!;
         opponent.MoveLocal(Vector3.Zero, 0.3f);
@@ -418,14 +345,14 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         {
             var difference = Math.Abs(playerS - opponentS);
             SetText(playerScoreText, difference);
-            _outcome = RoundScoring.Decide(rules, roundEndType, playerType, playerS, opponentS, _bigGin);
+            _outcome = _ending!.Scored;
             _roundScore = _outcome.Score;
             // A drawn round scores nothing, so it announces no bonus and counts nothing up.
             if (_outcome.Result != MatchResult.DRAW)
             {
                 if (_outcome.BonusText.Length > 0)
                 {
-                    UIItemSpawner.Instance?.SpawnText(player.Position, _outcome.BonusText, toLeft: true, toUp: true);
+                    itemSpawner?.SpawnText(player.Position, _outcome.BonusText, toLeft: true, toUp: true);
                 }
 
                 Tweens.Counter(difference, _roundScore, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
@@ -443,7 +370,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     private void DecideRound(int playerS, int opponentS)
     {
-        ResultCalculation(playerS, opponentS);
+        roundResult = _ending!.Result;
         Log.Debug("round result " + roundResult);
         OnRoundDecided?.Invoke(roundEndType, playerType, playerS, opponentS, _outcome);
         switch (roundResult)
@@ -453,14 +380,12 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
                 opponentController!.PopMessage("Draw", RoundScoreEnd);
                 break;
             case MatchResult.WIN:
-                _playerRoundsWon++;
-                playerController!.TotalScore += _roundScore;
+                playerController!.TotalScore = Model!.PlayerTotal;
                 ScoreHolderMove(playerController, _roundScore);
                 break;
             default:
                 Log.Debug("Lose Result");
-                _opponentRoundsWon++;
-                opponentController!.TotalScore += _roundScore;
+                opponentController!.TotalScore = Model!.OpponentTotal;
                 ScoreHolderMove(opponentController, _roundScore);
                 break;
         }
@@ -478,11 +403,10 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     private void CheckMatchEnd()
     {
-        if (MatchRules.IsOver(Mode, roundResult, playerController!.totalScore, opponentController!.totalScore,
-                out var result, rules))
+        if (Model is { IsOver: true } model)
         {
-            matchResult = result;
-            AddMatchBonuses();
+            matchResult = model.Result;
+            AddMatchBonuses(model.Bonuses);
             MatchEnd();
         }
         else
@@ -493,14 +417,14 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     /// <summary>Standard scoring's box and game bonuses, added to each side's total (its panel shows the new
     /// total) and floated over the side's badge.</summary>
-    private void AddMatchBonuses()
+    private void AddMatchBonuses(MatchBonuses bonuses)
     {
-        matchBonuses = MatchRules.Bonuses(rules, matchResult, _playerRoundsWon, _opponentRoundsWon);
+        matchBonuses = bonuses;
         AddBonus(playerController!, matchBonuses.Player);
         AddBonus(opponentController!, matchBonuses.Opponent);
     }
 
-    private static void AddBonus(CommonPlayerController side, int bonus)
+    private void AddBonus(CommonPlayerController side, int bonus)
     {
         if (bonus <= 0)
         {
@@ -510,7 +434,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         side.TotalScore += bonus;
         if (side.scoreHolderTarget is { } badge)
         {
-            UIItemSpawner.Instance?.SpawnText(badge.Position, "+" + NumberText.Get(bonus) + " Bonus", toLeft: false, toUp: true);
+            itemSpawner?.SpawnText(badge.Position, "+" + NumberText.Get(bonus) + " Bonus", toLeft: false, toUp: true);
         }
     }
 
@@ -547,9 +471,9 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     /// <summary>A card's points flying to its holder; without the common scene's spawner the count goes on
     /// at once, without the text.</summary>
-    private static void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
+    private void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
     {
-        if (UIItemSpawner.Instance is { } spawner)
+        if (itemSpawner is { } spawner)
         {
             spawner.SpawnText(from, to, text, endCallback);
         }

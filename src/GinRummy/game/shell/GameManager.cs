@@ -11,6 +11,9 @@ public sealed class GameManager : StaticInstance<GameManager>
 {
     public GameMode gameMode = GameMode.Classic;
 
+    /// <summary>What changes the scenes.</summary>
+    public SceneLoader? sceneLoader;
+
     /// <summary>Every ad answer: its type, its placement and whether it was completed.</summary>
     public event Action<AdType, AdsPlacement, bool>? OnCompleteAds;
 
@@ -41,7 +44,7 @@ public sealed class GameManager : StaticInstance<GameManager>
     /// ignored (a load is already under way, or there is no scene loader).</summary>
     public bool GotoScene(string sceneID)
     {
-        var loader = SceneLoader.Instance;
+        var loader = sceneLoader;
         if (loader == null)
         {
             Log.Error($"GameManager: no scene loader to load {sceneID}.");

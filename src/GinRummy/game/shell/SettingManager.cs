@@ -111,7 +111,6 @@ public sealed class SettingManager : Behaviour
 
     protected override void Start()
     {
-        AM = AudioManager.Instance;
         SettingState = true;
         Subscribe(true);
         UpdateUI();

@@ -28,6 +28,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public ScoreBoardManager? scoreBoardManager;
     public float cardMoveDuration = 0.5f;
     public float cardMoveDelay = 0.1f;
+    public AudioManager? audioManager;
 
     private readonly List<Action> _whenIdle = new();
     private int _transfers;
@@ -45,11 +46,12 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     /// <summary>Raised as each pass, draw, take, discard, knock and gin starts, in the order they happen.</summary>
     public event Action<TableMove>? OnMove;
 
-    /// <summary>The game model takes the move as it starts, then the move is told.</summary>
-    public void RaiseMove(TableMoveKind kind, PlayerType side, Card? card = null)
+    /// <summary>The game model takes the move as it starts, then the move is told; returns the model's answer.</summary>
+    public CommandResult RaiseMove(TableMoveKind kind, PlayerType side, Card? card = null)
     {
         var answer = matchManager == null ? CommandResult.Accepted : Feed(matchManager.Model, kind, side, card);
         OnMove?.Invoke(new TableMove(kind, side, card) { Answer = answer });
+        return answer;
     }
 
     /// <summary>The move as a command of the model's. The discard that goes with a knock or gin the model made
@@ -107,7 +109,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
 
     // ---- Flights ----
 
-    public void CardGivePlayer(Card card, int totalCard, float duration, float dealy, Action? _startCallback,
+    public void CardGivePlayer(Card card, int totalCard, float duration, float delay, Action? _startCallback,
         Action? _endCallback, bool isDiscard)
     {
         var hand = playerController;
@@ -122,13 +124,13 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         var p = card.Transform.LocalPosition;
         var p1 = new Vector3(p.X + (isDiscard ? -200f : 250f), p.Y, p.Z);
         var p2 = new Vector3(HandSlot.PosX(totalCard, n, cardPosXDistance), 0f, 0f);
-        card.Transform.ScaleTo(1.2f, 0.5f).SetDelay(dealy);
+        card.Transform.ScaleTo(1.2f, 0.5f).SetDelay(delay);
         cardStackPile?.GlowBackground(0f, 0f);
         cardDiscard?.GlowBackground(0f, 0f);
-        card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(dealy)
+        card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(delay)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 if (!card.isFaceUp)
                 {
@@ -146,7 +148,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             });
     }
 
-    public void DivideCardOpponent(Card card, int totalCard, float duration, float dealy, Action? _startCallback,
+    public void DivideCardOpponent(Card card, int totalCard, float duration, float delay, Action? _startCallback,
         Action? _endCallback, bool isDiscard, bool isPile)
     {
         var hand = opponentController;
@@ -162,16 +164,16 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         var o = isDiscard ? -200f : isPile ? -250f : 250f;
         var p1 = new Vector3(p.X + o, p.Y, p.Z);
         var p2 = new Vector3(HandSlot.PosX(totalCard, n, cardPosXDistance), 0f, 0f);
-        card.Transform.ScaleTo(1.2f, duration).SetDelay(dealy);
+        card.Transform.ScaleTo(1.2f, duration).SetDelay(delay);
         var ease = cardMoveEaseType;
         var firstLeg = Vector3.Distance(p, p1);
         var whole = firstLeg + Vector3.Distance(p1, p2);
         var atFirstPoint = false;
         Tween? path = null;
-        path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(dealy)
+        path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(delay)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 _startCallback?.Invoke();
             })
@@ -226,9 +228,9 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         endCallback?.Invoke();
     }
 
-    /// <summary>Flies a card onto the discard pile. A discard landing with two cards left in the stock
-    /// ends the round as a draw instead of calling <paramref name="_endCallback"/>; the discard that goes
-    /// with a knock or gin (made while the round is already ending) never does.</summary>
+    /// <summary>Flies a card onto the discard pile. A discard with which the model ended the round drawn (two
+    /// cards left in the stock) ends the table's round as it lands instead of calling
+    /// <paramref name="_endCallback"/>; the discard that goes with a knock or gin never does.</summary>
     public void DivideDiscardCard(Card card, float duration, Action? _startCallback, Action? _endCallback)
     {
         var pile = cardDiscard;
@@ -246,7 +248,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.MoveLocal(new Vector3(0f, (m - 1) * 0.4f, 0f), duration)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 card.Transform.SetAsLastSibling();
                 if (!card.isFaceUp)
@@ -264,7 +266,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
                 card.SetCanvasOrder(pile.Cards.Count);
                 playerController?.profileHolder?.ScaleTo(1f, 0.3f);
                 pile.SetLastCardDragEnable();
-                if (cardStackPile != null && cardStackPile.Cards.Count == 2 && matchManager is { IsRoundEnding: false })
+                if (matchManager is { IsRoundEnding: false } && matchManager.Model.Round?.Outcome is { Type: RoundEndType.DRAW })
                 {
                     // The card lies on the discard pile now, so no hand may still list it.
                     playerController?.Cards.Remove(card);

@@ -113,7 +113,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     protected override void Start()
     {
-        CDM ??= CardDragManager.Instance;
         if (CDM != null)
         {
             playerController ??= CDM.playerController;
@@ -303,7 +302,8 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         opponentTimer?.StartTimer();
     }
 
-    /// <summary>Ends the round. Only the first call of a round counts.</summary>
+    /// <summary>Ends the round: a knock or gin once the game model has accepted it, a drawn round once the model
+    /// has ended it so. Only the first call of a round counts.</summary>
     public void RoundEnd(PlayerType playerType, RoundEndType roundEndType)
     {
         if (_phase != MatchPhase.Turn)
@@ -312,12 +312,18 @@ public sealed class MatchManager : StaticInstance<MatchManager>
             return;
         }
 
+        if (roundEndType != RoundEndType.DRAW && CDM != null)
+        {
+            var answer = CDM.RaiseMove(roundEndType == RoundEndType.GIN ? TableMoveKind.Gin : TableMoveKind.Knock, playerType);
+            if (!answer.IsAccepted)
+            {
+                Log.Debug("RoundEnd refused: " + answer.Reason);
+                return;
+            }
+        }
+
         _phase = MatchPhase.RoundEnding;
         TurnSerial++;
-        if (roundEndType != RoundEndType.DRAW)
-        {
-            CDM?.RaiseMove(roundEndType == RoundEndType.GIN ? TableMoveKind.Gin : TableMoveKind.Knock, playerType);
-        }
 
         CDM?.isCardDrag = false;
         playerController?.isCardDrag = false;
