@@ -12,6 +12,9 @@ public sealed class ReviewPanel : OverlayPanel
     public const string NoTurns = "You had no turn this round.";
 
     public Text? heading;
+
+    /// <summary>What counts as the back button, which closes the panel.</summary>
+    public Shell.BackKey backKey = new();
     public Text? pageText;
     public Button? previousButton;
     public Button? nextButton;
@@ -100,7 +103,7 @@ public sealed class ReviewPanel : OverlayPanel
             return;
         }
 
-        if (BackKey.WasPressed())
+        if (backKey.WasPressed())
         {
             Runtime.Current.Input.UseKeyDown(Engine.Input.Key.Escape);
             Close();

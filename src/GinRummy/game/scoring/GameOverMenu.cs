@@ -21,6 +21,7 @@ public sealed class GameOverMenu : Behaviour
 
     public ScoreBoardManager? _scoreBoardManager;
     public GameManager? gameManager;
+    public BackKey backKey = new();
     public CanvasGroup? gameplayCanvasGroup;
     public CanvasGroup? gameOverCanvasGroup;
     public Text? gameOverText;
@@ -69,7 +70,7 @@ public sealed class GameOverMenu : Behaviour
 
     protected override void Update()
     {
-        if (gameOverCanvasGroup is { Interactable: true } && BackKey.WasPressed())
+        if (gameOverCanvasGroup is { Interactable: true } && backKey.WasPressed())
         {
             GotoLobby();
         }

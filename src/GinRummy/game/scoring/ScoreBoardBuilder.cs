@@ -88,6 +88,7 @@ public static class ScoreBoardBuilder
         var menu = go.AddComponent<GameOverMenu>();
         menu._scoreBoardManager = manager;
         menu.gameManager = manager.gameManager;
+        menu.backKey = common?.BackKey ?? new BackKey();
         menu.gameOverCanvasGroup = group;
         menu.gameplayCanvasGroup = GameplayGroup(root);
         menu.gameOverText = Label(go.Transform, "GameOverText", new Vector2(900f, 120f), new Vector2(0f, 620f), 84f,

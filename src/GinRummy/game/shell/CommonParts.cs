@@ -24,4 +24,9 @@ public sealed class CommonParts
     public ProfileNameGenerator? ProfileNameGenerator { get; set; }
 
     public AdsSystemManager? AdsSystemManager { get; set; }
+
+    public IsAdsManager? AdsManager { get; set; }
+
+    /// <summary>Escape as the back button, held back while the common scene's cover, loads or ads are up.</summary>
+    public BackKey BackKey { get; set; } = new();
 }

@@ -59,6 +59,7 @@ public sealed class CommonScene
         var transition = BuildSplash(loader);
         _parts.CommonStuffs = BuildCover(transition, loader);
         loader.commonStuffs = _parts.CommonStuffs;
+        _parts.BackKey = new BackKey(loader, _parts.CommonStuffs, _parts.AdsManager);
         _parts.GameManager.sceneLoader = loader;
         controller.gameManager = _parts.GameManager;
         controller.audioManager = _parts.AudioManager;

@@ -11,7 +11,12 @@ internal static class CommonSceneExtensions
     internal static readonly Action<Transform, CommonParts>[] All =
     [
         static (parent, parts) => parts.AudioManager = AudioBuilder.Build(parent),
-        static (parent, parts) => parts.AdsSystemManager = ServicesBuilder.Build(parent)?.GetComponent<AdsSystemManager>(),
+        static (parent, parts) =>
+        {
+            var services = ServicesBuilder.Build(parent, audio: parts.AudioManager);
+            parts.AdsSystemManager = services?.GetComponent<AdsSystemManager>();
+            parts.AdsManager = services?.GetComponent<IsAdsManager>();
+        },
         static (parent, parts) =>
         {
             parts.ProfileManager = Profile.ProfileBuilder.Build(parent, out var generator);

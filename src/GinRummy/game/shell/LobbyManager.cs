@@ -21,6 +21,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     public ConfirmationPanel? confirmationPanel;
     public GameManager? gameManager;
     public AudioManager? audioManager;
+    public BackKey backKey = new();
 
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
     public List<Func<bool>> BackHandlers { get; } = new();
@@ -42,7 +43,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     protected override void Update()
     {
-        if (!BackKey.WasPressed())
+        if (!backKey.WasPressed())
         {
             return;
         }

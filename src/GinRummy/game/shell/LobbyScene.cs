@@ -50,6 +50,7 @@ public sealed class LobbyScene
         var manager = canvas.AddComponent<LobbyManager>();
         manager.gameManager = Common?.GameManager;
         manager.audioManager = Common?.AudioManager;
+        manager.backKey = Common?.BackKey ?? new BackKey();
         manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", Game.Options.TargetCaption.For(Rules.MatchRules.ClassicTarget), ClassicPosition, WideClassicPosition, ShellColors.Classic, manager.ClassicGameStart, out var classicCaption);
         if (Options != null)
         {

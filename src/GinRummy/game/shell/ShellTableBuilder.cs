@@ -17,6 +17,7 @@ public static class ShellTableBuilder
         var manager = go.AddComponent<UIManager>();
         manager.GM = common.GameManager;
         manager.scoreBoardManager = scorer;
+        manager.backKey = common.BackKey;
         manager.settings = settings;
         manager.confirmationPanel = ConfirmationPanelBuilder.Build();
         var leave = SceneUi.Button("LeaveButton", canvas, GameSprites.ButtonPill, "LEAVE", LeaveButtonSize, LeaveButtonPosition, 40f, ShellColors.Neutral, manager.Restart);

@@ -22,6 +22,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     /// <summary>The table's scorer, whose match end closes the leave question for good.</summary>
     public ScoreBoardManager? scoreBoardManager;
+    public BackKey backKey = new();
 
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
@@ -44,7 +45,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     protected override void Update()
     {
-        if (!BackKey.WasPressed())
+        if (!backKey.WasPressed())
         {
             return;
         }

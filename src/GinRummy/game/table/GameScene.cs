@@ -82,7 +82,7 @@ public sealed class GameScene
         var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition, audio: common.AudioManager);
         TableUi.Place(settings.GameObject, t => t.SettingsGear);
         // Ahead of the result screen and the leave question, so that an open review takes Escape first.
-        Coach.ReviewPanelBuilder.Build(root.Transform);
+        Coach.ReviewPanelBuilder.Build(root.Transform, common.BackKey);
         var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform, common);
         var feed = Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         var resumed = Resume?.TakeChosen();
