@@ -22,7 +22,8 @@ public sealed class GameObject
         Transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        Scene = parent?.GameObject.Scene ?? Runtime.Current.Scenes.SceneForNewObjects;
+        Runtime = parent?.GameObject.Runtime ?? Runtime.Current;
+        Scene = parent?.GameObject.Scene ?? Runtime.Scenes.SceneForNewObjects;
         if (parent != null)
         {
             Transform.SetParent(parent, false);
@@ -34,6 +35,10 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>The engine the object was made in, whose clock, random source, input and storage its
+    /// components use.</summary>
+    public Runtime Runtime { get; }
 
     public Transform Transform { get; }
 

@@ -132,7 +132,7 @@ public sealed class AudioManager : Singleton<AudioManager>
                 return null;
             }
 
-            chosen = sources[Runtime.Current.Random.Range(0, sources.Count)];
+            chosen = sources[Runtime.Random.Range(0, sources.Count)];
             if (!IsAlive(chosen))
             {
                 return null;
@@ -307,7 +307,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     private void PlayEntry(AudioData data, float volume, float pitch)
     {
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         var source = GetAudioSource(data);
         var clip = data.AudioClip;
         var entryPitch = data.RandomizePitch

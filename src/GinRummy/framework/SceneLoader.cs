@@ -63,7 +63,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
         // The cover shows this load's progress, not the end of the last one.
         LoadUnloadProgress = 0f;
         Scan();
-        var scenes = Runtime.Current.Scenes;
+        var scenes = Runtime.Scenes;
         if (scenes.LoadedScenes.Count > 1 || string.IsNullOrEmpty(CurrentSceneName))
         {
             _routine = StartCoroutine(CoverInThenReplace(sceneName, force, isInstant ? 0f : CoverInSeconds));
@@ -81,7 +81,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
     private void Scan()
     {
         CurrentSceneName = string.Empty;
-        foreach (var scene in Runtime.Current.Scenes.LoadedScenes)
+        foreach (var scene in Runtime.Scenes.LoadedScenes)
         {
             if (scene.Name != CommonSceneName)
             {
@@ -146,7 +146,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
 
         yield return new WaitForSeconds(0.15f);
         Tweens.KillAll();
-        var scenes = Runtime.Current.Scenes;
+        var scenes = Runtime.Scenes;
         if (unloading)
         {
             var unloadOp = scenes.UnloadSceneAsync(unload);

@@ -105,7 +105,7 @@ public sealed class ReviewPanel : OverlayPanel
 
         if (backKey.WasPressed())
         {
-            Runtime.Current.Input.UseKeyDown(Engine.Input.Key.Escape);
+            Runtime.Input.UseKeyDown(Engine.Input.Key.Escape);
             Close();
             Release();
         }
@@ -117,10 +117,10 @@ public sealed class ReviewPanel : OverlayPanel
         if (!_holding)
         {
             _holding = true;
-            _timeScaleBefore = Runtime.Current.Clock.TimeScale;
+            _timeScaleBefore = Runtime.Clock.TimeScale;
         }
 
-        Runtime.Current.Clock.TimeScale = 0f;
+        Runtime.Clock.TimeScale = 0f;
     }
 
     private void PreviousPage() => ShowPage(Page - 1);
@@ -135,9 +135,6 @@ public sealed class ReviewPanel : OverlayPanel
         }
 
         _holding = false;
-        if (Runtime.CurrentOrNull is { } runtime)
-        {
-            runtime.Clock.TimeScale = _timeScaleBefore;
-        }
+        Runtime.Clock.TimeScale = _timeScaleBefore;
     }
 }

@@ -70,7 +70,7 @@ public sealed class OpponentController : CommonPlayerController
         base.OnTimerStart();
         _turnSerial = Match?.TurnSerial ?? -1;
         _step++;
-        Later(nameof(Pass), Runtime.Current.Random.Range(0.5f, 5f), Pass);
+        Later(nameof(Pass), Runtime.Random.Range(0.5f, 5f), Pass);
     }
 
     /// <summary>Drops the steps this turn has scheduled so far (a resumed turn that already has its card in
@@ -104,14 +104,14 @@ public sealed class OpponentController : CommonPlayerController
         else
         {
             useful = (AIDecision ??= new AIDecision()).CanPickUpTopDiscard(Cards, top);
-            var roll = Runtime.Current.Random.Value;
+            var roll = Runtime.Random.Value;
             pass = roll > 0.8f && !useful && !stock.DiscardFirstCard;
         }
 
         if (pass)
         {
             var step = _step;
-            Invoke("AnnouncePass", Runtime.Current.Random.Range(0.3f, 1f), () =>
+            Invoke("AnnouncePass", Runtime.Random.Range(0.3f, 1f), () =>
             {
                 if (IsLive(step))
                 {
@@ -190,7 +190,7 @@ public sealed class OpponentController : CommonPlayerController
             {
                 if (IsLive(step))
                 {
-                    Later(nameof(Gin), Runtime.Current.Random.Range(0.3f, 1f), Gin);
+                    Later(nameof(Gin), Runtime.Random.Range(0.3f, 1f), Gin);
                 }
             });
             return;
@@ -202,7 +202,7 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         if (random.Value <= 0.7f && Match!.Model.Round!.Analysis(PlayerType.Opponent).DeadwoodPoints >= random.Range(5, 8))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
@@ -218,7 +218,7 @@ public sealed class OpponentController : CommonPlayerController
         {
             if (IsLive(step))
             {
-                Later(nameof(Knock), Runtime.Current.Random.Range(0.3f, 1f), Knock);
+                Later(nameof(Knock), Runtime.Random.Range(0.3f, 1f), Knock);
             }
         });
     }

@@ -290,7 +290,7 @@ public sealed class PlayerController : CommonPlayerController
         {
             chosen = meldedMayGo
                 ? CheapestDiscardOf(candidates, taken)
-                : candidates[Runtime.Current.Random.Range(0, candidates.Count)];
+                : candidates[Runtime.Random.Range(0, candidates.Count)];
         }
 
         if (chosen == null)

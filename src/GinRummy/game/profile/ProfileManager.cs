@@ -39,7 +39,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
             }
         }
 
-        if (Runtime.Current.Records.TryLoad(PlayerProfileKey, out var stored, RecordContracts.Default.ProfileInfo))
+        if (Runtime.Records.TryLoad(PlayerProfileKey, out var stored, RecordContracts.Default.ProfileInfo))
         {
             profileInfo = stored;
             if (Repair(profileInfo))
@@ -59,7 +59,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
         Invoke(nameof(UpdatePlayerProfile), FirstRefreshDelay, UpdatePlayerProfile);
     }
 
-    public void SaveData() => Runtime.Current.Records.Save(PlayerProfileKey, profileInfo, RecordContracts.Default.ProfileInfo);
+    public void SaveData() => Runtime.Records.Save(PlayerProfileKey, profileInfo, RecordContracts.Default.ProfileInfo);
 
     public ItemData? GetItemData(ItemType type) => itemData.Find(asset => asset.type == type);
 

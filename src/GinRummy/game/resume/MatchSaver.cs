@@ -131,7 +131,7 @@ public sealed class MatchSaver : Behaviour
             record.expert = expert.Memory.Save();
         }
 
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         record.randomStream = random.Stream;
         record.randomDraws = random.Draws;
         store.Save(record);

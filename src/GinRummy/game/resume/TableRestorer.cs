@@ -64,7 +64,7 @@ public sealed class TableRestorer : Behaviour
 
         if (r.opponentName.Length > 0)
         {
-            opponent.SetProfileInfo(r.opponentName, Runtime.Current.Sprites.Find(r.opponentFace) ?? opponent.ProfileAvatar);
+            opponent.SetProfileInfo(r.opponentName, Runtime.Sprites.Find(r.opponentFace) ?? opponent.ProfileAvatar);
         }
 
         if (r.betweenRounds)
@@ -114,7 +114,7 @@ public sealed class TableRestorer : Behaviour
         }
     }
 
-    private void RestoreRandom() => Runtime.Current.Random.Restore(record!.randomStream, record.randomDraws);
+    private void RestoreRandom() => Runtime.Random.Restore(record!.randomStream, record.randomDraws);
 
     private Card? Find(string name) => cards!.generateCard.Find(c => c.cardName == name);
 

@@ -20,7 +20,7 @@ public sealed class GameManager : StaticInstance<GameManager>
     protected override void Awake()
     {
         base.Awake();
-        Runtime.Current.Clock.TargetFrameRate = 60;
+        Runtime.Clock.TargetFrameRate = 60;
     }
 
     protected override void OnDestroy()

@@ -62,7 +62,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         }
         else
         {
-            confirmationPanel?.Show(QuitTitle, QuitMessage, static () => Runtime.Current.Quit(), null);
+            confirmationPanel?.Show(QuitTitle, QuitMessage, () => Runtime.Quit(), null);
         }
     }
 

@@ -36,12 +36,12 @@ public sealed class IsAdsManager : AdsManager
     protected override void Start()
     {
         base.Start();
-        Runtime.Current.App.PauseChanged += OnApplicationPause;
+        Runtime.App.PauseChanged += OnApplicationPause;
     }
 
     protected override void OnDestroy()
     {
-        Runtime.CurrentOrNull?.App.PauseChanged -= OnApplicationPause;
+        Runtime.App.PauseChanged -= OnApplicationPause;
         mediation?.ImpressionDataReady -= OnImpressionDataReady;
         mediation?.InitializationComplete -= OnInitializationComplete;
 
