@@ -199,7 +199,7 @@ public sealed class AutoplayBot
 
         if (table.CanDrawThisTurn && player.Cards.Count == HandRules.DealtCards)
         {
-            PlayDraw(table, player, stock, discard);
+            PlayDraw(player, stock, discard);
             return;
         }
 
@@ -245,7 +245,7 @@ public sealed class AutoplayBot
         Wait(0.3 + _random.NextDouble() * 0.9);
     }
 
-    private void PlayDraw(CardDragManager table, PlayerController player, CardStackPile stock, CardDiscard discard)
+    private void PlayDraw(PlayerController player, CardStackPile stock, CardDiscard discard)
     {
         if (!_earlyTapDone && Odd(1.0))
         {
