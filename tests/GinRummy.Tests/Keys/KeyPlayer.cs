@@ -84,7 +84,7 @@ internal sealed class KeyPlayer
         Turns++;
         BeforeTurn?.Invoke();
         host.PressKey(_t.Cdm.cardStackPile!.DiscardFirstCard ? Key.S : Key.D);
-        if (!host.RunUntil(() => !_t.Match.IsPlayerTurn || (_t.Player.isCardDrag && !_t.Cdm.IsTransferring), 5f)
+        if (!host.RunUntil(() => !_t.Match.IsPlayerTurn || _t.Cdm.PlayerMayDiscard, 5f)
             || !_t.Match.IsPlayerTurn)
         {
             return;

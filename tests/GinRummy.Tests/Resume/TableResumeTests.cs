@@ -236,7 +236,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (table.CanDrawThisTurn)
+            if (table.PlayerMayDraw)
             {
                 var stock = table.cardStackPile!;
                 var pile = stock.DiscardFirstCard ? stock.Cards : table.cardDiscard!.Cards;
@@ -248,7 +248,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (!player.isCardDrag)
+            if (!table.PlayerMayDiscard)
             {
                 return;
             }

@@ -83,7 +83,7 @@ internal sealed class MatchBot
         }
 
         Tap(pile[^1].Transform, Vector2.Zero);
-        if (!host.RunUntil(() => !_t.Match.IsPlayerTurn || (_t.Player.isCardDrag && !_t.Cdm.IsTransferring), 5f)
+        if (!host.RunUntil(() => !_t.Match.IsPlayerTurn || _t.Cdm.PlayerMayDiscard, 5f)
             || !_t.Match.IsPlayerTurn)
         {
             return;
