@@ -112,11 +112,11 @@ public sealed class HeadlessRunner
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
-        var rate = seconds > 0 ? watch!.Matches / seconds : 0;
+        var rate = seconds > 0 ? watch!.Tally.Matches / seconds : 0;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed {seconds:F1} seconds, {rate:F1} matches per second"));
-        _output.WriteLine(watch!.SummaryLine);
+        _output.WriteLine(watch!.Tally.SummaryLine);
         _output.Flush();
-        return watch.Errors == 0 ? 0 : 1;
+        return watch.Tally.Errors == 0 ? 0 : 1;
     }
 
     /// <summary>The same matches played on the model alone: no scene, no clock, the same lines.</summary>
@@ -143,11 +143,11 @@ public sealed class HeadlessRunner
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
-        var rate = seconds > 0 ? run.Matches / seconds : 0;
+        var rate = seconds > 0 ? run.Tally.Matches / seconds : 0;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed {seconds:F1} seconds, {rate:F1} matches per second"));
-        _output.WriteLine(run.SummaryLine);
+        _output.WriteLine(run.Tally.SummaryLine);
         _output.Flush();
-        return run.Errors == 0 ? 0 : 1;
+        return run.Tally.Errors == 0 ? 0 : 1;
     }
 
     /// <summary>A new folder of this user's own (mode 700) directly in the temporary folder: one folder shared by
@@ -161,7 +161,7 @@ public sealed class HeadlessRunner
     private void Play(Runtime runtime, AutoplayBot bot, MatchWatch watch, int matches, float step, Stopwatch clock)
     {
         var nextProgress = 0.5;
-        while (watch.Matches < matches)
+        while (watch.Tally.Matches < matches)
         {
             bot.BeforeFrame();
             if (bot.Injected)
@@ -190,7 +190,7 @@ public sealed class HeadlessRunner
             if (_progress != null && clock.Elapsed.TotalSeconds >= nextProgress)
             {
                 nextProgress = clock.Elapsed.TotalSeconds + 0.5;
-                _progress.Write($"\r{watch.Matches}/{matches} matches, {watch.Rounds} rounds, errors {watch.Errors}\u001b[K");
+                _progress.Write($"\r{watch.Tally.Matches}/{matches} matches, {watch.Tally.Rounds} rounds, errors {watch.Tally.Errors}\u001b[K");
                 _progress.Flush();
             }
         }

@@ -53,7 +53,7 @@ public sealed class WindowAutoplay : IDisposable
     public bool AfterFrame()
     {
         _watch.AfterFrame();
-        return _matches == null || _watch.Matches < _matches;
+        return _matches == null || _watch.Tally.Matches < _matches;
     }
 
     public void Dispose()

@@ -23,6 +23,9 @@ public abstract class Component
 
     public string Name => GameObject.Name;
 
+    /// <summary>The engine the component's object was made in.</summary>
+    public Hosting.Runtime Runtime => GameObject.Runtime;
+
     public bool IsDestroyed { get; internal set; }
 
     internal void Attach(GameObject owner) => _gameObject = owner;

@@ -1,10 +1,16 @@
-using System.Buffers;
+using System.Numerics;
 using Engine.Hosting;
 
 namespace Engine.Scenes;
 
 public sealed class GameObject
 {
+    // The snapshot arrays are kept per thread, as each engine runs on one: in a pool the whole process shares,
+    // another engine's thread (or a trim after a collection) could take the ones a steady frame reuses, and
+    // the frame would allocate again.
+    [ThreadStatic]
+    private static List<Transform[]>? _spareSnapshots;
+
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
@@ -16,7 +22,8 @@ public sealed class GameObject
         Transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        Scene = parent?.GameObject.Scene ?? Runtime.Current.Scenes.SceneForNewObjects;
+        Runtime = parent?.GameObject.Runtime ?? Runtime.Current;
+        Scene = parent?.GameObject.Scene ?? Runtime.Scenes.SceneForNewObjects;
         if (parent != null)
         {
             Transform.SetParent(parent, false);
@@ -28,6 +35,10 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>The engine the object was made in, whose clock, random source, input and storage its
+    /// components use.</summary>
+    public Runtime Runtime { get; }
 
     public Transform Transform { get; }
 
@@ -390,7 +401,19 @@ public sealed class GameObject
     {
         var children = Transform.Children;
         count = children.Count;
-        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        var spare = _spareSnapshots ??= new List<Transform[]>();
+        Transform[]? snapshot = null;
+        for (var i = spare.Count - 1; i >= 0; i--)
+        {
+            if (spare[i].Length >= count)
+            {
+                snapshot = spare[i];
+                spare.RemoveAt(i);
+                break;
+            }
+        }
+
+        snapshot ??= new Transform[Math.Max(8, (int)BitOperations.RoundUpToPowerOf2((uint)count))];
         for (var i = 0; i < count; i++)
         {
             snapshot[i] = children[i];
@@ -402,7 +425,7 @@ public sealed class GameObject
     private static void ReturnChildren(Transform[] snapshot, int count)
     {
         Array.Clear(snapshot, 0, count);
-        ArrayPool<Transform>.Shared.Return(snapshot);
+        _spareSnapshots!.Add(snapshot);
     }
 
     public override string ToString() => Name;

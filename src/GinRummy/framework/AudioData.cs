@@ -2,13 +2,11 @@ using Engine.Audio;
 
 namespace GinRummy.Framework;
 
-/// <summary>One sound the audio manager plays by <see cref="identifier"/>: its clip or clips, its group and
+/// <summary>One sound the audio manager plays by <see cref="identifier"/>: its clip, its group and
 /// volume, how its pitch is chosen, and the pool of sources it plays on.</summary>
 public sealed class AudioData : PropertyID
 {
-    public bool SingleClip = true;
     public AudioClip? AudioClip;
-    public AudioClipCollection AudioClipsCollection = new();
     public AudioGroup Group;
 
     /// <summary>0..1, multiplied by the group volume.</summary>

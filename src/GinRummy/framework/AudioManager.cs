@@ -132,7 +132,7 @@ public sealed class AudioManager : Singleton<AudioManager>
                 return null;
             }
 
-            chosen = sources[Runtime.Current.Random.Range(0, sources.Count)];
+            chosen = sources[Runtime.Random.Range(0, sources.Count)];
             if (!IsAlive(chosen))
             {
                 return null;
@@ -307,19 +307,9 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     private void PlayEntry(AudioData data, float volume, float pitch)
     {
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         var source = GetAudioSource(data);
-        AudioClip? clip;
-        if (data.SingleClip)
-        {
-            clip = data.AudioClip;
-        }
-        else
-        {
-            var clips = data.AudioClipsCollection.AudioClips;
-            clip = clips.Count == 0 ? null : clips[random.Range(0, clips.Count)];
-        }
-
+        var clip = data.AudioClip;
         var entryPitch = data.RandomizePitch
             ? random.Range(data.PitchMinMax.PitchMin, data.PitchMinMax.PitchMax)
             : data.Pitch;

@@ -22,12 +22,15 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
     public string CurrentSceneName = string.Empty;
     public float LoadUnloadProgress;
 
+    /// <summary>The transition cover each load fades in and out.</summary>
+    public CommonStuffs? commonStuffs;
+
     private Coroutine? _routine;
 
     public float CurrentLoadUnloadProgress => LoadUnloadProgress;
 
     /// <summary>True from an accepted request until the cover has faded out again (or the load stopped).</summary>
-    public bool IsLoading => _routine is { IsRunning: true } || CommonStuffs.Instance is { IsCoverFading: true };
+    public bool IsLoading => _routine is { IsRunning: true } || commonStuffs is { IsCoverFading: true };
 
     public event Action<string, string>? OnSceneLoadStart;
 
@@ -60,7 +63,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
         // The cover shows this load's progress, not the end of the last one.
         LoadUnloadProgress = 0f;
         Scan();
-        var scenes = Runtime.Current.Scenes;
+        var scenes = Runtime.Scenes;
         if (scenes.LoadedScenes.Count > 1 || string.IsNullOrEmpty(CurrentSceneName))
         {
             _routine = StartCoroutine(CoverInThenReplace(sceneName, force, isInstant ? 0f : CoverInSeconds));
@@ -78,7 +81,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
     private void Scan()
     {
         CurrentSceneName = string.Empty;
-        foreach (var scene in Runtime.Current.Scenes.LoadedScenes)
+        foreach (var scene in Runtime.Scenes.LoadedScenes)
         {
             if (scene.Name != CommonSceneName)
             {
@@ -102,7 +105,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
     /// cover itself rather than its completion callback, so a tween killed on the way cannot stall the load.</summary>
     private IEnumerator CoverInThenReplace(string load, bool forceLoad, float coverSeconds)
     {
-        var cover = CommonStuffs.Instance;
+        var cover = commonStuffs;
         if (cover != null)
         {
             cover.FadeInCanvasGroup(coverSeconds, 0f, null);
@@ -143,7 +146,7 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
 
         yield return new WaitForSeconds(0.15f);
         Tweens.KillAll();
-        var scenes = Runtime.Current.Scenes;
+        var scenes = Runtime.Scenes;
         if (unloading)
         {
             var unloadOp = scenes.UnloadSceneAsync(unload);
@@ -180,5 +183,5 @@ public sealed class SceneLoader : FirstInstance<SceneLoader>
         CoverOut();
     }
 
-    private static void CoverOut() => CommonStuffs.Instance?.FadeOutCanvasGroup(CoverOutSeconds, 0f, null);
+    private void CoverOut() => commonStuffs?.FadeOutCanvasGroup(CoverOutSeconds, 0f, null);
 }

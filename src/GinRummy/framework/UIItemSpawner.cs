@@ -57,7 +57,7 @@ public sealed class UIItemSpawner : FirstInstance<UIItemSpawner>
 
     private void SetText(FloatingText item, string txt, bool toLeft, bool toUp, Action end)
     {
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         var text = item.Text!;
         text.Content = txt;
         var at = text.Transform.Position;

@@ -42,7 +42,7 @@ public sealed class VibrationManager : Singleton<VibrationManager>
 
     public void PlayHapticHeavyForced() => PlayForced(HapticImpact.Heavy);
 
-    private static double NowMilliseconds() => Runtime.Current.Clock.Time * 1000.0;
+    private double NowMilliseconds() => Runtime.Clock.Time * 1000.0;
 
     private void PlaySpaced(HapticImpact impact)
     {

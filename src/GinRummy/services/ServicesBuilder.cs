@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using GinRummy.Framework;
 using GinRummy.Services.Ads;
 using GinRummy.Services.Analytics;
 using GinRummy.Services.Notifications;
@@ -26,8 +27,8 @@ public static class ServicesBuilder
 
     /// <summary>Adds the services under <paramref name="parent"/> (the scene root when null). The components
     /// that wait for the first analytics service are added before it, so they have subscribed when it reports
-    /// ready.</summary>
-    public static GameObject? Build(Transform? parent = null, PlatformServices? platform = null)
+    /// ready. The ads hold <paramref name="audio"/>'s music while one is up.</summary>
+    public static GameObject? Build(Transform? parent = null, PlatformServices? platform = null, AudioManager? audio = null)
     {
         // A second set would answer every ad request and log every event twice.
         if (AnalyticsManager.Instance != null)
@@ -43,9 +44,10 @@ public static class ServicesBuilder
         platform.MainThread.SettleEachFrame = Runtime.Current.Options.FixedClock;
         go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;
 
-        go.AddComponent<AnalyticsManager>();
+        var analytics = go.AddComponent<AnalyticsManager>();
 
         var remote = go.AddComponent<RemoteManager>();
+        remote.analyticsManager = analytics;
         remote.service = platform.RemoteConfig;
         remote.mainThread = platform.MainThread;
         remote.remoteValues.AddRange(
@@ -55,10 +57,12 @@ public static class ServicesBuilder
             new RemoteValue { RemoteDataTypeType = RemoteDataType.AbTestDataType, remoteKey = AbTestDataKey },
             new RemoteValue { RemoteDataTypeType = RemoteDataType.AdsInterval, remoteKey = AdsIntervalKey },
         ]);
-        go.AddComponent<RemoteData>();
-        BuildAds(go, platform);
+        go.AddComponent<RemoteData>().remoteManager = remote;
+        BuildAds(go, platform, audio);
         go.AddComponent<NotificationManager>().service = platform.Notifications;
-        go.AddComponent<CloudPushNotification>().service = platform.Push;
+        var push = go.AddComponent<CloudPushNotification>();
+        push.service = platform.Push;
+        push.analyticsManager = analytics;
         go.AddComponent<StoreReviewManager>()._reviewManager = platform.Review;
         go.AddComponent<StoreInAppUpdateManager>().appUpdateManager = platform.Update;
 
@@ -66,10 +70,11 @@ public static class ServicesBuilder
         var cloud = go.AddComponent<StudioCloudSdk>();
         cloud.service = platform.CloudAnalytics;
         cloud.mainThread = platform.MainThread;
+        cloud.analyticsManager = analytics;
         return go;
     }
 
-    private static void BuildAds(GameObject go, PlatformServices platform)
+    private static void BuildAds(GameObject go, PlatformServices platform, AudioManager? audio)
     {
         var catalog = go.AddComponent<HouseAdCatalog>();
         platform.Ads.ContentSource = catalog.Next;
@@ -96,6 +101,7 @@ public static class ServicesBuilder
         var system = go.AddComponent<AdsCustomSystem>();
         system.AdsManager = manager;
         system.isAdsEnable = true;
+        system.audioManager = audio;
     }
 
     private static T Format<T>(GameObject go, IsAdsManager manager, PlatformServices platform) where T : AdsInterface, new()

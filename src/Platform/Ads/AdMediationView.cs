@@ -60,7 +60,7 @@ public sealed class AdMediationView : Behaviour
             return;
         }
 
-        mediation.Tick(Runtime.Current.Clock.UnscaledDeltaTime);
+        mediation.Tick(Runtime.Clock.UnscaledDeltaTime);
         Refresh(mediation);
     }
 
@@ -71,7 +71,7 @@ public sealed class AdMediationView : Behaviour
         _banner!.SetActive(mediation.BannerVisible && mediation.Showing == FullScreenAdKind.None);
         if (mediation.BannerVisible)
         {
-            var half = Runtime.Current.Layout.CanvasSize.Y / 2f;
+            var half = Runtime.Layout.CanvasSize.Y / 2f;
             var y = mediation.BannerPosition == BannerPosition.Top ? half - BannerHeight / 2f : -half + BannerHeight / 2f;
             _banner.RectTransform.AnchoredPosition = new Vector2(0f, y);
             // Texts change only when the content does: nothing is formatted on a steady frame.
@@ -94,8 +94,8 @@ public sealed class AdMediationView : Behaviour
         if (mediation.PausesGame && !_pausedGame)
         {
             _pausedGame = true;
-            _savedTimeScale = Runtime.Current.Clock.TimeScale;
-            Runtime.Current.Clock.TimeScale = 0f;
+            _savedTimeScale = Runtime.Clock.TimeScale;
+            Runtime.Clock.TimeScale = 0f;
         }
 
         _title!.Content = mediation.Content.Title;
@@ -137,8 +137,7 @@ public sealed class AdMediationView : Behaviour
         }
 
         _pausedGame = false;
-        var runtime = Runtime.CurrentOrNull;
-        runtime?.Clock.TimeScale = _savedTimeScale;
+        Runtime.Clock.TimeScale = _savedTimeScale;
     }
 
     private void Build()

@@ -15,7 +15,7 @@ public sealed class HitTargetRefreshTests
         var frames = 0;
         var stale = 0;
         string? first = null;
-        while (app.Watch.Matches < 1 && frames++ < 60 * 60 * 20)
+        while (app.Watch.Tally.Matches < 1 && frames++ < 60 * 60 * 20)
         {
             app.Bot.BeforeFrame();
             runtime.Frame(app.Host.FrameStep);
@@ -31,7 +31,7 @@ public sealed class HitTargetRefreshTests
             }
         }
 
-        Assert.Equal(1, app.Watch.Matches);
+        Assert.Equal(1, app.Watch.Tally.Matches);
         Assert.Empty(app.Reports);
         Assert.True(stale == 0, $"{stale} stale frames, the first at {first}");
     }

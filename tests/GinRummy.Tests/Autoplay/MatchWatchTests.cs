@@ -14,12 +14,12 @@ public sealed class MatchWatchTests
     {
         using var app = new AutoplayApp();
 
-        Assert.True(app.RunUntil(() => app.Watch.Matches == 1), "the match did not end");
+        Assert.True(app.RunUntil(() => app.Watch.Tally.Matches == 1), "the match did not end");
 
         Assert.Empty(app.Reports);
-        Assert.Equal(0, app.Watch.Errors);
-        Assert.Equal(1, app.Watch.PlayerWins + app.Watch.OpponentWins);
-        Assert.True(app.Watch.Rounds >= 1);
+        Assert.Equal(0, app.Watch.Tally.Errors);
+        Assert.Equal(1, app.Watch.Tally.PlayerWins + app.Watch.Tally.OpponentWins);
+        Assert.True(app.Watch.Tally.Rounds >= 1);
     }
 
     public static TheoryData<string, Action<CardDragManager>, string> TableFaults => new()
@@ -56,7 +56,7 @@ public sealed class MatchWatchTests
 
         Assert.StartsWith("breach: seed 1, match 1, round 1: ", app.Reports[0]);
         Assert.Contains(app.Reports, r => r.Contains(expected, StringComparison.Ordinal));
-        Assert.True(app.Watch.Errors >= 1);
+        Assert.True(app.Watch.Tally.Errors >= 1);
     }
 
     [Theory]
@@ -197,12 +197,12 @@ public sealed class MatchWatchTests
     public void A_total_that_goes_down_is_a_breach()
     {
         using var app = new AutoplayApp(GameMode.Classic);
-        Assert.True(app.RunUntil(() => app.Watch.Rounds >= 1 && app.Match is { IsPlayerTurn: true }, 600f));
+        Assert.True(app.RunUntil(() => app.Watch.Tally.Rounds >= 1 && app.Match is { IsPlayerTurn: true }, 600f));
         var table = CardDragManager.Instance!;
         table.playerController!.totalScore -= 1;
         table.opponentController!.totalScore -= 1;
 
-        Assert.True(app.RunUntil(() => app.Watch.Rounds >= 2, 600f));
+        Assert.True(app.RunUntil(() => app.Watch.Tally.Rounds >= 2, 600f));
 
         Assert.Contains(app.Reports, r => r.Contains("a total went down", StringComparison.Ordinal));
     }
@@ -219,7 +219,7 @@ public sealed class MatchWatchTests
 
         Assert.Contains("nothing has moved for 30 s", Assert.Single(app.Reports));
         app.Watch.Abandon();
-        Assert.Equal(1, app.Watch.Matches);
+        Assert.Equal(1, app.Watch.Tally.Matches);
         Assert.False(app.Watch.Stuck);
     }
 

@@ -33,7 +33,7 @@ public sealed class DeckTests : IDisposable
     [Theory]
     [InlineData("H10", CardFaceType.HEART, CardColor.RED, 10, 10)]
     [InlineData("SJ", CardFaceType.SPADE, CardColor.BLACK, 11, 10)]
-    [InlineData("DA", CardFaceType.DIMOND, CardColor.RED, 1, 1)]
+    [InlineData("DA", CardFaceType.DIAMOND, CardColor.RED, 1, 1)]
     [InlineData("CK", CardFaceType.CLUB, CardColor.BLACK, 13, 10)]
     [InlineData("HQ", CardFaceType.HEART, CardColor.RED, 12, 10)]
     [InlineData("C2", CardFaceType.CLUB, CardColor.BLACK, 2, 2)]

@@ -18,8 +18,8 @@ public sealed class ResetSoundTests : IDisposable
     {
         var device = new CountingAudioBackend();
         _host.Runtime.Audio.Backend = device;
-        AudioBuilder.Build(new GameObject("Common").Transform);
-        new GameScene().Register(_host.Runtime.Scenes);
+        var audio = AudioBuilder.Build(new GameObject("Common").Transform);
+        new GameScene { Common = new CommonParts { AudioManager = audio } }.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
         _host.Step();
         Assert.Equal(0, device.CountOf(SoundClips.CardSlide));

@@ -142,7 +142,7 @@ public sealed class StoredFileFaultTests : IDisposable
         // The lobby's Quick button starts a match; the table deals and the first turn starts.
         LobbyManager.Instance!.QuickGameStart();
         Assert.True(host.RunUntil(() => Game.Table.CardDragManager.Instance?.matchManager is { IsPlayerTurn: true }, 20f));
-        ProfileManager.Instance!.OnPayerNameChanged("Bea");
+        ProfileManager.Instance!.OnPlayerNameChanged("Bea");
         Assert.Equal("Bea", ProfileManager.Instance.profileInfo.playerName);
 
         Assert.Equal(0, host.Runtime.Log.ErrorCount);

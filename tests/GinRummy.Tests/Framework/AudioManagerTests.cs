@@ -137,12 +137,10 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData("Nope", "No sound \"Nope\"; nothing played.")]
     [InlineData("NoSources", "Sound \"NoSources\" has no sources; nothing played.")]
     [InlineData("NoClip", "Sound \"NoClip\" has no clip; nothing played.")]
-    [InlineData("EmptyCollection", "Sound \"EmptyCollection\" has no clip; nothing played.")]
     public void A_broken_or_unknown_entry_logs_one_line_and_plays_nothing(string id, string line)
     {
         _audio.AudioDataList.Add(new AudioData { identifier = "NoSources", AudioClip = Entry(AudioID.Win).AudioClip });
-        _audio.AudioDataList.Add(WithSource("NoClip", singleClip: true));
-        _audio.AudioDataList.Add(WithSource("EmptyCollection", singleClip: false));
+        _audio.AudioDataList.Add(WithSource("NoClip"));
         var log = _host.Runtime.Log;
         log.Clear();
 
@@ -173,12 +171,12 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Same(_audio, AudioManager.Instance);
     }
 
-    private static AudioData WithSource(string id, bool singleClip)
+    private static AudioData WithSource(string id)
     {
         var go = new GameObject(id);
         var source = go.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         go.SetActive(false);
-        return new AudioData { identifier = id, SingleClip = singleClip, AudioSources = { source } };
+        return new AudioData { identifier = id, AudioSources = { source } };
     }
 }

@@ -71,9 +71,12 @@ public sealed class DeadwoodTests : IDisposable
     {
         var timer = new GameObject("timer").AddComponent<TimeCounter>();
         var scorer = new GameObject("scorer").AddComponent<ScoreBoardManager>();
-        new GameObject("table").AddComponent<CardDragManager>().scoreBoardManager = scorer;
+        var table = new GameObject("table").AddComponent<CardDragManager>();
+        table.scoreBoardManager = scorer;
         var game = new GameObject("game").AddComponent<GameManager>();
         game.gameMode = mode;
+        _hand.CDM = table;
+        _hand.gameManager = game;
         _hand.timeCounter = timer;
         _hand.targetScoreText = new GameObject("target");
         _hand.profileHolder = new GameObject("profile").Transform;

@@ -20,7 +20,7 @@ public sealed class ProfileBadgeTests : ProfileFixture
     public void The_table_badge_shows_the_profile_and_follows_a_name_change()
     {
         Start();
-        Manager.OnPayerNameChanged("Bea");
+        Manager.OnPlayerNameChanged("Bea");
         Manager.OnItemClickEvent(Manager.GetItemData(ItemType.Avatar)!.GetItemInfo(7));
         OpenTable();
 

@@ -100,7 +100,7 @@ public sealed class ProfileDataTests : ProfileFixture
     public void Names_are_cleaned_and_an_empty_one_keeps_the_stored_name(string typed, string kept)
     {
         Start();
-        Manager.OnPayerNameChanged("Eve");
+        Manager.OnPlayerNameChanged("Eve");
         Listen();
 
         Menu.playerProfile!.OnPlayerNameEdit(typed);

@@ -7,6 +7,8 @@ using GinRummy.Game;
 using GinRummy.Game.Autoplay;
 using GinRummy.Game.Cards;
 using GinRummy.Game.Model;
+using GinRummy.Game.Options;
+using GinRummy.Game.Players;
 using GinRummy.Game.Resume;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Shell;
@@ -15,7 +17,7 @@ using GinRummy.Game.Table;
 namespace GinRummy.Tests.Resume;
 
 /// <summary>The whole app, played by pointer: a Classic match is saved as the table comes to rest at each point
-/// of a turn and at a round end; each save, taken up from the lobby in a new run, shows the same match and plays
+/// of a turn (a timed-out one too) and at a round end; each save, taken up from the lobby in a new run, shows the same match and plays
 /// on to the same moves and the same end as the match that was never left.</summary>
 public sealed class TableResumeTests : IDisposable
 {
@@ -42,13 +44,19 @@ public sealed class TableResumeTests : IDisposable
         ("the computer with the card it took", m => m.Round is { Turn: PlayerType.Opponent, Phase: TurnPhase.Discard, Taken.IsValid: true }),
         ("right after the computer's turn", m => m.Round is { Turn: PlayerType.Player, Phase: TurnPhase.Draw, StockOpen: true, TurnNumber: > 2 }),
         ("after the draw, before the discard", m => m.Round is { Turn: PlayerType.Player, Phase: TurnPhase.Discard, Taken.IsValid: false }),
+        ("a turn the timer ran out", m => m.Round is { Turn: PlayerType.Player, Phase: TurnPhase.Discard, TimedOut: true }),
         ("between two rounds", m => m.Round is { Phase: TurnPhase.Over } && !m.IsOver),
     ];
 
-    [Fact]
-    public void A_match_saved_at_each_point_of_a_turn_and_between_rounds_resumes_to_the_same_state_and_end()
+    /// <summary>The player's turn that the driver leaves to the timer.</summary>
+    private static bool LeftToTheTimer(Round round) => round is { Number: 1, TurnNumber: 6 or 7, TimedOut: false };
+
+    [Theory]
+    [InlineData(OpponentKind.Standard)]
+    [InlineData(OpponentKind.Expert)]
+    public void A_match_saved_at_each_point_of_a_turn_and_between_rounds_resumes_to_the_same_state_and_end(OpponentKind opponent)
     {
-        var straight = new Run(Path.Combine(_root, "straight"));
+        var straight = new Run(Path.Combine(_root, "straight"), opponent);
         var saves = new Dictionary<string, (string File, string State, int Events)>();
         straight.Settled = (run, model) =>
         {
@@ -56,14 +64,11 @@ public sealed class TableResumeTests : IDisposable
             {
                 if (!saves.ContainsKey(name) && holds(model))
                 {
-                    // The table saves as it comes to rest; the file is taken once that frame is over.
+                    // The table has just saved as it came to rest (the saver heard first).
                     var copy = Path.Combine(_root, "save-" + saves.Count + ".json");
                     saves[name] = (copy, State(model), run.Events.Count);
-                    run.AfterFrame = () =>
-                    {
-                        run.Saver!.store!.Flush();
-                        File.Copy(run.SavePath, copy);
-                    };
+                    run.Saver!.store!.Flush();
+                    File.Copy(run.SavePath, copy);
                 }
             }
         };
@@ -75,7 +80,9 @@ public sealed class TableResumeTests : IDisposable
         foreach (var (name, _) in Points)
         {
             var (file, state, events) = saves[name];
-            var resumed = new Run(Path.Combine(_root, "resumed-" + events));
+            // The options say otherwise now: the saved match goes on against the computer it was played with.
+            var resumed = new Run(Path.Combine(_root, "resumed-" + events),
+                opponent == OpponentKind.Expert ? OpponentKind.Standard : OpponentKind.Expert);
             Directory.CreateDirectory(Path.GetDirectoryName(resumed.SavePath)!);
             File.Copy(file, resumed.SavePath);
 
@@ -108,17 +115,20 @@ public sealed class TableResumeTests : IDisposable
     }
 
     /// <summary>One run of the app in its own data folder, the human side played by pointer: the face-up card at
-    /// the opening, the stock after that, gin or knock as soon as offered, else the highest loose card thrown.
+    /// the opening, the stock after that, gin or knock as soon as offered, else the highest loose card thrown;
+    /// one early turn is left to the timer.
     /// The watch checks the table against its model every frame.</summary>
     private sealed class Run : IDisposable
     {
         private readonly HeadlessHost _host;
         private readonly MatchWatch _watch;
         private MatchManager? _match;
+        private bool _listening;
 
-        public Run(string dataDirectory)
+        public Run(string dataDirectory, OpponentKind opponent)
         {
             _host = new HeadlessHost(new RuntimeOptions { Seed = Seed, DataDirectory = dataDirectory, ConsoleLevel = LogLevel.Error });
+            new GameOptions(_host.Runtime.Prefs).Opponent = opponent;
             SavePath = _host.Runtime.Records.PathOf(ResumeStore.Key);
             AppScenes.Register(_host.Runtime.Scenes);
             _watch = new MatchWatch(_host.Runtime, Seed, null, Reports.Add);
@@ -139,10 +149,8 @@ public sealed class TableResumeTests : IDisposable
         /// <summary>The model's state as the table was built.</summary>
         public string? BuiltState { get; private set; }
 
+        /// <summary>Told each time the table comes to rest, after the table's own saver.</summary>
         public Action<Run, Match>? Settled { get; set; }
-
-        /// <summary>Runs once, after the current frame.</summary>
-        public Action? AfterFrame { get; set; }
 
         public void StartClassic()
         {
@@ -194,7 +202,6 @@ public sealed class TableResumeTests : IDisposable
             Saver = Find<MatchSaver>(GameScene.SceneName);
             BuiltState = State(_match.Model);
             _match.Model.Emitted += e => Events.Add($"{e.Kind} {e.Side} {e.Card} {e.Meld}");
-            _match.OnSettled += () => Settled?.Invoke(this, _match.Model);
         }
 
         private T? Find<T>(string sceneName) where T : Component =>
@@ -205,9 +212,12 @@ public sealed class TableResumeTests : IDisposable
         {
             _host.Step();
             _watch.AfterFrame();
-            var after = AfterFrame;
-            AfterFrame = null;
-            after?.Invoke();
+            if (_match != null && !_listening)
+            {
+                // Once the saver has started and subscribed.
+                _listening = true;
+                _match.OnSettled += () => Settled?.Invoke(this, _match.Model);
+            }
         }
 
         private bool Until(Func<bool> condition, float seconds, Action? eachFrame = null)
@@ -231,7 +241,7 @@ public sealed class TableResumeTests : IDisposable
             var match = _match!;
             var table = match.CDM!;
             var player = match.playerController!;
-            if (!match.IsPlayerTurn || table.IsTransferring)
+            if (!match.IsPlayerTurn || table.IsTransferring || match.Model.Round is not { } round || LeftToTheTimer(round))
             {
                 return;
             }

@@ -22,8 +22,7 @@ public sealed class AdsTests : IDisposable
         _services = new TestServices(remoteConfig);
         _services.Platform.AdSettings.InitSeconds = 0f;
         _services.Platform.AdSettings.LoadSeconds = 0f;
-        _services.Build();
-        AudioBuilder.Build(_services.Root!.Transform);
+        _services.Build(AudioBuilder.Build(new Engine.Scenes.GameObject("Common").Transform));
         AudioManager.Instance!.Play(AudioID.BGMusic);
         if (waitForAds)
         {
@@ -149,13 +148,13 @@ public sealed class AdsTests : IDisposable
         _services.Host.Step(3f);
         _services.Host.KeyDown(Key.Escape);
         _services.Host.Step();
-        Assert.False(BackKey.WasPressed());
+        Assert.False(new BackKey(ads: Manager).WasPressed());
         _services.Host.KeyUp(Key.Escape);
 
         TapClose();
         _services.Host.KeyDown(Key.Escape);
         _services.Host.Step();
-        Assert.True(BackKey.WasPressed());
+        Assert.True(new BackKey(ads: Manager).WasPressed());
 
         Assert.Equal([false], _answers);
         Assert.Equal(0f, Manager.rvEndTime);

@@ -30,9 +30,9 @@ internal sealed class TestServices : IDisposable
 
     public GameObject? Root { get; private set; }
 
-    public GameObject Build()
+    public GameObject Build(GinRummy.Framework.AudioManager? audio = null)
     {
-        Root = ServicesBuilder.Build(null, Platform)!;
+        Root = ServicesBuilder.Build(null, Platform, audio)!;
         return Root;
     }
 

@@ -175,8 +175,8 @@ public sealed class GameSettingsTests : IDisposable
         _host.Runtime.Audio.Backend = _device;
         var common = new GameObject("Common");
         _host.Runtime.Scenes.DontDestroyOnLoad(common);
-        AudioBuilder.Build(common.Transform);
-        new GameScene().Register(_host.Runtime.Scenes);
+        var audio = AudioBuilder.Build(common.Transform);
+        new GameScene { Common = new CommonParts { AudioManager = audio } }.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.LoadSceneNow(GameScene.SceneName);
         _host.Step();
     }

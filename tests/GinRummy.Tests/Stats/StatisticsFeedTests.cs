@@ -40,6 +40,24 @@ public sealed class StatisticsFeedTests : IDisposable
         Assert.Null(LobbyManager.Instance!.resumeButton);
     }
 
+    /// <summary>The window closes while a knock is being laid out: the model has decided the round, so it is
+    /// counted (once), and the match is not abandoned but left to resume from the next deal.</summary>
+    [Fact]
+    public void A_round_decided_but_not_yet_scored_when_the_table_goes_is_counted_once()
+    {
+        _table.EndRound("H5 H6 H7 C9 C10 CJ SK HK DK D2", "H4 H8 C8 SQ D9 S5 S6 S7 DA CA", PlayerType.Player,
+            RoundEndType.KNOCK);
+        _table.Host.Step(0.5f);
+        Assert.Equal(0, Saved.classic.roundsPlayed);
+
+        _table.Host.Runtime.Scenes.UnloadSceneAsync(SceneID.GameScene);
+        Assert.True(_table.Host.RunUntil(() => _table.Host.Runtime.Scenes.GetSceneByName(SceneID.GameScene) == null, 5f));
+
+        var stats = Saved;
+        Assert.Equal((1, 1, 1), (stats.classic.roundsPlayed, stats.classic.roundsWon, stats.knocks));
+        Assert.Equal((0, 0), (stats.abandonedMatches, stats.classic.matchesPlayed));
+    }
+
     [Fact]
     public void A_stock_run_down_is_a_drawn_round()
     {

@@ -57,9 +57,6 @@ public sealed class MatchWatch : IDisposable
     private int _opponentTotal;
     private RuleSet _rules = RuleSet.House;
     private MatchBonuses _bonuses;
-    private int _matchRounds;
-    private int _matchDrawn;
-    private int _matchErrors;
     private int _logErrors;
     private bool _timeBreached;
     private string? _taken;
@@ -86,17 +83,7 @@ public sealed class MatchWatch : IDisposable
     /// <summary>Raised as each match ends or is cut short.</summary>
     public event Action<MatchSummary>? MatchEnded;
 
-    public int Matches { get; private set; }
-
-    public int Rounds { get; private set; }
-
-    public int PlayerWins { get; private set; }
-
-    public int OpponentWins { get; private set; }
-
-    public int DrawnRounds { get; private set; }
-
-    public int Errors { get; private set; }
+    public RunTally Tally { get; } = new();
 
     /// <summary>The current match can no longer finish by itself (a round ran past its bound or nothing has
     /// moved for <see cref="StallSeconds"/>); whoever drives the run should start another.</summary>
@@ -104,9 +91,6 @@ public sealed class MatchWatch : IDisposable
 
     /// <summary>The game model following the current match's moves, or null between matches.</summary>
     public Model.Match? Model => _shadow.Model;
-
-    public string SummaryLine =>
-        $"matches {Matches}, rounds {Rounds}, player wins {PlayerWins}, opponent wins {OpponentWins}, drawn rounds {DrawnRounds}, errors {Errors}";
 
     public void AfterFrame()
     {
@@ -226,9 +210,7 @@ public sealed class MatchWatch : IDisposable
         _mode = GameManager.Instance?.gameMode ?? GameMode.Classic;
         _round = 0;
         _roundOpen = false;
-        _matchRounds = 0;
-        _matchDrawn = 0;
-        _matchErrors = 0;
+        Tally.BeginMatch();
         _playerTotal = 0;
         _opponentTotal = 0;
         _lastTurnSerial = _match.TurnSerial;
@@ -548,12 +530,10 @@ public sealed class MatchWatch : IDisposable
 
         _playerTotal = playerTotal;
         _opponentTotal = opponentTotal;
-        Rounds++;
-        _matchRounds++;
+        Tally.CountRound();
         if (result == MatchResult.DRAW)
         {
-            DrawnRounds++;
-            _matchDrawn++;
+            Tally.CountDrawn();
         }
 
     }
@@ -562,18 +542,8 @@ public sealed class MatchWatch : IDisposable
     {
         _matchOpen = false;
         _roundOpen = false;
-        Matches++;
-        if (winner == PlayerType.Player)
-        {
-            PlayerWins++;
-        }
-        else if (winner == PlayerType.Opponent)
-        {
-            OpponentWins++;
-        }
-
-        MatchEnded?.Invoke(new MatchSummary(_matchNumber, _mode, winner, _playerTotal, _opponentTotal, _matchRounds,
-            _matchDrawn, _matchErrors));
+        var summary = Tally.EndMatch(_matchNumber, _mode, winner, _playerTotal, _opponentTotal);
+        MatchEnded?.Invoke(summary);
     }
 
     /// <summary>The deal line, written before the round's first event (the up-card has landed by then):
@@ -673,8 +643,7 @@ public sealed class MatchWatch : IDisposable
 
     private void Breach(string message)
     {
-        Errors++;
-        _matchErrors++;
+        Tally.CountError();
         _report($"breach: seed {_seed}, match {_matchNumber}, round {_round}: {message}");
     }
 

@@ -19,7 +19,6 @@ public sealed class ModelRun
     private readonly ISideStrategy _bot;
     private readonly ISideStrategy _opponent;
     private readonly TimeoutPlay _timer;
-    private int _matchErrors;
     private int _matchNumber;
     private int _matchSeed;
 
@@ -42,23 +41,10 @@ public sealed class ModelRun
 
     public event Action<MatchSummary>? MatchEnded;
 
-    public int Matches { get; private set; }
-
-    public int Rounds { get; private set; }
-
-    public int PlayerWins { get; private set; }
-
-    public int OpponentWins { get; private set; }
-
-    public int DrawnRounds { get; private set; }
-
-    public int Errors { get; private set; }
+    public RunTally Tally { get; } = new();
 
     /// <summary>Commands sent on purpose against the rules, each refused.</summary>
     public int Refusals { get; private set; }
-
-    public string SummaryLine =>
-        $"matches {Matches}, rounds {Rounds}, player wins {PlayerWins}, opponent wins {OpponentWins}, drawn rounds {DrawnRounds}, errors {Errors}";
 
     public void Play(int matches)
     {
@@ -71,7 +57,7 @@ public sealed class ModelRun
     private void PlayMatch()
     {
         _matchNumber++;
-        _matchErrors = 0;
+        Tally.BeginMatch();
         // The run's first match is played on its seed, each next one on the seed after (as the table does).
         if (_matchNumber > 1)
         {
@@ -84,12 +70,10 @@ public sealed class ModelRun
             ModelRecord.Follow(_recorder, match, _matchNumber, match.Seed);
         }
 
-        var rounds = 0;
-        var drawn = 0;
         while (!match.IsOver)
         {
             Deal(match);
-            rounds++;
+            Tally.CountRound();
             if (!PlayRound(match))
             {
                 Report(match, "the round ran past its bound of turns");
@@ -98,24 +82,12 @@ public sealed class ModelRun
 
             if (match.Round!.Outcome!.Result == Scoring.MatchResult.DRAW)
             {
-                drawn++;
+                Tally.CountDrawn();
             }
         }
 
-        Matches++;
-        Rounds += rounds;
-        DrawnRounds += drawn;
-        if (match.Winner == PlayerType.Player)
-        {
-            PlayerWins++;
-        }
-        else if (match.Winner == PlayerType.Opponent)
-        {
-            OpponentWins++;
-        }
-
-        MatchEnded?.Invoke(new MatchSummary(_matchNumber, _mode, match.Winner, match.PlayerTotal, match.OpponentTotal,
-            rounds, drawn, _matchErrors));
+        var summary = Tally.EndMatch(_matchNumber, _mode, match.Winner, match.PlayerTotal, match.OpponentTotal);
+        MatchEnded?.Invoke(summary);
     }
 
     /// <summary>The round's own shuffle of the match's seed, dealt as the table deals it.</summary>
@@ -295,8 +267,7 @@ public sealed class ModelRun
 
     private void Report(Match match, string message)
     {
-        Errors++;
-        _matchErrors++;
+        Tally.CountError();
         _report($"breach: seed {_seed}, match {_matchNumber}, round {match.RoundNumber}: {message}");
     }
 }

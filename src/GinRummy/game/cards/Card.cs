@@ -79,10 +79,10 @@ public sealed class Card : Behaviour
         mFrontHolder?.LocalEulerAngles = back ? EdgeOn : Vector3.Zero;
     }
 
-    /// <summary>Turns the card to the given face; each half of the flip takes <paramref name="dealy"/> seconds.</summary>
-    public void CardFace(bool isFaceUp, float dealy)
+    /// <summary>Turns the card to the given face; each half of the flip takes <paramref name="delay"/> seconds.</summary>
+    public void CardFace(bool isFaceUp, float delay)
     {
-        mTime = dealy;
+        mTime = delay;
         this.isFaceUp = isFaceUp;
         if (isFaceUp)
         {

@@ -4,7 +4,7 @@ namespace GinRummy.Game.Cards;
 public enum CardFaceType
 {
     CLUB = 0,
-    DIMOND = 1,
+    DIAMOND = 1,
     HEART = 2,
     SPADE = 3,
 }

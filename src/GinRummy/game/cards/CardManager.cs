@@ -31,6 +31,8 @@ public sealed class CardManager : StaticInstance<CardManager>
     /// <summary>Whose match's seed and round number each deal is shuffled from.</summary>
     public MatchManager? matchManager;
 
+    public AudioManager? audioManager;
+
     /// <summary>A resumed table lays the deck out itself: the 52 cards are made, but neither stacked nor dealt.</summary>
     public bool holdDeal;
 
@@ -193,7 +195,7 @@ public sealed class CardManager : StaticInstance<CardManager>
         }
     }
 
-    private static void PlayShuffle() => AudioManager.Instance?.Play(AudioID.CardShuffle);
+    private void PlayShuffle() => audioManager?.Play(AudioID.CardShuffle);
 
     private void CardStacked(int total)
     {

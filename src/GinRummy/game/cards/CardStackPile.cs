@@ -148,7 +148,6 @@ public sealed class CardStackPile : CardStack
 
     private void TakeReferences()
     {
-        CDM ??= CardDragManager.Instance;
         playerController ??= CDM?.playerController;
         _opponentController ??= CDM?.opponentController;
     }

@@ -22,7 +22,7 @@ public static class CardValues
                 color = CardColor.BLACK;
                 break;
             case 'D':
-                faceType = CardFaceType.DIMOND;
+                faceType = CardFaceType.DIAMOND;
                 color = CardColor.RED;
                 break;
             case 'H':

@@ -14,27 +14,7 @@ public static class MatchRecordReader
         var rounds = new List<RecordedRound>();
         var match = 0;
         int? seed = null;
-        var number = 0;
-        string? line;
-        while ((line = reader.ReadLine()) != null)
-        {
-            number++;
-            if (string.IsNullOrWhiteSpace(line))
-            {
-                continue;
-            }
-
-            try
-            {
-                using var document = JsonDocument.Parse(line);
-                Apply(document.RootElement, rounds, ref match, ref seed);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
-            {
-                throw new FormatException($"Line {number} of the match record: {e.Message}", e);
-            }
-        }
-
+        RecordLines.Read(reader, (e, _) => Apply(e, rounds, ref match, ref seed));
         return rounds;
     }
 
@@ -76,12 +56,7 @@ public static class MatchRecordReader
             "timeout" => MoveKind.Timeout,
             _ => throw new FormatException($"unknown event \"{kind}\""),
         };
-        var side = e.GetProperty("side").GetString() switch
-        {
-            "player" => PlayerType.Player,
-            "opponent" => PlayerType.Opponent,
-            var other => throw new FormatException($"unknown side \"{other}\""),
-        };
+        var side = RecordLines.Side(e);
         var card = move is MoveKind.Take or MoveKind.Draw or MoveKind.Discard
             ? RecordCards.One(e.GetProperty("card"))
             : default;

@@ -12,6 +12,9 @@ public sealed class ReviewPanel : OverlayPanel
     public const string NoTurns = "You had no turn this round.";
 
     public Text? heading;
+
+    /// <summary>What counts as the back button, which closes the panel.</summary>
+    public Shell.BackKey backKey = new();
     public Text? pageText;
     public Button? previousButton;
     public Button? nextButton;
@@ -100,9 +103,9 @@ public sealed class ReviewPanel : OverlayPanel
             return;
         }
 
-        if (BackKey.WasPressed())
+        if (backKey.WasPressed())
         {
-            Runtime.Current.Input.UseKeyDown(Engine.Input.Key.Escape);
+            Runtime.Input.UseKeyDown(Engine.Input.Key.Escape);
             Close();
             Release();
         }
@@ -114,10 +117,10 @@ public sealed class ReviewPanel : OverlayPanel
         if (!_holding)
         {
             _holding = true;
-            _timeScaleBefore = Runtime.Current.Clock.TimeScale;
+            _timeScaleBefore = Runtime.Clock.TimeScale;
         }
 
-        Runtime.Current.Clock.TimeScale = 0f;
+        Runtime.Clock.TimeScale = 0f;
     }
 
     private void PreviousPage() => ShowPage(Page - 1);
@@ -132,9 +135,6 @@ public sealed class ReviewPanel : OverlayPanel
         }
 
         _holding = false;
-        if (Runtime.CurrentOrNull is { } runtime)
-        {
-            runtime.Clock.TimeScale = _timeScaleBefore;
-        }
+        Runtime.Clock.TimeScale = _timeScaleBefore;
     }
 }

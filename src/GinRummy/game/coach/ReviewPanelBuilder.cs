@@ -39,12 +39,14 @@ public static class ReviewPanelBuilder
     private const float FirstLineY = 520f;
     private const float LineWidth = 900f;
 
-    public static RoundReviewer Build(Transform tableRoot)
+    /// <param name="backKey">What counts as the back button on this table.</param>
+    public static RoundReviewer Build(Transform tableRoot, Shell.BackKey? backKey = null)
     {
         var canvas = SceneUi.Canvas("ReviewCanvas", SortingOrder);
         var resultButton = Button("ResultReviewButton", canvas.Transform, ResultButtonPosition, WideResultButtonPosition);
         resultButton.GameObject.SetActive(false);
         var panel = BuildPanel(canvas.Transform);
+        panel.backKey = backKey ?? new Shell.BackKey();
 
         var tableButton = Button("ReviewButton", tableRoot, TableButtonPosition, WideTableButtonPosition);
         Table.TableUi.OwnCanvas(tableButton.GameObject, TableButtonOrder);

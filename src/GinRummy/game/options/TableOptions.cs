@@ -45,7 +45,7 @@ public sealed class TableOptions : Behaviour
 
     protected override void Start()
     {
-        _runner = Runtime.Current.Tweens;
+        _runner = Runtime.Tweens;
         _subscribedStock = stock;
         _subscribedStock?.OnCardDivide += SetKnockLimit;
         if (options != null)

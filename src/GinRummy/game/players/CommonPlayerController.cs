@@ -38,6 +38,7 @@ public abstract class CommonPlayerController : CardStack
     public int _totalDeadWood;
     public int totalScore;
     public CardDragManager? CDM;
+    public GameManager? gameManager;
     public List<Card> SortCards = new(12);
     public List<MeldCard> setCards = new(4);
     public List<MeldCard> runCards = new(4);
@@ -84,11 +85,9 @@ public abstract class CommonPlayerController : CardStack
         _subscribedTimer?.OnTimerFinished += OnTimerFinished;
         _subscribedTimer?.OnTimerStart += OnTimerStart;
 
-        CDM = CardDragManager.Instance;
         _subscribedScoreBoard = CDM?.scoreBoardManager;
         _subscribedScoreBoard?.OnRoundScoreEnd += RoundScoreEnd;
 
-        var gameManager = GameManager.Instance;
         targetScoreText?.SetActive((gameManager?.gameMode ?? GameMode.Classic) == GameMode.Classic);
         _subscribedGameManager = gameManager;
         _subscribedGameManager?.OnCompleteAds += OnCompleteAds;

@@ -58,6 +58,33 @@ public sealed class ExpertMemory
         _myLastDiscard = default;
     }
 
+    /// <summary>All of it, to be taken up again by <see cref="Load"/> (a saved match).</summary>
+    public ExpertMemoryState Save() => new()
+    {
+        round = _round,
+        stockCount = _stockCount,
+        hand = _hand,
+        lastDiscard = _myLastDiscard.IsValid ? _myLastDiscard.Name : string.Empty,
+        tookCount = _tookCount,
+        seen = Seen,
+        otherDiscarded = OtherDiscarded,
+        otherPassed = OtherPassed,
+        turns = Turns,
+    };
+
+    public void Load(ExpertMemoryState state)
+    {
+        _round = state.round;
+        _stockCount = state.stockCount;
+        _hand = state.hand;
+        _myLastDiscard = DeckCard.TryParse(state.lastDiscard, out var card) ? card : default;
+        _tookCount = state.tookCount;
+        Seen = state.seen;
+        OtherDiscarded = state.otherDiscarded;
+        OtherPassed = state.otherPassed;
+        Turns = state.turns;
+    }
+
     /// <summary>Called with the new card in hand, before the side finishes its turn.</summary>
     public void SeeFinish(SideView view) => Update(view);
 

@@ -20,6 +20,9 @@ public sealed class ExpertOpponent : ISideStrategy
     private const int Samples = 32;
 
     private readonly ExpertMemory _memory = new();
+
+    /// <summary>What it has seen this round.</summary>
+    public ExpertMemory Memory => _memory;
     private readonly HandAnalysis _analysis = new();
     private readonly HandAnalysis _scratch = new();
     private readonly DeckCard[] _cards = new DeckCard[DeckCard.DeckSize];

@@ -19,6 +19,8 @@ namespace GinRummy.Game.Players;
 public sealed class OpponentController : CommonPlayerController
 {
     public AIDecision? AIDecision;
+    public ProfileManager? profileManager;
+    public ProfileNameGenerator? profileNameGenerator;
 
     /// <summary>When set, this side's choices (take, draw or pass; gin, knock or which card) are asked of it
     /// over the table's game model instead of the standard rules; the thinking delays, messages and flights
@@ -50,8 +52,8 @@ public sealed class OpponentController : CommonPlayerController
     /// and shows them on its badge. Without the profile (a table on its own) the badge stays as built.</summary>
     public void FakeNameGenerate()
     {
-        var generator = ProfileNameGenerator.Instance;
-        var avatars = ProfileManager.Instance?.GetItemData(ItemType.Avatar);
+        var generator = profileNameGenerator;
+        var avatars = profileManager?.GetItemData(ItemType.Avatar);
         if (generator == null || avatars == null)
         {
             return;
@@ -68,7 +70,7 @@ public sealed class OpponentController : CommonPlayerController
         base.OnTimerStart();
         _turnSerial = Match?.TurnSerial ?? -1;
         _step++;
-        Later(nameof(Pass), Runtime.Current.Random.Range(0.5f, 5f), Pass);
+        Later(nameof(Pass), Runtime.Random.Range(0.5f, 5f), Pass);
     }
 
     /// <summary>Drops the steps this turn has scheduled so far (a resumed turn that already has its card in
@@ -102,14 +104,14 @@ public sealed class OpponentController : CommonPlayerController
         else
         {
             useful = (AIDecision ??= new AIDecision()).CanPickUpTopDiscard(Cards, top);
-            var roll = Runtime.Current.Random.Value;
+            var roll = Runtime.Random.Value;
             pass = roll > 0.8f && !useful && !stock.DiscardFirstCard;
         }
 
         if (pass)
         {
             var step = _step;
-            Invoke("AnnouncePass", Runtime.Current.Random.Range(0.3f, 1f), () =>
+            Invoke("AnnouncePass", Runtime.Random.Range(0.3f, 1f), () =>
             {
                 if (IsLive(step))
                 {
@@ -188,7 +190,7 @@ public sealed class OpponentController : CommonPlayerController
             {
                 if (IsLive(step))
                 {
-                    Later(nameof(Gin), Runtime.Current.Random.Range(0.3f, 1f), Gin);
+                    Later(nameof(Gin), Runtime.Random.Range(0.3f, 1f), Gin);
                 }
             });
             return;
@@ -200,7 +202,7 @@ public sealed class OpponentController : CommonPlayerController
             return;
         }
 
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         if (random.Value <= 0.7f && Match!.Model.Round!.Analysis(PlayerType.Opponent).DeadwoodPoints >= random.Range(5, 8))
         {
             Later(nameof(DivideCardToDiscard), 1f, DivideCardToDiscard);
@@ -216,7 +218,7 @@ public sealed class OpponentController : CommonPlayerController
         {
             if (IsLive(step))
             {
-                Later(nameof(Knock), Runtime.Current.Random.Range(0.3f, 1f), Knock);
+                Later(nameof(Knock), Runtime.Random.Range(0.3f, 1f), Knock);
             }
         });
     }

@@ -35,6 +35,10 @@ public sealed class PlayerController : CommonPlayerController
 
     private const float DimmedRevealAlpha = 0.4f;
 
+    public CardManager? cardManager;
+    public ProfileManager? profileManager;
+    public GinRummy.Services.Ads.AdsSystemManager? adsSystemManager;
+
     private CardManager? _subscribedCardManager;
     private ProfileManager? _subscribedProfile;
 
@@ -52,14 +56,14 @@ public sealed class PlayerController : CommonPlayerController
         ginButton?.OnClick.AddListener(Gin);
         passButton?.OnClick.AddListener(Pass);
         oppDeadWoodRewardButton?.OnClick.AddListener(ShowOpponentDeadWood);
-        _subscribedCardManager = CardManager.Instance;
+        _subscribedCardManager = cardManager;
         _subscribedCardManager?.OnCardMoveZeroEnd += CardMoveZeroEnd;
 
-        _subscribedProfile = ProfileManager.Instance;
-        if (_subscribedProfile != null)
+        _subscribedProfile = profileManager;
+        if (_subscribedProfile is { } profile)
         {
-            _subscribedProfile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
-            Invoke("RefreshProfile", ProfileRefreshDelay, () => ProfileManager.Instance?.UpdatePlayerProfile());
+            profile.OnProfileInfoUpdateEvent += OnProfileInfoUpdateEvent;
+            Invoke("RefreshProfile", ProfileRefreshDelay, () => profile.UpdatePlayerProfile());
         }
     }
 
@@ -287,7 +291,7 @@ public sealed class PlayerController : CommonPlayerController
         {
             chosen = meldedMayGo
                 ? CheapestDiscardOf(candidates, taken)
-                : candidates[Runtime.Current.Random.Range(0, candidates.Count)];
+                : candidates[Runtime.Random.Range(0, candidates.Count)];
         }
 
         if (chosen == null)
@@ -340,7 +344,7 @@ public sealed class PlayerController : CommonPlayerController
         if (oppDeadWoodRewardButton != null)
         {
             // With ads switched off remotely no rewarded ad can pay for a reveal, so there is no button to press.
-            var adsOn = GinRummy.Services.Ads.AdsSystemManager.Instance is not { isAdsEnable: false };
+            var adsOn = adsSystemManager is not { isAdsEnable: false };
             oppDeadWoodRewardButton.GameObject.SetActive(adsOn);
             isActive &= adsOn;
             oppDeadWoodRewardButton.Interactable = isActive;
@@ -354,7 +358,6 @@ public sealed class PlayerController : CommonPlayerController
     /// completion event reaches the computer side first. Without a game manager there is no ad to show.</summary>
     public void ShowOpponentDeadWood()
     {
-        var gameManager = Shell.GameManager.Instance;
         if (gameManager == null)
         {
             Log.Info("No rewarded ad is available here.");

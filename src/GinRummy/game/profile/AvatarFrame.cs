@@ -18,7 +18,7 @@ public sealed class AvatarFrame : Behaviour
     private ProfileManager? _subscribed;
 
     /// <summary>A frame over <paramref name="avatar"/>, drawn after it, following <paramref name="profiles"/>
-    /// (the running profile manager when none is given).</summary>
+    /// (none without one: the frame stays hidden).</summary>
     public static AvatarFrame Add(Image avatar, ProfileManager? profiles = null)
     {
         var size = avatar.GameObject.RectTransform.SizeDelta * Scale;
@@ -33,7 +33,7 @@ public sealed class AvatarFrame : Behaviour
 
     protected override void Start()
     {
-        _subscribed = profiles ?? ProfileManager.Instance;
+        _subscribed = profiles;
         if (_subscribed == null)
         {
             return;

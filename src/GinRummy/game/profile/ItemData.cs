@@ -16,14 +16,12 @@ public sealed class ItemData
     public Sprite? icon;
     public GameObject? itemTemplate;
     public ItemType type;
-    public ResourceType resourceType;
     public List<ItemInfo> items = new();
 
-    /// <summary>Run when the list is loaded: labels it, and numbers every item by its place under this
+    /// <summary>Run when the list is loaded: numbers every item by its place under this
     /// list's kind, keeping each item's picture.</summary>
     public void UpdateItems()
     {
-        resourceType = type == ItemType.Avatar ? ResourceType.Avatar : ResourceType.Other;
         for (var i = 0; i < items.Count; i++)
         {
             items[i] = new ItemInfo(type, i, items[i].resource);

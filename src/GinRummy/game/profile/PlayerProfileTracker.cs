@@ -12,12 +12,13 @@ public sealed class PlayerProfileTracker : Behaviour
     public Text? nameText;
     public Text? levelText;
     public ProfileInfo? info;
+    public ProfileManager? profileManager;
 
     private ProfileManager? _subscribedManager;
 
     protected override void Start()
     {
-        _subscribedManager = ProfileManager.Instance;
+        _subscribedManager = profileManager;
         if (_subscribedManager != null)
         {
             _subscribedManager.OnProfileInfoUpdateEvent += Show;

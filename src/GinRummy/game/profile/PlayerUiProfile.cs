@@ -11,17 +11,18 @@ public sealed class PlayerUiProfile : Behaviour
     private const float RefreshDelay = 0.01f;
 
     public Button? actionButton;
+    public ProfileManager? profileManager;
 
     private Button? _subscribedButton;
 
     protected override void Start()
     {
-        Invoke("RefreshProfile", RefreshDelay, () => ProfileManager.Instance?.UpdatePlayerProfile());
+        Invoke("RefreshProfile", RefreshDelay, () => profileManager?.UpdatePlayerProfile());
         _subscribedButton = actionButton;
         _subscribedButton?.OnClick.AddListener(ShowMenu);
     }
 
     protected override void OnDestroy() => _subscribedButton?.OnClick.RemoveListener(ShowMenu);
 
-    private static void ShowMenu() => ProfileManager.Instance?.ShowMenu();
+    private void ShowMenu() => profileManager?.ShowMenu();
 }

@@ -28,7 +28,10 @@ public static class ProfileBuilder
     public static IEnumerable<SpriteDefinition> FemaleAvatars() =>
         Enumerable.Range(GameSprites.AvatarCount / 2, GameSprites.AvatarCount / 2).Select(GameSprites.Avatar);
 
-    public static ProfileManager Build(Transform parent)
+    public static ProfileManager Build(Transform parent) => Build(parent, out _);
+
+    /// <summary>Also gives the name generator for the computer's made-up names, built beside the manager.</summary>
+    public static ProfileManager Build(Transform parent, out ProfileNameGenerator generator)
     {
         GameSprites.Define(Runtime.Current.Sprites);
         var menu = BuildMenu(out var cellTemplate);
@@ -42,7 +45,7 @@ public static class ProfileBuilder
         manager.itemData.Add(FrameData(cellTemplate));
         go.SetActive(true);
 
-        var generator = new GameObject("ProfileNameGenerator", parent).AddComponent<ProfileNameGenerator>();
+        generator = new GameObject("ProfileNameGenerator", parent).AddComponent<ProfileNameGenerator>();
         generator.defaultPicture = manager.defaultPicture;
         generator.SetFlagSprites(avatars.maleResources, Gender.MALE);
         generator.SetFlagSprites(avatars.femaleResources, Gender.FEMALE);

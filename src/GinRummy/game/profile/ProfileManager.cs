@@ -39,7 +39,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
             }
         }
 
-        if (Runtime.Current.Records.TryLoad(PlayerProfileKey, out var stored, RecordContracts.Default.ProfileInfo))
+        if (Runtime.Records.TryLoad(PlayerProfileKey, out var stored, RecordContracts.Default.ProfileInfo))
         {
             profileInfo = stored;
             if (Repair(profileInfo))
@@ -59,7 +59,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
         Invoke(nameof(UpdatePlayerProfile), FirstRefreshDelay, UpdatePlayerProfile);
     }
 
-    public void SaveData() => Runtime.Current.Records.Save(PlayerProfileKey, profileInfo, RecordContracts.Default.ProfileInfo);
+    public void SaveData() => Runtime.Records.Save(PlayerProfileKey, profileInfo, RecordContracts.Default.ProfileInfo);
 
     public ItemData? GetItemData(ItemType type) => itemData.Find(asset => asset.type == type);
 
@@ -118,7 +118,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
 
     /// <summary>A name edit from the menu. The name is cleaned (<see cref="PlayerName.Clean"/>); nothing
     /// usable keeps the stored name. The field then shows the name as kept.</summary>
-    public void OnPayerNameChanged(string playerName)
+    public void OnPlayerNameChanged(string playerName)
     {
         var name = PlayerName.Clean(playerName);
         if (name.Length == 0)
@@ -165,7 +165,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
         _subscribedHeader = Header;
         if (_subscribedHeader != null)
         {
-            _subscribedHeader.OnPayerNameChanged += OnPayerNameChanged;
+            _subscribedHeader.OnPlayerNameChanged += OnPlayerNameChanged;
         }
 
         LoadData();
@@ -176,7 +176,7 @@ public sealed class ProfileManager : StaticInstance<ProfileManager>
         base.OnDestroy();
         if (_subscribedHeader != null)
         {
-            _subscribedHeader.OnPayerNameChanged -= OnPayerNameChanged;
+            _subscribedHeader.OnPlayerNameChanged -= OnPlayerNameChanged;
             _subscribedHeader = null;
         }
     }

@@ -68,7 +68,7 @@ public sealed class ProfileNameGenerator : StaticInstance<ProfileNameGenerator>
     /// <summary>One identity from the working lists; what it takes is removed from them.</summary>
     public PlayerProfile GenerateProfile()
     {
-        var random = Runtime.Current.Random;
+        var random = Runtime.Random;
         // 0..100 inclusive: with 50, men get 51 chances in 101.
         var gender = random.Range(0, 101) > percent ? Gender.FEMALE : Gender.MALE;
         var male = gender == Gender.MALE;

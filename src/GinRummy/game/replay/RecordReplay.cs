@@ -38,45 +38,28 @@ public sealed class RecordReplay
     public static RecordReplay Load(TextReader reader)
     {
         var steps = new List<ReplayStep>();
-        var number = 0;
         // After a knock or gin the model throws the card that goes with it by itself.
         var roundEnded = false;
-        string? line;
-        while ((line = reader.ReadLine()) != null)
+        RecordLines.Read(reader, (root, number) =>
         {
-            number++;
-            if (string.IsNullOrWhiteSpace(line))
+            if (roundEnded && root.GetProperty("e").GetString() == "discard")
             {
-                continue;
+                return;
             }
 
-            try
+            if (Read(root, number) is { } step)
             {
-                using var document = JsonDocument.Parse(line);
-                var root = document.RootElement;
-                if (roundEnded && root.GetProperty("e").GetString() == "discard")
+                roundEnded = step.Kind == ReplayStepKind.Command
+                    ? step.Move.Kind is MoveKind.Knock or MoveKind.Gin
+                    : false;
+                if (step.Kind != ReplayStepKind.Match && steps.Count == 0)
                 {
-                    continue;
+                    throw new FormatException("an event before the match line");
                 }
 
-                if (Read(root, number) is { } step)
-                {
-                    roundEnded = step.Kind == ReplayStepKind.Command
-                        ? step.Move.Kind is MoveKind.Knock or MoveKind.Gin
-                        : false;
-                    if (step.Kind != ReplayStepKind.Match && steps.Count == 0)
-                    {
-                        throw new FormatException("an event before the match line");
-                    }
-
-                    steps.Add(step);
-                }
+                steps.Add(step);
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
-            {
-                throw new FormatException($"Line {number} of the match record: {e.Message}", e);
-            }
-        }
+        });
 
         return steps.Count == 0 ? throw new FormatException("not a match record (it has no match line).") : new RecordReplay(steps);
     }
@@ -154,12 +137,7 @@ public sealed class RecordReplay
                 return null;
         }
 
-        var side = e.GetProperty("side").GetString() switch
-        {
-            "player" => PlayerType.Player,
-            "opponent" => PlayerType.Opponent,
-            var other => throw new FormatException($"unknown side \"{other}\""),
-        };
+        var side = RecordLines.Side(e);
         var move = kind switch
         {
             "pass" => Move.Pass,

@@ -35,7 +35,7 @@ public sealed class ReplayView : Behaviour
 
     protected override void Update()
     {
-        var input = Runtime.Current.Input;
+        var input = Runtime.Input;
         if (input.GetKeyDown(Key.Space))
         {
             input.UseKeyDown(Key.Space);
@@ -50,7 +50,7 @@ public sealed class ReplayView : Behaviour
             Advance();
         }
 
-        if (!IsPaused && (_wait -= Runtime.Current.Clock.DeltaTime) <= 0f)
+        if (!IsPaused && (_wait -= Runtime.Clock.DeltaTime) <= 0f)
         {
             _wait = StepSeconds;
             Advance();

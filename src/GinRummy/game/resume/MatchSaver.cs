@@ -125,7 +125,13 @@ public sealed class MatchSaver : Behaviour
         var record = ResumeRecord.Capture(model, PlayerRoundsWon, OpponentRoundsWon);
         record.opponentName = opponent?.ProfileName ?? string.Empty;
         record.opponentFace = opponent?.ProfileAvatar?.Name ?? string.Empty;
-        var random = Runtime.Current.Random;
+        if (opponent?.strategy is ExpertOpponent expert)
+        {
+            record.opponentKind = "expert";
+            record.expert = expert.Memory.Save();
+        }
+
+        var random = Runtime.Random;
         record.randomStream = random.Stream;
         record.randomDraws = random.Draws;
         store.Save(record);

@@ -22,7 +22,7 @@ public static class MatchSaverBuilder
         saver.scorer = scorer;
         saver.opponent = opponent;
         saver.store = store;
-        saver.settleEachFrame = Engine.Hosting.Runtime.Current.Options.FixedClock;
+        saver.settleEachFrame = saver.Runtime.Options.FixedClock;
         return saver;
     }
 }

@@ -64,6 +64,10 @@ public sealed class ResumeRecord
     public string opponentName = string.Empty;
     public string opponentFace = string.Empty;
 
+    /// <summary>"standard" (the computer by its standard rules) or "expert", with what the expert remembers of the round.</summary>
+    public string opponentKind = "standard";
+    public Players.ExpertMemoryState? expert;
+
     /// <summary>The match's seed: every round's deal comes from it and the round number, so the rounds after
     /// a resume are dealt as they would have been.</summary>
     public int matchSeed;
@@ -162,6 +166,11 @@ public sealed class ResumeRecord
 
     private string? Check()
     {
+        if (opponentKind is not ("standard" or "expert"))
+        {
+            return $"opponent {opponentKind}";
+        }
+
         if (mode is not ("classic" or "quick") || scoring is not ("house" or "standard") ||
             !RuleSet.ClassicTargets.Contains(classicTarget))
         {

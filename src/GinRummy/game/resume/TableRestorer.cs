@@ -55,9 +55,16 @@ public sealed class TableRestorer : Behaviour
         opponent.TotalScore = r.opponentTotal;
         scorer?.Resume(r.betweenRounds ? r.round : r.round - 1);
         saver?.TakeUp(r);
+        // The computer the match was played against, whatever the options say now, remembering what it had seen.
+        opponent.strategy = r.opponentKind == "expert" ? new ExpertOpponent() : null;
+        if (opponent.strategy is ExpertOpponent expert && r.expert != null)
+        {
+            expert.Memory.Load(r.expert);
+        }
+
         if (r.opponentName.Length > 0)
         {
-            opponent.SetProfileInfo(r.opponentName, Runtime.Current.Sprites.Find(r.opponentFace) ?? opponent.ProfileAvatar);
+            opponent.SetProfileInfo(r.opponentName, Runtime.Sprites.Find(r.opponentFace) ?? opponent.ProfileAvatar);
         }
 
         if (r.betweenRounds)
@@ -107,7 +114,7 @@ public sealed class TableRestorer : Behaviour
         }
     }
 
-    private void RestoreRandom() => Runtime.Current.Random.Restore(record!.randomStream, record.randomDraws);
+    private void RestoreRandom() => Runtime.Random.Restore(record!.randomStream, record.randomDraws);
 
     private Card? Find(string name) => cards!.generateCard.Find(c => c.cardName == name);
 

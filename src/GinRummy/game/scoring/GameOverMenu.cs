@@ -20,6 +20,8 @@ public sealed class GameOverMenu : Behaviour
     public static readonly string LoseClick = "LoseClick";
 
     public ScoreBoardManager? _scoreBoardManager;
+    public GameManager? gameManager;
+    public BackKey backKey = new();
     public CanvasGroup? gameplayCanvasGroup;
     public CanvasGroup? gameOverCanvasGroup;
     public Text? gameOverText;
@@ -68,7 +70,7 @@ public sealed class GameOverMenu : Behaviour
 
     protected override void Update()
     {
-        if (gameOverCanvasGroup is { Interactable: true } && BackKey.WasPressed())
+        if (gameOverCanvasGroup is { Interactable: true } && backKey.WasPressed())
         {
             GotoLobby();
         }
@@ -136,7 +138,7 @@ public sealed class GameOverMenu : Behaviour
             return;
         }
 
-        var mode = GameManager.Instance?.gameMode ?? GameMode.Classic;
+        var mode = gameManager?.gameMode ?? GameMode.Classic;
         StudioHelper.LogEvent(CustomEventName.MatchRestart + "_" + mode.ToString().ToLowerInvariant(), string.Empty);
         StudioHelper.LogEvent(CustomEventName.MatchRestart, string.Empty);
         RequestInterstitial(AdsPlacement.MatchRestart, _ => LeaveAfterClick(SceneID.GameScene));
@@ -186,9 +188,9 @@ public sealed class GameOverMenu : Behaviour
     }
 
     /// <summary>Without a game manager (the table loaded on its own) no ad can show: the answer is false at once.</summary>
-    private static void RequestInterstitial(AdsPlacement placement, Action<bool> answer)
+    private void RequestInterstitial(AdsPlacement placement, Action<bool> answer)
     {
-        if (GameManager.Instance is { } manager)
+        if (gameManager is { } manager)
         {
             manager.ShowAds(AdType.INTERSTITIAL, placement, answer);
         }
@@ -198,9 +200,9 @@ public sealed class GameOverMenu : Behaviour
         }
     }
 
-    private static void GotoScene(string sceneName)
+    private void GotoScene(string sceneName)
     {
-        if (GameManager.Instance is { } manager)
+        if (gameManager is { } manager)
         {
             manager.GotoScene(sceneName);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
+using GinRummy.Game.Shell;
 using Color = Engine.Rendering.Color;
 
 namespace GinRummy.Game.Scoring;
@@ -27,8 +28,9 @@ public static class ScoreBoardBuilder
     private static readonly Color HolderColor = new(0.07f, 0.16f, 0.28f, 0.92f);
     private static readonly Color Gold = Color.FromHex("#FFD54F");
 
-    /// <summary>Adds the scorer and the result screen under the table's root canvas.</summary>
-    public static ScoreBoardManager Build(Transform root)
+    /// <summary>Adds the scorer and the result screen under the table's root canvas, working with the game
+    /// manager and the floating texts of <paramref name="common"/> (none when null).</summary>
+    public static ScoreBoardManager Build(Transform root, CommonParts? common = null)
     {
         var board = SceneUi.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
         Table.TableUi.Place(board, t => t.ScoreBoard);
@@ -39,6 +41,8 @@ public static class ScoreBoardBuilder
         group.Interactable = false;
 
         var manager = board.AddComponent<ScoreBoardManager>();
+        manager.gameManager = common?.GameManager;
+        manager.itemSpawner = common?.ItemSpawner;
         manager.scoreCanvas = group;
         (manager.opponentScoreHolder, manager.opponentScoreText) =
             Holder("OpponentScoreHolder", board.Transform, ScoreBoardManager.OpponentHolderRest);
@@ -48,7 +52,7 @@ public static class ScoreBoardBuilder
         // its flight to either badge never passes under that text.
         manager.mergePoint = board.Transform;
 
-        BuildGameOver(root, manager);
+        BuildGameOver(root, manager, common);
         return manager;
     }
 
@@ -69,7 +73,7 @@ public static class ScoreBoardBuilder
         return (go.Transform, text);
     }
 
-    private static void BuildGameOver(Transform root, ScoreBoardManager manager)
+    private static void BuildGameOver(Transform root, ScoreBoardManager manager, CommonParts? common)
     {
         // A root canvas of its own: the table's canvas fades out beneath it.
         // Covers the canvas shown, portrait or landscape.
@@ -83,6 +87,8 @@ public static class ScoreBoardBuilder
 
         var menu = go.AddComponent<GameOverMenu>();
         menu._scoreBoardManager = manager;
+        menu.gameManager = manager.gameManager;
+        menu.backKey = common?.BackKey ?? new BackKey();
         menu.gameOverCanvasGroup = group;
         menu.gameplayCanvasGroup = GameplayGroup(root);
         menu.gameOverText = Label(go.Transform, "GameOverText", new Vector2(900f, 120f), new Vector2(0f, 620f), 84f,
@@ -106,7 +112,7 @@ public static class ScoreBoardBuilder
             .AddClip(GameOverMenu.LoseClick, _ => Press(lose));
 
         menu.playerProfile = Profile(go.Transform, "ResultPlayerProfile", new Vector2(-230f, 60f), 0);
-        GinRummy.Game.Profile.AvatarFrame.Add(menu.playerProfile.profileImage!);
+        GinRummy.Game.Profile.AvatarFrame.Add(menu.playerProfile.profileImage!, common?.ProfileManager);
         menu.opponentProfile = Profile(go.Transform, "ResultOpponentProfile", new Vector2(230f, 60f), 1);
         menu.playAgain = SceneUi.Button("PlayAgain", go.Transform, GameSprites.ButtonPill, "Play Again",
             ButtonSize, new Vector2(0f, -420f), 56f, Color.FromHex("#43A047"), null);

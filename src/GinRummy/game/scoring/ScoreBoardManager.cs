@@ -30,6 +30,8 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public PlayerController? playerController;
     public OpponentController? opponentController;
     public MatchManager? matchManager;
+    public GameManager? gameManager;
+    public UIItemSpawner? itemSpawner;
     public CanvasGroup? scoreCanvas;
     public Text? opponentScoreText;
     public Text? playerScoreText;
@@ -70,7 +72,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
     public int TotalRoundPlay { get; private set; }
 
     /// <summary>The mode the match is played in: the game manager's, Classic without one.</summary>
-    public GameMode Mode => GameManager.Instance?.gameMode ?? GameMode.Classic;
+    public GameMode Mode => gameManager?.gameMode ?? GameMode.Classic;
 
     internal void RaiseRoundScoreEnd() => OnRoundScoreEnd?.Invoke();
 
@@ -84,7 +86,6 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     protected override void Start()
     {
-        matchManager ??= MatchManager.Instance;
         _subscribedMatch = matchManager;
         if (_subscribedMatch != null)
         {
@@ -351,7 +352,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
             {
                 if (_outcome.BonusText.Length > 0)
                 {
-                    UIItemSpawner.Instance?.SpawnText(player.Position, _outcome.BonusText, toLeft: true, toUp: true);
+                    itemSpawner?.SpawnText(player.Position, _outcome.BonusText, toLeft: true, toUp: true);
                 }
 
                 Tweens.Counter(difference, _roundScore, 0.3f, v => SetText(playerScoreText, v), playerScoreText);
@@ -423,7 +424,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         AddBonus(opponentController!, matchBonuses.Opponent);
     }
 
-    private static void AddBonus(CommonPlayerController side, int bonus)
+    private void AddBonus(CommonPlayerController side, int bonus)
     {
         if (bonus <= 0)
         {
@@ -433,7 +434,7 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
         side.TotalScore += bonus;
         if (side.scoreHolderTarget is { } badge)
         {
-            UIItemSpawner.Instance?.SpawnText(badge.Position, "+" + NumberText.Get(bonus) + " Bonus", toLeft: false, toUp: true);
+            itemSpawner?.SpawnText(badge.Position, "+" + NumberText.Get(bonus) + " Bonus", toLeft: false, toUp: true);
         }
     }
 
@@ -470,9 +471,9 @@ public sealed class ScoreBoardManager : StaticInstance<ScoreBoardManager>
 
     /// <summary>A card's points flying to its holder; without the common scene's spawner the count goes on
     /// at once, without the text.</summary>
-    private static void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
+    private void FlyText(Vector3 from, Vector3 to, string text, Action endCallback)
     {
-        if (UIItemSpawner.Instance is { } spawner)
+        if (itemSpawner is { } spawner)
         {
             spawner.SpawnText(from, to, text, endCallback);
         }

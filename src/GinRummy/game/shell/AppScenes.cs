@@ -26,8 +26,10 @@ public static class AppScenes
         }
 
         var options = new GameOptions(Runtime.Current.Prefs);
-        new CommonScene(startMode).Register(scenes);
-        new LobbyScene { Statistics = statistics, Options = options, Resume = resume }.Register(scenes);
-        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options, Resume = resume }.Register(scenes);
+        var common = new CommonParts();
+        new CommonScene(startMode, common).Register(scenes);
+        new LobbyScene { Statistics = statistics, Options = options, Resume = resume, Common = common }.Register(scenes);
+        new GameScene { TurnSeconds = turnSeconds, Statistics = statistics, Options = options, Resume = resume, Common = common }
+            .Register(scenes);
     }
 }

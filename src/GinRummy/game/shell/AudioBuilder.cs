@@ -40,14 +40,14 @@ public static class AudioBuilder
         }
 
         // Before anything can play: the switches hold from the first sound, not from when a menu starts.
-        SoundSwitches.Apply(manager);
+        SoundSwitches.Apply(manager, manager.Runtime.Prefs);
 
         return manager;
     }
 
     private static AudioData BuildEntry(Transform parent, SoundEntry entry)
     {
-        var audio = Runtime.Current.Audio;
+        var audio = parent.GameObject.Runtime.Audio;
         var data = new AudioData
         {
             identifier = entry.Id,

@@ -19,12 +19,15 @@ public sealed class CommonScene
 
     private readonly string _firstScene;
     private readonly GameMode? _startMode;
+    private readonly CommonParts _parts;
 
-    /// <summary>With <paramref name="startMode"/> the app goes straight into a match in that mode.</summary>
-    public CommonScene(GameMode? startMode = null)
+    /// <summary>With <paramref name="startMode"/> the app goes straight into a match in that mode. What the
+    /// build makes is noted in <paramref name="parts"/>, for the other scenes' builders.</summary>
+    public CommonScene(GameMode? startMode = null, CommonParts? parts = null)
     {
         _startMode = startMode;
         _firstScene = startMode == null ? SceneID.LobbyScene : SceneID.GameScene;
+        _parts = parts ?? new CommonParts();
     }
 
     public void Register(SceneManager scenes) => scenes.Register(SceneID.CommonScene, Build);
@@ -33,8 +36,9 @@ public sealed class CommonScene
     {
         GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
         var common = new GameObject("Common");
-        common.AddComponent<GameManager>();
+        _parts.GameManager = common.AddComponent<GameManager>();
         var loader = common.AddComponent<SceneLoader>();
+        _parts.SceneLoader = loader;
         foreach (var name in new[] { SceneID.CommonScene, SceneID.LobbyScene, SceneID.GameScene })
         {
             loader.AllScenes.Add(new SceneData { identifier = name, SceneName = name });
@@ -47,16 +51,22 @@ public sealed class CommonScene
         controller.startMode = _startMode;
         foreach (var extension in CommonSceneExtensions.All)
         {
-            extension(common.Transform);
+            extension(common.Transform, _parts);
         }
 
         HelpPanelBuilder.Build();
-        BuildFloatingTexts();
-        var transition = BuildSplash();
-        BuildCover(transition);
+        _parts.ItemSpawner = BuildFloatingTexts();
+        var transition = BuildSplash(loader);
+        _parts.CommonStuffs = BuildCover(transition, loader);
+        loader.commonStuffs = _parts.CommonStuffs;
+        _parts.BackKey = new BackKey(loader, _parts.CommonStuffs, _parts.AdsManager);
+        _parts.GameManager.sceneLoader = loader;
+        controller.gameManager = _parts.GameManager;
+        controller.audioManager = _parts.AudioManager;
+        controller.sceneLoader = loader;
     }
 
-    private static void BuildFloatingTexts()
+    private static UIItemSpawner BuildFloatingTexts()
     {
         var canvas = SceneUi.Canvas("FloatingTextCanvas", FloatingTextOrder);
         var holder = SceneUi.Stretched("FloatingTexts", canvas.Transform);
@@ -68,9 +78,10 @@ public sealed class CommonScene
         var floating = template.AddComponent<FloatingText>();
         floating.Text = SceneUi.Label("Text", template.Transform, string.Empty, new Vector2(360f, 120f), Vector2.Zero, 80f, Color.FromHex("#FFE04A"));
         spawner.floatingTextTemplate = floating;
+        return spawner;
     }
 
-    private static UITransition BuildSplash()
+    private static UITransition BuildSplash(SceneLoader loader)
     {
         var canvas = SceneUi.Canvas("SplashCanvas", SplashOrder);
         var holder = SceneUi.Stretched("Splash", canvas.Transform);
@@ -99,10 +110,11 @@ public sealed class CommonScene
         var screen = holder.AddComponent<SplashScreen>();
         screen.transition = transition;
         screen.title = titleGroup;
+        screen.sceneLoader = loader;
         return transition;
     }
 
-    private static void BuildCover(UITransition transition)
+    private static CommonStuffs BuildCover(UITransition transition, SceneLoader loader)
     {
         var canvas = SceneUi.Canvas("TransitionCanvas", CoverOrder);
         var stuffs = canvas.AddComponent<CommonStuffs>();
@@ -119,8 +131,11 @@ public sealed class CommonScene
         var fill = UiBuild.AddImage(SceneUi.Stretched("ProgressFill", track.Transform), null, new Color(1f, 1f, 1f, 0.8f));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        cover.AddComponent<LoadProgressBar>().fill = fill;
+        var progress = cover.AddComponent<LoadProgressBar>();
+        progress.fill = fill;
+        progress.sceneLoader = loader;
         cover.SetActive(false);
         stuffs.transitionCanvasGroup = group;
+        return stuffs;
     }
 }

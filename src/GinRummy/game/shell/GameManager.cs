@@ -11,13 +11,16 @@ public sealed class GameManager : StaticInstance<GameManager>
 {
     public GameMode gameMode = GameMode.Classic;
 
+    /// <summary>What changes the scenes.</summary>
+    public SceneLoader? sceneLoader;
+
     /// <summary>Every ad answer: its type, its placement and whether it was completed.</summary>
     public event Action<AdType, AdsPlacement, bool>? OnCompleteAds;
 
     protected override void Awake()
     {
         base.Awake();
-        Runtime.Current.Clock.TargetFrameRate = 60;
+        Runtime.Clock.TargetFrameRate = 60;
     }
 
     protected override void OnDestroy()
@@ -41,7 +44,7 @@ public sealed class GameManager : StaticInstance<GameManager>
     /// ignored (a load is already under way, or there is no scene loader).</summary>
     public bool GotoScene(string sceneID)
     {
-        var loader = SceneLoader.Instance;
+        var loader = sceneLoader;
         if (loader == null)
         {
             Log.Error($"GameManager: no scene loader to load {sceneID}.");

@@ -20,7 +20,7 @@ public sealed class HelpPanel : Behaviour
 
     protected override void Update()
     {
-        var runtime = Runtime.Current;
+        var runtime = Runtime;
         var input = runtime.Input;
         if (runtime.Events.Selected != null)
         {
@@ -56,7 +56,7 @@ public sealed class HelpPanel : Behaviour
         }
 
         IsOpen = true;
-        var clock = Runtime.Current.Clock;
+        var clock = Runtime.Clock;
         _savedTimeScale = clock.TimeScale;
         clock.TimeScale = 0f;
         Show(true);
@@ -70,7 +70,7 @@ public sealed class HelpPanel : Behaviour
         }
 
         IsOpen = false;
-        Runtime.Current.Clock.TimeScale = _savedTimeScale;
+        Runtime.Clock.TimeScale = _savedTimeScale;
         Show(false);
     }
 

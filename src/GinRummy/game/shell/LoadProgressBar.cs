@@ -8,10 +8,11 @@ namespace GinRummy.Game.Shell;
 public sealed class LoadProgressBar : Behaviour
 {
     public Image? fill;
+    public SceneLoader? sceneLoader;
 
     protected override void Update()
     {
-        if (fill != null && SceneLoader.Instance is { } loader)
+        if (fill != null && sceneLoader is { } loader)
         {
             fill.FillAmount = loader.CurrentLoadUnloadProgress;
         }

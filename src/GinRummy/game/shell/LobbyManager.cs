@@ -19,6 +19,9 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
     /// <summary>The offer to resume the saved match, when there is one.</summary>
     public Button? resumeButton;
     public ConfirmationPanel? confirmationPanel;
+    public GameManager? gameManager;
+    public AudioManager? audioManager;
+    public BackKey backKey = new();
 
     /// <summary>Asked in order when Escape is pressed; one returning true has used it (closed its menu).</summary>
     public List<Func<bool>> BackHandlers { get; } = new();
@@ -32,7 +35,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         }
     }
 
-    protected override void Start() => AudioManager.Instance?.Play(AudioID.BGMusic);
+    protected override void Start() => audioManager?.Play(AudioID.BGMusic);
 
     public void ClassicGameStart() => StartMatch(GameMode.Classic);
 
@@ -40,7 +43,7 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
 
     protected override void Update()
     {
-        if (!BackKey.WasPressed())
+        if (!backKey.WasPressed())
         {
             return;
         }
@@ -59,14 +62,14 @@ public sealed class LobbyManager : StaticInstance<LobbyManager>
         }
         else
         {
-            confirmationPanel?.Show(QuitTitle, QuitMessage, static () => Runtime.Current.Quit(), null);
+            confirmationPanel?.Show(QuitTitle, QuitMessage, () => Runtime.Quit(), null);
         }
     }
 
     /// <summary>Loads the table for a match in <paramref name="mode"/>; false when no load was started.</summary>
     public bool StartMatch(GameMode mode)
     {
-        var gm = GameManager.Instance;
+        var gm = gameManager;
         if (gm == null)
         {
             Log.Error("LobbyManager: no game manager to start a match with.");

@@ -12,4 +12,7 @@ public sealed record LobbyParts(Transform Canvas, RectTransform TopLeft, RectTra
     public Stats.StatisticsStore? Statistics { get; init; }
 
     public Resume.ResumeStore? Resume { get; init; }
+
+    /// <summary>The common scene's parts, for the menus that work with them (the profile, the sounds).</summary>
+    public CommonParts? Common { get; init; }
 }

@@ -28,6 +28,9 @@ public sealed class LobbyScene
     /// <summary>The saved match, which the lobby offers to resume; no offer without it.</summary>
     public Resume.ResumeStore? Resume { get; init; }
 
+    /// <summary>The common scene's parts the lobby works with; none in a lobby built on its own.</summary>
+    public CommonParts? Common { get; init; }
+
     public void Register(SceneManager scenes) => scenes.Register(SceneID.LobbyScene, Build);
 
     public void Build(Scene scene)
@@ -45,6 +48,9 @@ public sealed class LobbyScene
         Placement.Attach(suits, new Vector2(0f, 380f), new Vector2(0f, 160f));
 
         var manager = canvas.AddComponent<LobbyManager>();
+        manager.gameManager = Common?.GameManager;
+        manager.audioManager = Common?.AudioManager;
+        manager.backKey = Common?.BackKey ?? new BackKey();
         manager.classicButton = ModeButton(root, "ClassicButton", "CLASSIC", Game.Options.TargetCaption.For(Rules.MatchRules.ClassicTarget), ClassicPosition, WideClassicPosition, ShellColors.Classic, manager.ClassicGameStart, out var classicCaption);
         if (Options != null)
         {
@@ -65,6 +71,7 @@ public sealed class LobbyScene
             Options = Options,
             Statistics = Statistics,
             Resume = Resume,
+            Common = Common,
         };
         foreach (var extension in LobbyExtensions.All)
         {

@@ -9,21 +9,24 @@ public sealed class SceneController : StaticInstance<SceneController>
 {
     public string firstScene = SceneID.LobbyScene;
     public GameMode? startMode;
+    public GameManager? gameManager;
+    public AudioManager? audioManager;
+    public SceneLoader? sceneLoader;
 
     protected override void Start()
     {
         if (startMode is { } mode)
         {
-            if (GameManager.Instance is { } gm)
+            if (gameManager is { } gm)
             {
                 gm.gameMode = mode;
             }
 
             // The lobby starts the music; going straight to a match skips it.
-            AudioManager.Instance?.Play(AudioID.BGMusic);
+            audioManager?.Play(AudioID.BGMusic);
         }
 
-        var loader = SceneLoader.Instance;
+        var loader = sceneLoader;
         if (loader == null)
         {
             Log.Error("SceneController: no scene loader; nothing to show.");

@@ -111,11 +111,10 @@ public sealed class SettingManager : Behaviour
 
     protected override void Start()
     {
-        AM = AudioManager.Instance;
         SettingState = true;
         Subscribe(true);
         UpdateUI();
-        SoundSwitches.Apply(AM);
+        SoundSwitches.Apply(AM, Runtime.Prefs);
         ApplyVibration();
         _listenedRateUs = rateUs;
         _listenedRateUs?.OnClick.AddListener(RateUs);
@@ -131,12 +130,12 @@ public sealed class SettingManager : Behaviour
         _listenedRateUs = null;
     }
 
-    private static bool Read(string key, int defaultValue) => SoundSwitches.Read(key, defaultValue);
+    private bool Read(string key, int defaultValue) => SoundSwitches.Read(Runtime.Prefs, key, defaultValue);
 
     /// <summary>Written through at once, so a switch survives the game being killed.</summary>
-    private static void Write(string key, bool on)
+    private void Write(string key, bool on)
     {
-        var prefs = Runtime.Current.Prefs;
+        var prefs = Runtime.Prefs;
         prefs.SetInt(key, on ? 1 : 0);
         prefs.Save();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using GinRummy.Framework;
 using static GinRummy.Game.UiBuild;
 using Color = Engine.Rendering.Color;
 
@@ -28,7 +29,7 @@ public static class SettingsMenuBuilder
     /// an open menu.</summary>
     public static void Build(LobbyParts parts)
     {
-        var menu = Build(parts.TopLeft, Vector2.Zero, opensRight: true);
+        var menu = Build(parts.TopLeft, Vector2.Zero, opensRight: true, parts.Common?.AudioManager);
         parts.Manager.BackHandlers.Add(menu.Fold);
         // The gear draws above the profile menu, so unfolding closes that menu first. Subscribed before the
         // menu's own handler: SettingState still tells whether this press unfolds.
@@ -42,8 +43,10 @@ public static class SettingsMenuBuilder
     }
 
     /// <summary>The menu with its gear centred at <paramref name="gearPosition"/> under <paramref name="parent"/>;
-    /// the panel hangs below the gear, reaching left of it, or right with <paramref name="opensRight"/>.</summary>
-    public static SettingManager Build(Transform parent, Vector2 gearPosition, bool opensRight = false)
+    /// the panel hangs below the gear, reaching left of it, or right with <paramref name="opensRight"/>. Its
+    /// switches set <paramref name="audio"/>'s volumes.</summary>
+    public static SettingManager Build(Transform parent, Vector2 gearPosition, bool opensRight = false,
+        AudioManager? audio = null)
     {
         var root = Child("SettingsMenu", parent, Vector2.Zero, gearPosition);
         var canvas = root.AddComponent<Canvas>();
@@ -65,6 +68,7 @@ public static class SettingsMenuBuilder
         var top = (PanelSize.Y / 2f) - FirstRowDrop;
 
         var manager = root.AddComponent<SettingManager>();
+        manager.AM = audio;
         manager.settingBackground = backgroundImage;
         manager.settingContent = group;
         manager.soundToggle = Row(content.Transform, "Sound", "Sound", GameSprites.IconSound, top);

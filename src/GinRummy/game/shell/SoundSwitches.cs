@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Storage;
 using GinRummy.Framework;
 
 namespace GinRummy.Game.Shell;
@@ -8,17 +8,13 @@ namespace GinRummy.Game.Shell;
 /// match started from the command line, the deal) already plays at the switches' volume.</summary>
 public static class SoundSwitches
 {
-    public static bool SoundOn => Read(GameConstant.SoundsSettingsKey, 1);
-
-    public static bool MusicOn => Read(GameConstant.MusicKey, 1);
-
-    /// <summary>Each group at 1 when its switch is on, else 0.</summary>
-    public static void Apply(AudioManager? audio)
+    /// <summary>Each group at 1 when its switch in <paramref name="prefs"/> is on, else 0.</summary>
+    public static void Apply(AudioManager? audio, KeyValueStore prefs)
     {
-        audio?.SetVolume(AudioGroup.MUSIC, MusicOn ? 1f : 0f);
-        audio?.SetVolume(AudioGroup.SFX, SoundOn ? 1f : 0f);
+        audio?.SetVolume(AudioGroup.MUSIC, Read(prefs, GameConstant.MusicKey, 1) ? 1f : 0f);
+        audio?.SetVolume(AudioGroup.SFX, Read(prefs, GameConstant.SoundsSettingsKey, 1) ? 1f : 0f);
     }
 
     /// <summary>A stored 1 is on; anything else, a value of another type included, is off; no value is the default.</summary>
-    public static bool Read(string key, int defaultValue) => Runtime.Current.Prefs.GetInt(key, defaultValue) == 1;
+    public static bool Read(KeyValueStore prefs, string key, int defaultValue) => prefs.GetInt(key, defaultValue) == 1;
 }

@@ -11,6 +11,9 @@ public sealed class SplashScreen : Behaviour
 {
     public UITransition? transition;
     public CanvasGroup? title;
+
+    /// <summary>The first scene's load, which the splash waits out.</summary>
+    public SceneLoader? sceneLoader;
     public float holdSeconds = 0.5f;
     public float openSeconds = 0.9f;
 
@@ -22,7 +25,7 @@ public sealed class SplashScreen : Behaviour
 
     protected override void Update()
     {
-        if (_opening || SceneLoader.Instance is { IsLoading: true })
+        if (_opening || sceneLoader is { IsLoading: true })
         {
             return;
         }

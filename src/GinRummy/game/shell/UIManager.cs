@@ -20,6 +20,10 @@ public sealed class UIManager : StaticInstance<UIManager>
     /// <summary>The table's settings menu; Escape folds it first when it is open, as in the lobby.</summary>
     public SettingManager? settings;
 
+    /// <summary>The table's scorer, whose match end closes the leave question for good.</summary>
+    public ScoreBoardManager? scoreBoardManager;
+    public BackKey backKey = new();
+
     private ScoreBoardManager? _scorer;
     private bool _matchOver;
 
@@ -28,8 +32,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     protected override void Start()
     {
-        GM = GameManager.Instance;
-        _scorer = ScoreBoardManager.Instance;
+        _scorer = scoreBoardManager;
         _scorer?.OnMatchEnd += MatchEnded;
     }
 
@@ -42,7 +45,7 @@ public sealed class UIManager : StaticInstance<UIManager>
 
     protected override void Update()
     {
-        if (!BackKey.WasPressed())
+        if (!backKey.WasPressed())
         {
             return;
         }
@@ -67,7 +70,7 @@ public sealed class UIManager : StaticInstance<UIManager>
     {
         OnLeave?.Invoke();
         Tweens.KillAll();
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         gm?.ShowAds(AdType.INTERSTITIAL, AdsPlacement.BackToLobby, _ => gm.GotoScene(SceneID.LobbyScene));
     }
 }

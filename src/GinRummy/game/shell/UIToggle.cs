@@ -11,7 +11,6 @@ public sealed class UIToggle : Behaviour
 {
     public RectTransform? nobRect;
     public Image? bg;
-    public float posMax = 50f;
     public bool isActive;
     public Sprite? activeSprite;
     public Sprite? inActiveSprite;

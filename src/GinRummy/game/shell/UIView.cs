@@ -10,7 +10,6 @@ namespace GinRummy.Game.Shell;
 /// paused.</summary>
 public abstract class UIView : Behaviour
 {
-    public bool isOverlay;
     public ViewAnimation InAnimation = new();
     public ViewAnimation OutAnimation = new();
     public CanvasGroup? canvasGroup;

@@ -10,7 +10,9 @@ namespace GinRummy.Game.Stats;
 /// and turns each into a plain call on <see cref="PlayerStatistics"/>. A round that ends without being decided
 /// (the stock run down) is a drawn round. A match left for good (<see cref="Abandon"/>) is an abandoned match;
 /// so is one whose table goes away before it ended, unless the match is saved to be resumed: a window closed
-/// mid-match counts as abandoned only once the player declines to resume it.</summary>
+/// mid-match counts as abandoned only once the player declines to resume it. A round (or match) the game model
+/// had decided when the table went, before its score was shown, is counted from the model: a resumed match
+/// goes on from the next deal and never shows it.</summary>
 public sealed class StatisticsFeed : Behaviour
 {
     public ScoreBoardManager? scorer;
@@ -22,6 +24,7 @@ public sealed class StatisticsFeed : Behaviour
     private ScoreBoardManager? _subscribed;
     private bool _roundDecided;
     private bool _matchOpen;
+    private int _countedRound;
 
     protected override void Start()
     {
@@ -47,9 +50,31 @@ public sealed class StatisticsFeed : Behaviour
             _subscribed = null;
         }
 
+        CountUnshown();
         if (!resumable)
         {
             Abandon();
+        }
+    }
+
+    /// <summary>What the model decided and the table did not get to show: the round's end and, if it ended the
+    /// match, the match (its totals without the bonuses the result screen would have added).</summary>
+    private void CountUnshown()
+    {
+        if (!_matchOpen || store == null || scorer?.matchManager?.Model is not { Round: { Outcome: { } outcome } round } model ||
+            round.Number == _countedRound)
+        {
+            return;
+        }
+
+        _countedRound = round.Number;
+        var mode = Mode;
+        store.Update(s => s.AddRound(mode, outcome.Type, outcome.Knocker, outcome.PlayerDeadwood, outcome.Result));
+        if (model.IsOver)
+        {
+            _matchOpen = false;
+            var (playerTotal, opponentTotal, result, seed) = (model.PlayerTotal, model.OpponentTotal, model.Result, model.Seed);
+            store.Update(s => s.AddMatch(mode, result, playerTotal, opponentTotal, seed));
         }
     }
 
@@ -69,6 +94,7 @@ public sealed class StatisticsFeed : Behaviour
         RoundOutcome outcome)
     {
         _roundDecided = true;
+        _countedRound = scorer?.matchManager?.Model.RoundNumber ?? 0;
         var mode = Mode;
         store?.Update(s => s.AddRound(mode, end, knocker, playerDeadwood, outcome.Result));
     }
@@ -77,6 +103,7 @@ public sealed class StatisticsFeed : Behaviour
     {
         if (!_roundDecided)
         {
+            _countedRound = scorer?.matchManager?.Model.RoundNumber ?? 0;
             var mode = Mode;
             store?.Update(s => s.AddRound(mode, RoundEndType.DRAW, PlayerType.None, 0, MatchResult.DRAW));
         }

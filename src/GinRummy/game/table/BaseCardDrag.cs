@@ -101,10 +101,9 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
     {
     }
 
-    /// <summary>The references, taken from the card and the registered coordinator the first time.</summary>
+    /// <summary>The references, taken from the card the first time.</summary>
     protected void Bind()
     {
-        CDM ??= CardDragManager.Instance;
         if (card == null)
         {
             return;

@@ -27,6 +27,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public ScoreBoardManager? scoreBoardManager;
     public float cardMoveDuration = 0.5f;
     public float cardMoveDelay = 0.1f;
+    public AudioManager? audioManager;
 
     private readonly List<Action> _whenIdle = new();
     private int _transfers;
@@ -123,7 +124,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
 
     // ---- Flights ----
 
-    public void CardGivePlayer(Card card, int totalCard, float duration, float dealy, Action? _startCallback,
+    public void CardGivePlayer(Card card, int totalCard, float duration, float delay, Action? _startCallback,
         Action? _endCallback, bool isDiscard)
     {
         var hand = playerController;
@@ -138,13 +139,13 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         var p = card.Transform.LocalPosition;
         var p1 = new Vector3(p.X + (isDiscard ? -200f : 250f), p.Y, p.Z);
         var p2 = new Vector3(HandSlot.PosX(totalCard, n, cardPosXDistance), 0f, 0f);
-        card.Transform.ScaleTo(1.2f, 0.5f).SetDelay(dealy);
+        card.Transform.ScaleTo(1.2f, 0.5f).SetDelay(delay);
         cardStackPile?.GlowBackground(0f, 0f);
         cardDiscard?.GlowBackground(0f, 0f);
-        card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(dealy)
+        card.Transform.MovePath([p1, p2], duration).SetEase(cardMoveEaseType).SetDelay(delay)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 if (!card.isFaceUp)
                 {
@@ -162,7 +163,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             });
     }
 
-    public void DivideCardOpponent(Card card, int totalCard, float duration, float dealy, Action? _startCallback,
+    public void DivideCardOpponent(Card card, int totalCard, float duration, float delay, Action? _startCallback,
         Action? _endCallback, bool isDiscard, bool isPile)
     {
         var hand = opponentController;
@@ -178,16 +179,16 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         var o = isDiscard ? -200f : isPile ? -250f : 250f;
         var p1 = new Vector3(p.X + o, p.Y, p.Z);
         var p2 = new Vector3(HandSlot.PosX(totalCard, n, cardPosXDistance), 0f, 0f);
-        card.Transform.ScaleTo(1.2f, duration).SetDelay(dealy);
+        card.Transform.ScaleTo(1.2f, duration).SetDelay(delay);
         var ease = cardMoveEaseType;
         var firstLeg = Vector3.Distance(p, p1);
         var whole = firstLeg + Vector3.Distance(p1, p2);
         var atFirstPoint = false;
         Tween? path = null;
-        path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(dealy)
+        path = card.Transform.MovePath([p1, p2], duration).SetEase(ease).SetDelay(delay)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 _startCallback?.Invoke();
             })
@@ -262,7 +263,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.MoveLocal(new Vector3(0f, (m - 1) * 0.4f, 0f), duration)
             .OnStart(() =>
             {
-                AudioManager.Instance?.Play(AudioID.CardShuffle);
+                audioManager?.Play(AudioID.CardShuffle);
                 card.SetCanvasOrder(53);
                 card.Transform.SetAsLastSibling();
                 if (!card.isFaceUp)

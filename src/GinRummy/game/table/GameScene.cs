@@ -44,6 +44,9 @@ public sealed class GameScene
     /// <summary>Where the match in progress is saved after every move; none in a table built without it.</summary>
     public Resume.ResumeStore? Resume { get; init; }
 
+    /// <summary>The common scene's parts the table works with; none in a table built on its own.</summary>
+    public CommonParts? Common { get; init; }
+
     private int? _lastMatchSeed;
 
     public void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
@@ -75,11 +78,12 @@ public sealed class GameScene
         var stock = BuildStock(piles.Transform);
         var discard = BuildDiscard(piles.Transform);
         var manager = BuildCardManager(root.Transform, stock, discard);
-        var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition);
+        var common = Common ?? new CommonParts();
+        var settings = SettingsMenuBuilder.Build(root.Transform, SettingsGearPosition, audio: common.AudioManager);
         TableUi.Place(settings.GameObject, t => t.SettingsGear);
         // Ahead of the result screen and the leave question, so that an open review takes Escape first.
-        Coach.ReviewPanelBuilder.Build(root.Transform);
-        var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform);
+        Coach.ReviewPanelBuilder.Build(root.Transform, common.BackKey);
+        var scorer = GinRummy.Game.Scoring.ScoreBoardBuilder.Build(root.Transform, common);
         var feed = Stats.StatisticsFeedBuilder.Build(root.Transform, scorer, Statistics);
         var resumed = Resume?.TakeChosen();
         if (resumed == null)
@@ -93,8 +97,8 @@ public sealed class GameScene
 
         feed?.resumable = Resume != null;
         var cdm = new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
-            discard, manager, scorer, out var saver, resumed?.Match.Seed ?? NextMatchSeed(), Resume, resumed);
-        var shell = Shell.ShellTableBuilder.Build(root.Transform, settings);
+            discard, manager, scorer, common, out var saver, resumed?.Match.Seed ?? NextMatchSeed(), Resume, resumed);
+        var shell = Shell.ShellTableBuilder.Build(root.Transform, scorer, common, settings);
         // Leaving by the button is a deliberate quit: the match counts as abandoned and its save goes.
         shell.OnLeave += () =>
         {

@@ -27,12 +27,12 @@ public sealed class HandFrame : Behaviour
         _heights = heights;
         _portraitAt = portraitAt;
         _landscapeAt = landscapeAt;
-        Apply(Runtime.CurrentOrNull?.Layout.IsLandscape ?? false);
+        Apply(Runtime.Layout.IsLandscape);
     }
 
     protected override void Start()
     {
-        _layout = Runtime.CurrentOrNull?.Layout;
+        _layout = Runtime.Layout;
         if (_layout != null)
         {
             _layout.Changed += OnLayoutChanged;

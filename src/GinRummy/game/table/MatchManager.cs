@@ -108,7 +108,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     protected override void Start()
     {
-        CDM ??= CardDragManager.Instance;
         if (CDM != null)
         {
             playerController ??= CDM.playerController;

@@ -28,9 +28,10 @@ public static class ProfileBadgeBuilder
     private const float AvatarSize = 136f;
 
     /// <summary>Builds both badges under <paramref name="parent"/> (the table canvas) and hands them to the
-    /// controllers that are given.</summary>
+    /// controllers that are given; the player's avatar frame follows <paramref name="profiles"/>.</summary>
     public static (GameProfileInfo Player, GameProfileInfo Opponent) Build(
-        Transform parent, CommonPlayerController? player = null, CommonPlayerController? opponent = null)
+        Transform parent, CommonPlayerController? player = null, CommonPlayerController? opponent = null,
+        Profile.ProfileManager? profiles = null)
     {
         var playerBadge = Badge("PlayerProfile", parent, PlayerBadgePosition);
         TableUi.Place(playerBadge.GameObject, t => t.PlayerBadge);
@@ -38,7 +39,7 @@ public static class ProfileBadgeBuilder
         TableUi.Place(opponentBadge.GameObject, t => t.OpponentBadge);
         Attach(player, playerBadge);
         // The player's chosen frame goes round the player's avatar; the computer has none.
-        Profile.AvatarFrame.Add(playerBadge.profileImage!);
+        Profile.AvatarFrame.Add(playerBadge.profileImage!, profiles);
         Attach(opponent, opponentBadge);
         return (playerBadge, opponentBadge);
     }

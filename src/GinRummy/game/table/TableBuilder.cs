@@ -7,6 +7,7 @@ using GinRummy.Game.Cards;
 using GinRummy.Game.Players;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Scoring;
+using GinRummy.Game.Shell;
 using static GinRummy.Game.Table.TableUi;
 using Color = Engine.Rendering.Color;
 
@@ -43,27 +44,37 @@ public sealed class TableBuilder
     }
 
     /// <param name="matchSeed">The match's seed, which every round's deal is shuffled from.</param>
+    /// <param name="common">The common scene's parts the table's components work with (none in a table on its own).</param>
     /// <param name="resumed">A saved match this table plays on: its model is the turn flow's from the start, and
     /// the deck waits to be laid out as the save has it.</param>
     /// <returns>The table's coordinator, which holds the turn flow and both sides.</returns>
     public CardDragManager Build(Transform root, CanvasGroup piles, CardStackPile stock, CardDiscard discard, CardManager cards,
-        ScoreBoardManager scorer, out Resume.MatchSaver? saver, int matchSeed = 0, Resume.ResumeStore? resume = null,
+        ScoreBoardManager scorer, CommonParts common, out Resume.MatchSaver? saver, int matchSeed = 0, Resume.ResumeStore? resume = null,
         Resume.ResumeChoice? resumed = null)
     {
         cards.scoreBoardManager = scorer;
+        cards.audioManager = common.AudioManager;
 
         var cdmObject = new GameObject("CardDragManager", root, ui: true);
         var cdm = cdmObject.AddComponent<CardDragManager>();
         cdm.cardDiscard = discard;
         cdm.cardStackPile = stock;
         cdm.scoreBoardManager = scorer;
+        cdm.audioManager = common.AudioManager;
         stock.CDM = cdm;
+        // Every card is a copy of the template, and a copy shares what lies outside it: the coordinator.
+        if (cards.cardTemplate is { } template)
+        {
+            template.playerCardDrag?.CDM = cdm;
+            template.discardCardDrag?.CDM = cdm;
+            template.pilecardCardDrag?.CDM = cdm;
+        }
 
         var player = BuildPlayer(root);
         var opponent = BuildOpponent(root, out var reveal);
         player.oppDeadWoodRewardButton = reveal;
         player.DeadWoodRewardSetup(false);
-        var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent);
+        var (playerBadge, opponentBadge) = ProfileBadgeBuilder.Build(root, player, opponent, common.ProfileManager);
         // A won round's points fly to the winner's badge, and count down beside it, clear of its new total.
         player.scoreHolderTarget = ScoreTarget(playerBadge.Transform, t => t.PlayerScoreTarget);
         opponent.scoreHolderTarget = ScoreTarget(opponentBadge.Transform, t => t.OpponentScoreTarget);
@@ -71,6 +82,17 @@ public sealed class TableBuilder
         opponent.timeCounter = Timer(opponentBadge.Transform);
         cdm.playerController = player;
         cdm.opponentController = opponent;
+        foreach (var side in new CommonPlayerController[] { player, opponent })
+        {
+            side.CDM = cdm;
+            side.gameManager = common.GameManager;
+        }
+
+        player.cardManager = cards;
+        player.profileManager = common.ProfileManager;
+        player.adsSystemManager = common.AdsSystemManager;
+        opponent.profileManager = common.ProfileManager;
+        opponent.profileNameGenerator = common.ProfileNameGenerator;
 
         var match = cdmObject.AddComponent<MatchManager>();
         match.CDM = cdm;
@@ -90,6 +112,7 @@ public sealed class TableBuilder
         match.cardStack = piles;
         match.stackCardOverlay = stock.overlayImage?.GameObject;
         cdm.matchManager = match;
+        scorer.matchManager = match;
         saver = Resume.MatchSaverBuilder.Build(root, cdm, match, scorer, opponent, resume);
 
         var keys = new GameObject("TableKeys", root).AddComponent<TableKeys>();

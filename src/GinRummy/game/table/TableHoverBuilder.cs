@@ -20,8 +20,8 @@ internal static class TableHoverBuilder
     {
         var hover = cdm.GameObject.AddComponent<TableHover>();
         hover.cdm = cdm;
-        hover.events = Runtime.Current.Events;
-        hover.display = Runtime.Current.Display;
+        hover.events = hover.Runtime.Events;
+        hover.display = hover.Runtime.Display;
         hover.stockGlow = Glow(stock);
         hover.discardGlow = Glow(discard);
 

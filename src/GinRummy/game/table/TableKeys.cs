@@ -35,7 +35,7 @@ public sealed class TableKeys : Behaviour
 
     protected override void Update()
     {
-        var runtime = Runtime.Current;
+        var runtime = Runtime;
         var events = runtime.Events;
         var input = runtime.Input;
         if (events.Selected != null || player == null)

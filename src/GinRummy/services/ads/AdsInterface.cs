@@ -7,7 +7,6 @@ namespace GinRummy.Services.Ads;
 /// <summary>One ad format over the mediation. Its handlers post their work to the main thread.</summary>
 public abstract class AdsInterface : Behaviour
 {
-    public string _adUnitId = string.Empty;
     public Action<bool>? OnComplete;
     public volatile bool isAdsLoaded;
 

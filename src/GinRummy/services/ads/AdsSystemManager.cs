@@ -16,6 +16,9 @@ public class AdsSystemManager : StaticInstance<AdsSystemManager>
     public bool isTestAds;
     public bool isAdsEnable = true;
 
+    /// <summary>Whose music holds while an ad is up.</summary>
+    public AudioManager? audioManager;
+
     protected override void Start()
     {
         StudioHelper.OnRequestLoadAds += OnRequestLoadAds;
@@ -66,10 +69,11 @@ public class AdsSystemManager : StaticInstance<AdsSystemManager>
         }
 
         // The music holds while the ad is up and goes on after each answer (a watched rewarded ad answers twice).
-        AudioManager.Instance?.StopAll(AudioGroup.MUSIC);
+        var audio = audioManager;
+        audio?.StopAll(AudioGroup.MUSIC);
         ads.ShowAds(adType, shown =>
         {
-            AudioManager.Instance?.ResumeAll();
+            audio?.ResumeAll();
             answer(shown);
         });
     }

@@ -31,7 +31,7 @@ public sealed class HouseAdCatalog : Behaviour
 
     protected override void Start()
     {
-        _tip = FirstTip(Runtime.Current.Random.Seed);
+        _tip = FirstTip(Runtime.Random.Seed);
         StudioHelper.OnLogEvent += OnLogEvent;
     }
 

@@ -14,6 +14,7 @@ public sealed class StudioCloudSdk : Behaviour
 
     public CloudAnalyticsService? service;
     public MainThreadQueue? mainThread;
+    public AnalyticsManager? analyticsManager;
 
     public bool IsInitialized => _isInitialized;
 
@@ -36,7 +37,7 @@ public sealed class StudioCloudSdk : Behaviour
             return;
         }
 
-        var analytics = AnalyticsManager.Instance;
+        var analytics = analyticsManager;
         Initialization = sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
             sdk.SetAnalyticsCollectionEnabled(true);

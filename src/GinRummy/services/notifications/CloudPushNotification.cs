@@ -11,10 +11,11 @@ public sealed class CloudPushNotification : Behaviour
     private AnalyticsManager? _analytics;
 
     public PushMessagingService? service;
+    public AnalyticsManager? analyticsManager;
 
     protected override void Start()
     {
-        _analytics = AnalyticsManager.Instance;
+        _analytics = analyticsManager;
         _analytics?.OnCloudSdkInitialized += OnCloudSdkInitialized;
     }
 

@@ -18,15 +18,15 @@ public sealed class NotificationManager : Behaviour
     protected override void Start()
     {
         StudioHelper.OnRemoteNotificationDataLoad += OnRemoteDataLoad;
-        Runtime.Current.App.PauseChanged += OnApplicationPause;
-        Runtime.Current.App.Quitting += OnApplicationQuit;
+        Runtime.App.PauseChanged += OnApplicationPause;
+        Runtime.App.Quitting += OnApplicationQuit;
         service?.CancelAllNotifications();
     }
 
     protected override void OnDestroy()
     {
         StudioHelper.OnRemoteNotificationDataLoad -= OnRemoteDataLoad;
-        var app = Runtime.CurrentOrNull?.App;
+        var app = Runtime.App;
         app?.PauseChanged -= OnApplicationPause;
         app?.Quitting -= OnApplicationQuit;
     }

@@ -12,6 +12,8 @@ public sealed class RemoteData : Behaviour
 {
     private RemoteManager? _manager;
 
+    public RemoteManager? remoteManager;
+
     public AdsData adsData = new();
     public AbTestData AbTestData = new();
     public NotificationData notificationData = new();
@@ -19,7 +21,7 @@ public sealed class RemoteData : Behaviour
 
     protected override void Start()
     {
-        _manager = RemoteManager.Instance;
+        _manager = remoteManager;
         _manager?.OnRemoteDataLoad += OnRemoteDataLoad;
     }
 
@@ -51,7 +53,7 @@ public sealed class RemoteData : Behaviour
 
     private T? GetRemoteData<T>(RemoteDataType remoteDataType, Func<T, bool> complete) where T : class
     {
-        var text = (RemoteManager.Instance ?? _manager)?.FindValue(remoteDataType)?.remoteDataString;
+        var text = remoteManager?.FindValue(remoteDataType)?.remoteDataString;
         Log.Info("get data, " + text);
         if (string.IsNullOrEmpty(text))
         {

@@ -18,6 +18,7 @@ public sealed class RemoteManager : StaticInstance<RemoteManager>
     public RemoteConfigService? service;
 
     public MainThreadQueue? mainThread;
+    public AnalyticsManager? analyticsManager;
 
     public List<RemoteValue> remoteValues = new();
 
@@ -27,7 +28,7 @@ public sealed class RemoteManager : StaticInstance<RemoteManager>
 
     protected override void Start()
     {
-        _analytics = AnalyticsManager.Instance;
+        _analytics = analyticsManager;
         _analytics?.OnCloudSdkInitialized += OnCloudSdkInitialized;
     }
 

@@ -27,7 +27,7 @@ public sealed class StoreInAppUpdateManager : Behaviour
 
     public void CheckInAppUpdate()
     {
-        Runtime.Current.Items.Get<HomeViewCount>().Value++;
+        Runtime.Items.Get<HomeViewCount>().Value++;
         if (appUpdateManager != null)
         {
             StartCoroutine(CheckForUpdate());

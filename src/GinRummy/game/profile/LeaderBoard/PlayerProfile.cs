@@ -2,15 +2,12 @@ using Engine.Rendering;
 
 namespace GinRummy.Game.Profile.LeaderBoard;
 
-/// <summary>A made-up player: a first name and a picture of one gender. The generator fills the name,
-/// gender, picture and the picture's place in its working list; the rest stay 0.</summary>
+/// <summary>A made-up player: a first name and a picture of one gender, with the picture's place in the
+/// generator's working list.</summary>
 public sealed class PlayerProfile
 {
     public string profileName = string.Empty;
     public int gender;
-    public int serial;
-    public int previousLeaugeSerial;
     public int spriteIndex;
     public Sprite? profilePicture;
-    public int playerLevel;
 }

@@ -19,9 +19,9 @@ public sealed class PlayerProfile : Behaviour
 
     private InputField? _subscribedField;
 
-    public event Action<string>? OnPayerNameChanged;
+    public event Action<string>? OnPlayerNameChanged;
 
-    public void OnPlayerNameEdit(string playerName) => OnPayerNameChanged?.Invoke(playerName);
+    public void OnPlayerNameEdit(string playerName) => OnPlayerNameChanged?.Invoke(playerName);
 
     public void SetProfile(Sprite? playerPicture)
     {
