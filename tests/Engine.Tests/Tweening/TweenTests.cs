@@ -10,7 +10,6 @@ namespace Engine.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable
 {
-    private const float Frame = HeadlessHost.DefaultStep;
     private readonly HeadlessHost _host = new();
     private readonly GameObject _go = new("card", ui: true);
 

@@ -25,10 +25,8 @@ public sealed class MatchTests
     public void The_knock_limit_is_the_match_rules(bool oklahoma, bool mayKnock)
     {
         // After drawing the queen the king goes and 10 points are left; under Oklahoma the two up-card allows 2.
-        var match = new Match(GameMode.Classic);
-        Assert.True(match.PlayBy(RuleSet.Of(ScoringKind.House, MatchRules.ClassicTarget, oklahoma)));
+        var match = new Match(GameMode.Classic, RuleSet.Of(ScoringKind.House, MatchRules.ClassicTarget, oklahoma));
         DealInto(match);
-        Assert.False(match.PlayBy(RuleSet.House));
         Play(match, "P:pass O:pass P:draw");
 
         Assert.Equal(mayKnock, match.CanKnock(P));

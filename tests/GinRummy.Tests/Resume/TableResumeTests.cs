@@ -66,7 +66,7 @@ public sealed class TableResumeTests : IDisposable
                 {
                     // The table has just saved as it came to rest (the saver heard first).
                     var copy = Path.Combine(_root, "save-" + saves.Count + ".json");
-                    saves[name] = (copy, State(model), run.Events.Count);
+                    saves[name] = (copy, MatchState.Of(model), run.Events.Count);
                     run.Saver!.store!.Flush();
                     File.Copy(run.SavePath, copy);
                 }
@@ -98,20 +98,6 @@ public sealed class TableResumeTests : IDisposable
         }
 
         Assert.Empty(straight.Reports);
-    }
-
-    private static string State(Match match)
-    {
-        var head = $"{match.Mode} {match.RoundNumber} {match.PlayerTotal}-{match.OpponentTotal}";
-        if (match.Round is not { Phase: not TurnPhase.Over } r)
-        {
-            return head;
-        }
-
-        static string Names(IEnumerable<DeckCard> cards) => string.Join(" ", cards.Select(c => c.Name));
-        return $"{head} {r.Turn} {r.Phase} {r.TurnNumber} {r.Taken} {r.StockOpen} {r.Passes(PlayerType.Player)} " +
-               $"{r.Passes(PlayerType.Opponent)} | {Names(r.Hand(PlayerType.Player).ToArray())} | " +
-               $"{Names(r.Hand(PlayerType.Opponent).ToArray())} | {Names(r.DiscardPile.ToArray())} | {Names(r.StockFromTop())}";
     }
 
     /// <summary>One run of the app in its own data folder, the human side played by pointer: the face-up card at
@@ -200,7 +186,7 @@ public sealed class TableResumeTests : IDisposable
 
             _match = Find<MatchManager>(GameScene.SceneName)!;
             Saver = Find<MatchSaver>(GameScene.SceneName);
-            BuiltState = State(_match.Model);
+            BuiltState = MatchState.Of(_match.Model);
             _match.Model.Emitted += e => Events.Add($"{e.Kind} {e.Side} {e.Card} {e.Meld}");
         }
 

@@ -200,7 +200,7 @@ public sealed class AutoplayBot
 
         if (table.PlayerMayDraw && player.Cards.Count == HandRules.DealtCards)
         {
-            PlayDraw(table, player, stock, discard);
+            PlayDraw(player, stock, discard);
             return;
         }
 
@@ -246,7 +246,7 @@ public sealed class AutoplayBot
         Wait(0.3 + _random.NextDouble() * 0.9);
     }
 
-    private void PlayDraw(CardDragManager table, PlayerController player, CardStackPile stock, CardDiscard discard)
+    private void PlayDraw(PlayerController player, CardStackPile stock, CardDiscard discard)
     {
         if (!_earlyTapDone && Odd(1.0))
         {

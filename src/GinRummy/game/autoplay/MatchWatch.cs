@@ -51,11 +51,9 @@ public sealed class MatchWatch : IDisposable
     private double _lastProgress;
     private int _lastTurnSerial;
     private PlayerType _turnSide = PlayerType.None;
-    private RoundEndType _endType = RoundEndType.DRAW;
     private PlayerType _knocker = PlayerType.None;
     private int _playerTotal;
     private int _opponentTotal;
-    private RuleSet _rules = RuleSet.House;
     private MatchBonuses _bonuses;
     private int _logErrors;
     private bool _timeBreached;
@@ -217,7 +215,6 @@ public sealed class MatchWatch : IDisposable
         // Each table counts its turns from the start: what was noted at the last one does not carry over.
         _timedOutTurn = -1;
         _taken = null;
-        _rules = _scorer.rules;
         _bonuses = default;
         _shadow.Adopt(_match.Model);
         TakeUpResumed(_match.Model);
@@ -289,7 +286,6 @@ public sealed class MatchWatch : IDisposable
         _roundOpen = true;
         _dealRecorded = false;
         _timeBreached = false;
-        _endType = RoundEndType.DRAW;
         _knocker = PlayerType.None;
         _taken = null;
         _roundStart = _runtime.Clock.Time;
@@ -317,7 +313,6 @@ public sealed class MatchWatch : IDisposable
         {
             case TableMoveKind.Knock:
             case TableMoveKind.Gin:
-                _endType = move.Kind == TableMoveKind.Gin ? RoundEndType.GIN : RoundEndType.KNOCK;
                 _knocker = move.Side;
                 break;
             case TableMoveKind.Timeout:
@@ -467,7 +462,6 @@ public sealed class MatchWatch : IDisposable
     {
         RecordDeal();
         Progress();
-        _endType = type;
         _knocker = knocker;
         CheckDeck();
         _shadow.LaidOut(_player!, _opponent!);
@@ -507,10 +501,6 @@ public sealed class MatchWatch : IDisposable
         Progress();
         _roundOpen = false;
         var drawnByStock = _knocker == PlayerType.None;
-        if (drawnByStock)
-        {
-            _endType = RoundEndType.DRAW;
-        }
 
         var playerTotal = _player!.totalScore - _bonuses.Player;
         var opponentTotal = _opponent!.totalScore - _bonuses.Opponent;

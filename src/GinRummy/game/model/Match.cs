@@ -33,20 +33,7 @@ public sealed class Match
     public int Seed { get; }
 
     /// <summary>The rules the match is played by, kept from its first deal on.</summary>
-    public RuleSet Rules { get; private set; }
-
-    /// <summary>Sets the rules before the first deal (a table whose rules are chosen after it was built);
-    /// false, and nothing changed, once a round has been dealt.</summary>
-    public bool PlayBy(RuleSet rules)
-    {
-        if (Round != null)
-        {
-            return false;
-        }
-
-        Rules = rules;
-        return true;
-    }
+    public RuleSet Rules { get; }
 
     /// <summary>Whether the table is still showing a move (a card on its way, the deal): until it has landed,
     /// every command but a timeout is refused. A match played without a table is never in flight.</summary>

@@ -25,7 +25,4 @@ public sealed class AdsCustomSystem : AdsSystemManager
         Log.Info("ads interval");
         adsInterval = interval;
     }
-
-    public override void StudiosHelperOnOnRequestAd(AdType adType, string placement, Action<bool> answer) =>
-        base.StudiosHelperOnOnRequestAd(adType, placement, answer);
 }

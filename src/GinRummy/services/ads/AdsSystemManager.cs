@@ -59,7 +59,7 @@ public class AdsSystemManager : StaticInstance<AdsSystemManager>
         ads.HasLoadAds(adType, answer);
     }
 
-    public virtual void StudiosHelperOnOnRequestAd(AdType adType, string placement, Action<bool> answer)
+    public void StudiosHelperOnOnRequestAd(AdType adType, string placement, Action<bool> answer)
     {
         var ads = AdsManager;
         if (ads == null || !isAdsEnable || (adType == AdType.INTERSTITIAL && !ads.CheckInterstitialTimeToShow()))
