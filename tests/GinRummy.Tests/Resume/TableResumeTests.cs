@@ -237,7 +237,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (table.CanDrawThisTurn)
+            if (table.PlayerMayDraw)
             {
                 var stock = table.cardStackPile!;
                 var pile = stock.DiscardFirstCard ? stock.Cards : table.cardDiscard!.Cards;
@@ -249,7 +249,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (!player.isCardDrag)
+            if (!table.PlayerMayDiscard)
             {
                 return;
             }
