@@ -67,6 +67,13 @@ public sealed class MatchTests
     {
         foreach (var step in TestCards.Split(moves))
         {
+            if (step == "fly")
+            {
+                // The table starts showing the last move.
+                match.StartFlight();
+                continue;
+            }
+
             var answer = Send(match, step);
             Assert.True(answer.IsAccepted, $"{step}: {answer}");
         }
@@ -124,7 +131,22 @@ public sealed class MatchTests
         { "a second discard during its flight", "P:take P:discard:SK", "P:discard:H8", Refusal.NotOnTurn },
         { "a second draw during its flight", "P:pass O:pass P:draw", "P:draw", Refusal.CardAlreadyIn },
         { "a pass landing after the turn moved on", "P:pass", "P:pass", Refusal.NotOnTurn },
+        { "a take while the deal is shown", "fly", "P:take", Refusal.InFlight },
+        { "a discard during the draw's flight", "P:pass O:pass P:draw fly", "P:discard:SK", Refusal.InFlight },
+        { "a knock during the take's flight", "P:take fly", "P:knock", Refusal.InFlight },
     };
+
+    [Fact]
+    public void A_timeout_is_taken_during_a_flight_and_every_move_once_it_has_landed()
+    {
+        var match = Dealt();
+        match.StartFlight();
+        Assert.True(Send(match, "P:timeout").IsAccepted);
+        Assert.False(match.CanTake(P));
+
+        match.Landed();
+        Assert.True(match.CanTake(P) && match.CanPass(P));
+    }
 
     [Theory]
     [MemberData(nameof(RefusedCommands))]
@@ -268,6 +290,15 @@ public sealed class MatchTests
         Assert.Equal(78, match.PlayerTotal);
         Assert.False(match.IsOver);
         Assert.Equal(C("SK"), match.Round.TopDiscard);
+        // What the table shows once the layoffs are made: the cards in place on the knocker's melds, the
+        // defender's deadwood without them, and the bonus the score holder announces.
+        Assert.Equal("C2 C3 C4 C5|D5 D6 D7|H7 H8 H9 H10",
+            string.Join("|", outcome.PlayerSettled!.Melds.Select(m => string.Join(" ", m.Select(c => c.Name)))));
+        Assert.Equal(outcome.OpponentLayout!.Deadwood.Where(c => c != C("C5") && c != C("H7")),
+            outcome.OpponentSettled!.Deadwood);
+        Assert.Equal(outcome.OpponentDeadwood, outcome.OpponentSettled.Deadwood.Sum(c => c.Points));
+        Assert.Equal((MatchResult.WIN, outcome.Score, "+15 Round"),
+            (outcome.Scored.Result, outcome.Scored.Score, outcome.Scored.BonusText));
     }
 
     [Fact]
@@ -339,12 +370,7 @@ public sealed class MatchTests
     [InlineData(ScoringKind.Standard, 0)]
     public void Layoffs_against_a_gin_follow_the_scoring(ScoringKind scoring, int layoffs)
     {
-        var match = new Match(GameMode.Classic, RuleSet.Of(scoring, MatchRules.ClassicTarget, false));
-        var player = TestCards.Split("C2 C3 C4 D5 D6 D7 H8 H9 H10 HJ SK").Select(C).ToArray();
-        var opponent = TestCards.Split(OpponentHand).Select(C).ToArray();
-        var used = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | C(Upcard).Bit;
-        var stock = Enumerable.Range(0, DeckCard.DeckSize).Select(DeckCard.FromIndex).Where(c => (used & c.Bit) == 0).ToArray();
-        Assert.True(match.Resume(1, 0, 0, player, opponent, [C(Upcard)], stock, P, default, true, 0, 0).IsAccepted);
+        var match = GinReady(GameMode.Classic, scoring);
         var events = new List<MatchEvent>();
         match.Emitted += events.Add;
 
@@ -355,5 +381,31 @@ public sealed class MatchTests
         Assert.Equal(layoffs, outcome.Layoffs.Count);
         Assert.Equal(layoffs, events.Count(e => e.Kind == MatchEventKind.Layoff));
         Assert.Equal(77 - (layoffs == 0 ? 0 : 12), outcome.OpponentDeadwood);
+    }
+
+    [Theory]
+    [InlineData(ScoringKind.House, 0, 0)]
+    [InlineData(ScoringKind.Standard, RuleSet.BoxBonus, RuleSet.GameBonus)]
+    public void The_match_end_counts_the_rounds_won_into_its_bonuses(ScoringKind scoring, int box, int game)
+    {
+        var match = GinReady(GameMode.Quick, scoring);
+
+        Play(match, "P:gin");
+
+        Assert.True(match.IsOver);
+        Assert.Equal((1, 0), (match.PlayerRoundsWon, match.OpponentRoundsWon));
+        Assert.Equal(new MatchBonuses(box, 0, game, 0), match.Bonuses);
+    }
+
+    /// <summary>The player on turn with eleven cards, all but the king melded.</summary>
+    private static Match GinReady(GameMode mode, ScoringKind scoring)
+    {
+        var match = new Match(mode, RuleSet.Of(scoring, MatchRules.ClassicTarget, false));
+        var player = TestCards.Split("C2 C3 C4 D5 D6 D7 H8 H9 H10 HJ SK").Select(C).ToArray();
+        var opponent = TestCards.Split(OpponentHand).Select(C).ToArray();
+        var used = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | C(Upcard).Bit;
+        var stock = Enumerable.Range(0, DeckCard.DeckSize).Select(DeckCard.FromIndex).Where(c => (used & c.Bit) == 0).ToArray();
+        Assert.True(match.Resume(1, 0, 0, player, opponent, [C(Upcard)], stock, P, default, true, 0, 0).IsAccepted);
+        return match;
     }
 }

@@ -93,6 +93,7 @@ public sealed class TableResumeTests : IDisposable
             Assert.Equal(straight.Events.Skip(events), resumed.Events);
             Assert.Equal((straight.Model!.PlayerTotal, straight.Model.OpponentTotal, straight.Model.Result),
                 (resumed.Model!.PlayerTotal, resumed.Model.OpponentTotal, resumed.Model.Result));
+            Assert.Equal(straight.RoundsWon, resumed.RoundsWon);
             Assert.Empty(resumed.Reports);
             Assert.False(File.Exists(resumed.SavePath), name + ": the finished match left its save");
         }
@@ -154,9 +155,13 @@ public sealed class TableResumeTests : IDisposable
             Frame();
         }
 
+        /// <summary>The rounds each side won, as the saver counts them for the saves, once the match is over.</summary>
+        public (int, int) RoundsWon { get; private set; }
+
         public void PlayToTheEnd()
         {
             Assert.True(Until(() => Model!.IsOver, 1500f, PlayTurn), "the match never ended");
+            RoundsWon = (Saver!.PlayerRoundsWon, Saver.OpponentRoundsWon);
             // The save is deleted as the result screen comes.
             Assert.True(Until(() => !File.Exists(SavePath), 10f));
             Dispose();
@@ -232,7 +237,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (table.CanDrawThisTurn)
+            if (table.PlayerMayDraw)
             {
                 var stock = table.cardStackPile!;
                 var pile = stock.DiscardFirstCard ? stock.Cards : table.cardDiscard!.Cards;
@@ -244,7 +249,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (!player.isCardDrag)
+            if (!table.PlayerMayDiscard)
             {
                 return;
             }
