@@ -117,8 +117,8 @@ internal sealed class DrawListRenderer
 
     /// <summary>Draws one invisible pixel from each of <paramref name="textures"/> the way a frame draws
     /// sprites. A software GL makes its code for a shader and a kind of texture on the first draw that
-    /// uses them (tens of milliseconds each when the machine is busy): made in the first frame, under the
-    /// splash, no later frame pays for it. (The iris shader draws only the splash, in the first frame.)</summary>
+    /// uses them (tens of milliseconds each when the machine is busy): made early, under the splash, no later
+    /// frame pays for it. (The iris shader draws only the splash, from the first frame on.)</summary>
     public void WarmUp(ReadOnlySpan<uint> textures)
     {
         _batch.Clear();

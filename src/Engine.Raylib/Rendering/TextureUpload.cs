@@ -18,6 +18,9 @@ internal static unsafe class TextureUpload
     private const uint GlRgba8 = 0x8058;
     private const uint GlRg = 0x8227;
     private const uint GlRg8 = 0x822B;
+    private const uint GlR8 = 0x8229;
+    private const uint GlRedFormat = 0x1903;
+    private const int GlOne = 1;
     private const int GlRed = 0x1903;
     private const int GlGreen = 0x1904;
     private const uint GlTextureMagFilter = 0x2800;
@@ -56,6 +59,29 @@ internal static unsafe class TextureUpload
         }
     }
 
+    /// <summary>A glyph atlas given as coverage alone, one byte a pixel with its mipmaps: sampled as white with
+    /// that coverage for alpha, as the grey-and-alpha atlas raylib makes (whose grey is all white) would be,
+    /// in half its bytes. Where the GL functions are not to be had, it goes up as grey and alpha.</summary>
+    public static Texture2D Coverage(byte[] levels, int width, int height)
+    {
+        fixed (byte* data = levels)
+        {
+            if (Create(width, height, PixelFormat.UncompressedGrayscale, data) is { } made)
+            {
+                return made;
+            }
+        }
+
+        var greyAlpha = new byte[levels.Length * 2];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            greyAlpha[2 * i] = 255;
+            greyAlpha[2 * i + 1] = levels[i];
+        }
+
+        return WithMipmaps(greyAlpha, width, height, PixelFormat.UncompressedGrayAlpha);
+    }
+
     /// <summary>An RGBA texture with room for every mipmap level and nothing in it yet, filled with
     /// <see cref="Rows"/>; null where rows cannot be sent on their own.</summary>
     public static Texture2D? Empty(int width, int height) => Create(width, height, PixelFormat.UncompressedR8G8B8A8, null);
@@ -75,13 +101,15 @@ internal static unsafe class TextureUpload
 
     /// <summary>Every level from <paramref name="data"/> (one after another, as <see cref="MipChain"/>
     /// lays them out), or none yet when it is null. Null when the GL functions are not to be had or the
-    /// format is not one of the two the game uses.</summary>
+    /// format is not one of the three the game uses.</summary>
     private static Texture2D? Create(int width, int height, PixelFormat format, byte* data)
     {
         var (internalFormat, glFormat, bytesPerPixel) = format switch
         {
             PixelFormat.UncompressedR8G8B8A8 => (GlRgba8, GlRgba, 4),
             PixelFormat.UncompressedGrayAlpha => (GlRg8, GlRg, 2),
+            // Coverage alone (see Coverage): the one channel is the alpha of white.
+            PixelFormat.UncompressedGrayscale => (GlR8, GlRedFormat, 1),
             _ => (0u, 0u, 0),
         };
         var gen = (delegate* unmanaged<int, uint*, void>)Gl("glGenTextures");
@@ -116,6 +144,11 @@ internal static unsafe class TextureUpload
         {
             // Grey in red, alpha in green: shown as grey with alpha, as raylib does.
             var swizzle = stackalloc int[] { GlRed, GlRed, GlRed, GlGreen };
+            parameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        }
+        else if (format == PixelFormat.UncompressedGrayscale)
+        {
+            var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
             parameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
         }
 

@@ -104,7 +104,9 @@ public sealed class FontSet : IDisposable
             if (rasterized.Take() is { } glyphs)
             {
                 var font = glyphs.Font;
-                font.Texture = TextureUpload.WithMipmaps(glyphs.Levels, glyphs.Width, glyphs.Height, glyphs.Format);
+                font.Texture = glyphs.Format == PixelFormat.UncompressedGrayscale
+                    ? TextureUpload.Coverage(glyphs.Levels, glyphs.Width, glyphs.Height)
+                    : TextureUpload.WithMipmaps(glyphs.Levels, glyphs.Width, glyphs.Height, glyphs.Format);
                 if (RL.IsFontValid(font))
                 {
                     return new FontSet(font, true, path, FontLocator.FindBold(path));
@@ -162,6 +164,13 @@ public sealed class FontSet : IDisposable
             }
 
             var height = UsedHeight(recs, font.GlyphCount, atlas.Height);
+            var alpha = new byte[MipChain.TotalBytes(atlas.Width, height, 1)];
+            if (TryCoverage(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * bytesPerPixel), atlas.Format, alpha))
+            {
+                MipChain.Fill(alpha, atlas.Width, height, 1);
+                return new RasterizedFont.Glyphs(font, alpha, atlas.Width, height, PixelFormat.UncompressedGrayscale);
+            }
+
             var levels = new byte[MipChain.TotalBytes(atlas.Width, height, bytesPerPixel)];
             new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * bytesPerPixel).CopyTo(levels);
             MipChain.Fill(levels, atlas.Width, height, bytesPerPixel);
@@ -171,6 +180,29 @@ public sealed class FontSet : IDisposable
         {
             RL.UnloadImage(atlas);
         }
+    }
+
+    /// <summary>Writes the alpha bytes of a grey-and-alpha atlas whose grey is white throughout (as raylib
+    /// makes them), which is all a glyph needs, to the start of <paramref name="alpha"/>; false for any
+    /// other atlas.</summary>
+    private static bool TryCoverage(ReadOnlySpan<byte> pixels, PixelFormat format, Span<byte> alpha)
+    {
+        if (format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < pixels.Length / 2; i++)
+        {
+            if (pixels[2 * i] != 255)
+            {
+                return false;
+            }
+
+            alpha[i] = pixels[2 * i + 1];
+        }
+
+        return true;
     }
 
     /// <summary>raylib makes the atlas a power of two tall and packs the glyphs from the top; the empty rows

@@ -43,6 +43,7 @@ public sealed class RasterizedFont : IDisposable
         RL.MemFree(font.Recs);
     }
 
-    /// <summary>The font without its texture, and the atlas's pixels with every mipmap level.</summary>
+    /// <summary>The font without its texture, and the atlas's pixels with every mipmap level (<see cref="PixelFormat.UncompressedGrayscale"/>:
+    /// coverage alone, see <see cref="Rendering.TextureUpload.Coverage"/>).</summary>
     internal sealed record Glyphs(Font Font, byte[] Levels, int Width, int Height, PixelFormat Format);
 }

@@ -30,7 +30,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private (int X, int Y, int Width, int Height) _windowed;
     private string? _screenshotPath;
     private bool _disposed;
-    private bool _warmedUp;
+    private int _framesDrawn;
 
     /// <summary>Opens the window with the font at <see cref="WindowOptions.FontPath"/>, whose glyphs (which
     /// need no window) are rasterized on a worker while it opens.</summary>
@@ -261,9 +261,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.ClearBackground(LetterboxColour);
         EnsureWhite();
         _renderer.Draw(list, runtime.Display, runtime.Sprites);
-        if (!_warmedUp)
+        if (_framesDrawn++ == 1)
         {
-            _warmedUp = true;
             WarmUp();
         }
 
@@ -322,8 +321,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         });
     }
 
-    /// <summary>The first frame also draws, invisibly, from every kind of texture in every way a later frame
-    /// will, so the driver's code for each is made then, under the splash.</summary>
+    /// <summary>The second frame also draws, invisibly, from every kind of texture the way a later frame will,
+    /// so the driver's code for each is made then, under the splash. (Not in the first: on a first launch,
+    /// when the driver has nothing cached, that would hold the window's first picture back.)</summary>
     private void WarmUp()
     {
         var textures = new List<uint>();

@@ -1,7 +1,7 @@
 namespace GinRummy.Desktop.Tests.Autoplay;
 
 /// <summary>The headless run started through the program's own Main, which prints to the console.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(ConsoleCollection.Name)]
 public sealed class HeadlessMainTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gin-rummy-tests", Guid.NewGuid().ToString("N"));

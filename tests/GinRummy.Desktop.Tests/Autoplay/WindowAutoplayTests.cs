@@ -5,7 +5,7 @@ namespace GinRummy.Desktop.Tests.Autoplay;
 
 /// <summary>The bot at the real window, with no sound device (as under Xvfb): it plays, silently, and the
 /// record is written as headless.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(RealWindowCollection.Name)]
 public sealed class WindowAutoplayTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

@@ -1,6 +1,6 @@
 namespace GinRummy.Desktop.Tests.Options;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ConsoleCollection.Name)]
 public sealed class OptionParserTests
 {
     [Fact]

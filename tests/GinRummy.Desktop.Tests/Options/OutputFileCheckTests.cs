@@ -3,7 +3,7 @@ namespace GinRummy.Desktop.Tests.Options;
 
 /// <summary>The record and the screenshot are tried before anything runs: a folder that is not there is not
 /// made, a folder or an unwritable place is refused with exit code 2, headless and in the window alike.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(ConsoleCollection.Name)]
 public sealed class OutputFileCheckTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("gin-rummy-output-");

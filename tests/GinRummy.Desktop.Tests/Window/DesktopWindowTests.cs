@@ -5,7 +5,7 @@ namespace GinRummy.Desktop.Tests.Window;
 
 /// <summary>The real program in a real (virtual) window: it starts, draws the table, saves a screenshot
 /// and quits by itself.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(RealWindowCollection.Name)]
 public sealed class DesktopWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

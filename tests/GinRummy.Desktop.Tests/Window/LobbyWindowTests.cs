@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace GinRummy.Desktop.Tests.Window;
 
 /// <summary>The program's own start: the splash opens onto the lobby, drawn with our iris shader.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(RealWindowCollection.Name)]
 public sealed class LobbyWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

@@ -4,7 +4,7 @@ namespace GinRummy.Desktop.Tests.Window;
 
 /// <summary>The lobby's name label drawn by the real program: letters beyond Latin-1 that the font has are
 /// drawn as themselves, not as the fallback mark.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(RealWindowCollection.Name)]
 public sealed class NameLettersWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

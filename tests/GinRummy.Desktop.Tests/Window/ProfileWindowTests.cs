@@ -4,7 +4,7 @@ namespace GinRummy.Desktop.Tests.Window;
 
 /// <summary>The real program with a damaged profile on disk: it starts, keeps the damaged file aside and
 /// plays with the default profile.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(RealWindowCollection.Name)]
 public sealed class ProfileWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace GinRummy.Desktop.Tests.Window;
 
 /// <summary>A match started from the command line deals in the real window and waits on the player.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(RealWindowCollection.Name)]
 public sealed class TableWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

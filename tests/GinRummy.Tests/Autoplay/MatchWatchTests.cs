@@ -131,7 +131,7 @@ public sealed class MatchWatchTests
         var table = CardDragManager.Instance!;
         var player = table.playerController!;
         table.DivideDiscardCardToPlayer(table.cardDiscard!.Cards[^1]);
-        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+        Assert.True(app.RunUntil(() => table.PlayerMayDiscard, 5f));
 
         // One loose card raised, another thrown by the player's own hand, in time.
         var loose = player.deadWoodCards.Where(c => c != player.lastDiscardCard).ToList();
@@ -245,7 +245,7 @@ public sealed class MatchWatchTests
         table.opponentController.CardSort();
         app.Watch.Restage();
         table.DivideDiscardCardToPlayer(top);
-        Assert.True(app.RunUntil(() => player.isCardDrag && !table.IsTransferring, 5f));
+        Assert.True(app.RunUntil(() => table.PlayerMayDiscard, 5f));
         return table;
     }
 }

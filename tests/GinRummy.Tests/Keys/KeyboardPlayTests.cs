@@ -64,7 +64,7 @@ public sealed class KeyboardPlayTests
     {
         using var table = new ScoringTable();
         table.Host.PressKey(Key.D);
-        Assert.True(table.Host.RunUntil(() => table.Player.isCardDrag && !table.Cdm.IsTransferring, 5f));
+        Assert.True(table.Host.RunUntil(() => table.Cdm.PlayerMayDiscard, 5f));
         table.Host.Step(1.1f);
         var keys = table.Keys;
         table.Host.PressKey(Key.Right);

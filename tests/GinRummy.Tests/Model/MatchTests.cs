@@ -67,6 +67,13 @@ public sealed class MatchTests
     {
         foreach (var step in TestCards.Split(moves))
         {
+            if (step == "fly")
+            {
+                // The table starts showing the last move.
+                match.StartFlight();
+                continue;
+            }
+
             var answer = Send(match, step);
             Assert.True(answer.IsAccepted, $"{step}: {answer}");
         }
@@ -124,7 +131,22 @@ public sealed class MatchTests
         { "a second discard during its flight", "P:take P:discard:SK", "P:discard:H8", Refusal.NotOnTurn },
         { "a second draw during its flight", "P:pass O:pass P:draw", "P:draw", Refusal.CardAlreadyIn },
         { "a pass landing after the turn moved on", "P:pass", "P:pass", Refusal.NotOnTurn },
+        { "a take while the deal is shown", "fly", "P:take", Refusal.InFlight },
+        { "a discard during the draw's flight", "P:pass O:pass P:draw fly", "P:discard:SK", Refusal.InFlight },
+        { "a knock during the take's flight", "P:take fly", "P:knock", Refusal.InFlight },
     };
+
+    [Fact]
+    public void A_timeout_is_taken_during_a_flight_and_every_move_once_it_has_landed()
+    {
+        var match = Dealt();
+        match.StartFlight();
+        Assert.True(Send(match, "P:timeout").IsAccepted);
+        Assert.False(match.CanTake(P));
+
+        match.Landed();
+        Assert.True(match.CanTake(P) && match.CanPass(P));
+    }
 
     [Theory]
     [MemberData(nameof(RefusedCommands))]

@@ -49,7 +49,7 @@ public sealed class ResumeRecordTests : IDisposable
             store.Save(ResumeRecord.Capture(match, 0, 0));
             store.Flush();
             Assert.True(new ResumeStore(new RecordStore(_dir)).TryLoad(rules, out _, out var loaded), PointOf(match));
-            Assert.Equal(State(match), State(loaded));
+            Assert.Equal(MatchState.Of(match), MatchState.Of(loaded));
             return loaded;
         });
 
@@ -131,21 +131,6 @@ public sealed class ResumeRecordTests : IDisposable
         { Taken.IsValid: true } => "discard after a take",
         _ => "discard after a draw",
     };
-
-    private static string State(Match match)
-    {
-        var head = $"{match.Mode} {match.Rules} {match.RoundNumber} {match.PlayerTotal}-{match.OpponentTotal}";
-        if (match.Round is not { Phase: not TurnPhase.Over } r)
-        {
-            return head;
-        }
-
-        static string Names(IEnumerable<DeckCard> cards) => string.Join(" ", cards.Select(c => c.Name));
-        return $"{head} {r.Turn} {r.Phase} {r.TurnNumber} {r.Taken} {r.StockOpen} {r.TimedOut} {r.Passes(PlayerType.Player)} " +
-               $"{r.Passes(PlayerType.Opponent)} {r.Upcard} | {Names(r.Hand(PlayerType.Player).ToArray())} | " +
-               $"{Names(r.Hand(PlayerType.Opponent).ToArray())} | {Names(r.DiscardPile.ToArray())} | {Names(r.StockFromTop())} | " +
-               $"{Names(r.TakenFromPile(PlayerType.Player))} | {Names(r.TakenFromPile(PlayerType.Opponent))}";
-    }
 
     private static string ReplaceFirstCard(string json, string list)
     {

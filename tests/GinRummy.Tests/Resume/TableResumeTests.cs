@@ -66,7 +66,7 @@ public sealed class TableResumeTests : IDisposable
                 {
                     // The table has just saved as it came to rest (the saver heard first).
                     var copy = Path.Combine(_root, "save-" + saves.Count + ".json");
-                    saves[name] = (copy, State(model), run.Events.Count);
+                    saves[name] = (copy, MatchState.Of(model), run.Events.Count);
                     run.Saver!.store!.Flush();
                     File.Copy(run.SavePath, copy);
                 }
@@ -93,25 +93,12 @@ public sealed class TableResumeTests : IDisposable
             Assert.Equal(straight.Events.Skip(events), resumed.Events);
             Assert.Equal((straight.Model!.PlayerTotal, straight.Model.OpponentTotal, straight.Model.Result),
                 (resumed.Model!.PlayerTotal, resumed.Model.OpponentTotal, resumed.Model.Result));
+            Assert.Equal(straight.RoundsWon, resumed.RoundsWon);
             Assert.Empty(resumed.Reports);
             Assert.False(File.Exists(resumed.SavePath), name + ": the finished match left its save");
         }
 
         Assert.Empty(straight.Reports);
-    }
-
-    private static string State(Match match)
-    {
-        var head = $"{match.Mode} {match.RoundNumber} {match.PlayerTotal}-{match.OpponentTotal}";
-        if (match.Round is not { Phase: not TurnPhase.Over } r)
-        {
-            return head;
-        }
-
-        static string Names(IEnumerable<DeckCard> cards) => string.Join(" ", cards.Select(c => c.Name));
-        return $"{head} {r.Turn} {r.Phase} {r.TurnNumber} {r.Taken} {r.StockOpen} {r.Passes(PlayerType.Player)} " +
-               $"{r.Passes(PlayerType.Opponent)} | {Names(r.Hand(PlayerType.Player).ToArray())} | " +
-               $"{Names(r.Hand(PlayerType.Opponent).ToArray())} | {Names(r.DiscardPile.ToArray())} | {Names(r.StockFromTop())}";
     }
 
     /// <summary>One run of the app in its own data folder, the human side played by pointer: the face-up card at
@@ -168,9 +155,13 @@ public sealed class TableResumeTests : IDisposable
             Frame();
         }
 
+        /// <summary>The rounds each side won, as the saver counts them for the saves, once the match is over.</summary>
+        public (int, int) RoundsWon { get; private set; }
+
         public void PlayToTheEnd()
         {
             Assert.True(Until(() => Model!.IsOver, 1500f, PlayTurn), "the match never ended");
+            RoundsWon = (Saver!.PlayerRoundsWon, Saver.OpponentRoundsWon);
             // The save is deleted as the result screen comes.
             Assert.True(Until(() => !File.Exists(SavePath), 10f));
             Dispose();
@@ -200,7 +191,7 @@ public sealed class TableResumeTests : IDisposable
 
             _match = Find<MatchManager>(GameScene.SceneName)!;
             Saver = Find<MatchSaver>(GameScene.SceneName);
-            BuiltState = State(_match.Model);
+            BuiltState = MatchState.Of(_match.Model);
             _match.Model.Emitted += e => Events.Add($"{e.Kind} {e.Side} {e.Card} {e.Meld}");
         }
 
@@ -246,7 +237,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (table.CanDrawThisTurn)
+            if (table.PlayerMayDraw)
             {
                 var stock = table.cardStackPile!;
                 var pile = stock.DiscardFirstCard ? stock.Cards : table.cardDiscard!.Cards;
@@ -258,7 +249,7 @@ public sealed class TableResumeTests : IDisposable
                 return;
             }
 
-            if (!player.isCardDrag)
+            if (!table.PlayerMayDiscard)
             {
                 return;
             }

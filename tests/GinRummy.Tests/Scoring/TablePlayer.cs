@@ -75,7 +75,7 @@ internal abstract class TablePlayer
 
         Turns++;
         BeforeTurn?.Invoke();
-        if (!Draw() || !host.RunUntil(() => !Table.Match.IsPlayerTurn || (Table.Player.isCardDrag && !Table.Cdm.IsTransferring), 5f)
+        if (!Draw() || !host.RunUntil(() => !Table.Match.IsPlayerTurn || Table.Cdm.PlayerMayDiscard, 5f)
             || !Table.Match.IsPlayerTurn)
         {
             return;

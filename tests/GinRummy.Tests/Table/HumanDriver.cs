@@ -68,7 +68,7 @@ internal sealed class HumanDriver
             _t.Tap(_t.DiscardTop);
         }
 
-        if (!_t.Host.RunUntil(() => _t.Match.Phase != MatchPhase.Turn || (_t.Player.isCardDrag && !_t.Cdm.IsTransferring), 5f))
+        if (!_t.Host.RunUntil(() => _t.Match.Phase != MatchPhase.Turn || _t.Cdm.PlayerMayDiscard, 5f))
         {
             throw new InvalidOperationException("the drawn card never settled");
         }

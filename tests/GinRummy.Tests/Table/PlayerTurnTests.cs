@@ -1,6 +1,7 @@
 using Engine.Input;
 using GinRummy.Game;
 using GinRummy.Game.Cards;
+using GinRummy.Game.Model;
 using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Table;
@@ -191,6 +192,55 @@ public sealed class PlayerTurnTests : IDisposable
         Assert.Equal(givenUp ?? pileTop.cardName, _t.DiscardTop.cardName);
         var ending = _t.Match.Model.Round!.Outcome!;
         Assert.Equal(ending.PlayerLayout!.Deadwood.Select(c => c.Name), _t.Player.deadWoodCards.Select(c => c.cardName));
+        Assert.Empty(_t.Faults);
+    }
+
+    /// <summary>While a card is on its way, a second draw, a take, a throw or K plays nothing: the game model
+    /// refuses them, so nothing of them reaches the match record.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_move_during_a_flight_plays_nothing_and_records_nothing(bool duringTheDiscard)
+    {
+        _t.TakeAndThrow();
+        _t.WaitForPlayerTurn();
+        var events = new List<MatchEventKind>();
+        _t.Match.Model.Emitted += e => events.Add(e.Kind);
+        var pileTop = _t.DiscardTop;
+        _t.Tap(_t.StockTop);
+        Card? thrown = null;
+        if (duringTheDiscard)
+        {
+            Assert.True(_t.WaitForHandOpen());
+            thrown = _t.ThrowableCard();
+            _t.Tap(thrown);
+            _t.Host.Step(0.3f);
+            _t.Tap(thrown);
+        }
+
+        _t.Host.Step(0.05f);
+        Assert.True(_t.Cdm.IsTransferring);
+        var other = _t.Player.deadWoodCards.FirstOrDefault(c => c != thrown && c.playerCardDrag!.Enabled) ??
+                    _t.Player.Cards.First(c => c != thrown);
+        _t.Tap(_t.StockTop);
+        _t.Tap(_t.DiscardTop);
+        _t.DragUp(other, 300f);
+        _t.Host.PressKey(Key.K);
+
+        if (duringTheDiscard)
+        {
+            Assert.True(_t.Host.RunUntil(() => _t.Match.IsOpponentTurn, 3f));
+            Assert.Equal((10, thrown), (_t.Player.Cards.Count, _t.DiscardTop));
+            Assert.Equal([MatchEventKind.Draw, MatchEventKind.Discard], events);
+        }
+        else
+        {
+            Assert.True(_t.WaitForHandOpen());
+            Assert.Equal((11, pileTop), (_t.Player.Cards.Count, _t.DiscardTop));
+            Assert.Contains(other, _t.Player.Cards);
+            Assert.Equal([MatchEventKind.Draw], events);
+        }
+
         Assert.Empty(_t.Faults);
     }
 

@@ -70,7 +70,7 @@ internal sealed class TableFixture : IDisposable
 
     /// <summary>Waits until the player may act on the hand (a card has come in and settled).</summary>
     public bool WaitForHandOpen(float seconds = 5f) =>
-        Host.RunUntil(() => Player.isCardDrag && Cdm.isCardDrag && !Cdm.IsTransferring, seconds);
+        Host.RunUntil(() => Cdm.PlayerMayDiscard, seconds);
 
     /// <summary>Where a card is drawn on screen, in the host's top-left pointer coordinates.</summary>
     public static Vector2 ScreenOf(Card card) => ScreenOf(card.Transform);

@@ -169,7 +169,8 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (!match.IsPlayerTurn || !table.isCardDrag)
+        // The table shows the player's turn, which the game model still gives the player, time not run out.
+        if (!match.IsPlayerTurn || match.Model.Round is not { Turn: PlayerType.Player, TimedOut: false })
         {
             if (match.IsOpponentTurn && Odd(0.2) && stock.Cards.Count > 0)
             {
@@ -197,13 +198,13 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (table.CanDrawThisTurn && player.Cards.Count == HandRules.DealtCards)
+        if (table.PlayerMayDraw && player.Cards.Count == HandRules.DealtCards)
         {
             PlayDraw(player, stock, discard);
             return;
         }
 
-        if (player.Cards.Count == HandRules.DealtCards + 1 && player.isCardDrag && !table.IsTransferring)
+        if (player.Cards.Count == HandRules.DealtCards + 1 && table.PlayerMayDiscard)
         {
             PlayDiscard(player);
             return;

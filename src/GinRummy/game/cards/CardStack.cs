@@ -4,15 +4,12 @@ using Engine.UI;
 
 namespace GinRummy.Game.Cards;
 
-/// <summary>An ordered list of cards, index 0 at the bottom, with a touch gate and a glow. The base of
+/// <summary>An ordered list of cards, index 0 at the bottom, with a glow. The base of
 /// both piles and of the hands. It holds references only; the deck owner owns the cards.</summary>
 public abstract class CardStack : Behaviour
 {
     public List<Card> Cards = new();
-    public bool isCardDrag;
     public Image? cardBackGlow;
-
-    public bool IsCardDrag { get => isCardDrag; set => isCardDrag = value; }
 
     public void AddCard(Card _card) => Cards.Add(_card);
 

@@ -35,6 +35,16 @@ public sealed class Match
     /// <summary>The rules the match is played by, kept from its first deal on.</summary>
     public RuleSet Rules { get; }
 
+    /// <summary>Whether the table is still showing a move (a card on its way, the deal): until it has landed,
+    /// every command but a timeout is refused. A match played without a table is never in flight.</summary>
+    public bool InFlight { get; private set; }
+
+    /// <summary>The table has started showing a move.</summary>
+    public void StartFlight() => InFlight = true;
+
+    /// <summary>The table has finished showing its moves.</summary>
+    public void Landed() => InFlight = false;
+
     /// <summary>The round being played or last played; null before the first deal.</summary>
     public Round? Round { get; private set; }
 
@@ -110,30 +120,47 @@ public sealed class Match
         return HandRules.MeldedCardsMayGo(round.Hand(side).Length, round.Analysis(side).Deadwood, round.Taken);
     }
 
-    /// <summary>Whether <paramref name="side"/> may make <paramref name="move"/> now, and if not, why. The only
-    /// gate of every rule.</summary>
-    public CommandResult Check(PlayerType side, Move move)
+    /// <summary>Whether <paramref name="side"/> may make some move now (which one <see cref="Check"/> says): the
+    /// match and its round are being played, nothing is in flight and the side is on turn.</summary>
+    public bool MayMove(PlayerType side) => TurnRefusal(side, MoveKind.Pass) == null;
+
+    /// <summary>What every move's check starts with: why <paramref name="side"/> may make no move of
+    /// <paramref name="kind"/> at all now, or null. A timeout is taken while a move is still shown.</summary>
+    private string? TurnRefusal(PlayerType side, MoveKind kind)
     {
         if (IsOver)
         {
-            return CommandResult.Refused(Refusal.MatchOver);
+            return Refusal.MatchOver;
         }
 
         if (Round is not { } round)
         {
-            return CommandResult.Refused(Refusal.NoRound);
+            return Refusal.NoRound;
         }
 
         if (round.Phase == TurnPhase.Over)
         {
-            return CommandResult.Refused(Refusal.RoundOver);
+            return Refusal.RoundOver;
         }
 
-        if (side != round.Turn)
+        if (InFlight && kind != MoveKind.Timeout)
         {
-            return CommandResult.Refused(Refusal.NotOnTurn);
+            return Refusal.InFlight;
         }
 
+        return side != round.Turn ? Refusal.NotOnTurn : null;
+    }
+
+    /// <summary>Whether <paramref name="side"/> may make <paramref name="move"/> now, and if not, why. The only
+    /// gate of every rule.</summary>
+    public CommandResult Check(PlayerType side, Move move)
+    {
+        if (TurnRefusal(side, move.Kind) is { } refusal)
+        {
+            return CommandResult.Refused(refusal);
+        }
+
+        var round = Round!;
         switch (move.Kind)
         {
             case MoveKind.Timeout:

@@ -21,4 +21,5 @@ public static class Refusal
     public const string KnockAboveTen = "the deadwood is above the knock limit";
     public const string NotGin = "more than one card is unmatched";
     public const string TimedOutAlready = "this turn's time has already run out";
+    public const string InFlight = "the last move is still being shown";
 }

@@ -150,7 +150,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public void PassDecided()
     {
-        if (Match is not { IsOpponentTurn: true } || CDM == null || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Pass))
+        if (Match == null || CDM == null || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Pass))
         {
             return;
         }
@@ -229,7 +229,7 @@ public sealed class OpponentController : CommonPlayerController
     /// gin.</summary>
     public void DivideCardToDiscard()
     {
-        if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
+        if (CDM == null || Cards.Count != 11 || !CDM.OwesDiscard(PlayerType.Opponent))
         {
             return;
         }
@@ -255,11 +255,10 @@ public sealed class OpponentController : CommonPlayerController
 
         var last = Cards[^1];
         CardExchange(chosen, last);
-        CDM.OpponentPlayerCardToDiscardCard(last, 0.3f, () => CDM.isCardDrag = false, () =>
+        CDM.OpponentPlayerCardToDiscardCard(last, 0.3f, null, () =>
         {
             lastPickUpDiscardCard = null;
             last.cardTapCount = 0;
-            CDM.isCardDrag = true;
             last.isDrop = true;
             last.canvasGroup?.BlocksRaycasts = true;
 
@@ -362,7 +361,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public override void Knock()
     {
-        if (Match is not { IsOpponentTurn: true } || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Knock))
+        if (Match == null || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Knock))
         {
             return;
         }
@@ -373,7 +372,7 @@ public sealed class OpponentController : CommonPlayerController
 
     public override void Gin()
     {
-        if (Match is not { IsOpponentTurn: true } || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Gin))
+        if (Match == null || !ModelAllows(PlayerType.Opponent, GinRummy.Game.Model.Move.Gin))
         {
             return;
         }
@@ -453,7 +452,7 @@ public sealed class OpponentController : CommonPlayerController
         CardExchange(card, last);
         last.Transform.LocalEulerAngles = Vector3.Zero;
         CDM.RaiseMove(TableMoveKind.Discard, PlayerType.Opponent, last);
-        CDM.DivideDiscardCard(last, 1f, () => CDM.isCardDrag = false, () =>
+        CDM.DivideDiscardCard(last, 1f, null, () =>
         {
             HolderScale(1f, 0.3f);
             RemoveCard(last);

@@ -27,6 +27,9 @@ public sealed class PlayerController : CommonPlayerController
     public Button? oppDeadWoodRewardButton;
     public bool isKeyDown;
 
+    /// <summary>The hand's card the pointer is dragging, if any: the other cards do not answer meanwhile.</summary>
+    public Card? draggedCard;
+
     /// <summary>How long after the table starts the profile is asked to announce itself.</summary>
     private const float ProfileRefreshDelay = 0.01f;
 
@@ -136,13 +139,11 @@ public sealed class PlayerController : CommonPlayerController
     public override void OnTimerFinished()
     {
         CDM?.RaiseMove(TableMoveKind.Timeout, PlayerType.Player);
-        isCardDrag = false;
         if (CDM == null || Match == null)
         {
             return;
         }
 
-        CDM.isCardDrag = false;
         DeadWoodRewardSetup(false);
         DisableButtons();
         var match = Match;
@@ -168,7 +169,7 @@ public sealed class PlayerController : CommonPlayerController
     public void SetKnockOrGinButton()
     {
         RestartButtonSequence();
-        if (Match is not { IsPlayerTurn: true } || CDM is not { isCardDrag: true })
+        if (CDM is not { PlayerMayAct: true })
         {
             return;
         }
@@ -221,7 +222,7 @@ public sealed class PlayerController : CommonPlayerController
 
     public override void Knock()
     {
-        if (Match is not { IsPlayerTurn: true } || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Knock))
+        if (Match == null || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Knock))
         {
             return;
         }
@@ -234,7 +235,7 @@ public sealed class PlayerController : CommonPlayerController
 
     public override void Gin()
     {
-        if (Match is not { IsPlayerTurn: true } || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Gin))
+        if (Match == null || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Gin))
         {
             return;
         }
@@ -249,7 +250,7 @@ public sealed class PlayerController : CommonPlayerController
     /// <summary>Passes the opening turn; nothing once a card has come in this turn.</summary>
     public override void Pass()
     {
-        if (Match is not { IsPlayerTurn: true } || CDM == null || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Pass))
+        if (Match == null || CDM == null || !ModelAllows(PlayerType.Player, GinRummy.Game.Model.Move.Pass))
         {
             return;
         }
@@ -267,7 +268,7 @@ public sealed class PlayerController : CommonPlayerController
     /// melded card whose loss leaves the least deadwood. With no card to throw the hand is gin.</summary>
     public void DivideCardToDiscard()
     {
-        if (CDM == null || Cards.Count != 11 || !CDM.CanDiscardThisTurn)
+        if (CDM == null || Cards.Count != 11 || !CDM.OwesDiscard(PlayerType.Player))
         {
             return;
         }
@@ -308,10 +309,9 @@ public sealed class PlayerController : CommonPlayerController
         // Forgotten only now: the gin test above still had to keep the taken card out.
         lastDiscardCard = null;
         var discard = chosen;
-        CDM.PlayerCardToDiscardCard(discard, 0.3f, () => CDM.isCardDrag = false, () =>
+        CDM.PlayerCardToDiscardCard(discard, 0.3f, null, () =>
         {
             discard.cardTapCount = 0;
-            CDM.isCardDrag = false;
             discard.isDrop = true;
             discard.canvasGroup?.BlocksRaycasts = true;
 
@@ -416,7 +416,7 @@ public sealed class PlayerController : CommonPlayerController
         }
 
         CDM.RaiseMove(TableMoveKind.Discard, PlayerType.Player, card);
-        CDM.DivideDiscardCard(card, 0.3f, () => CDM.isCardDrag = false, () =>
+        CDM.DivideDiscardCard(card, 0.3f, null, () =>
         {
             HolderScale(1f, 0.3f);
             RemoveCard(card);
@@ -441,7 +441,7 @@ public sealed class PlayerController : CommonPlayerController
     }
 
     private bool IsOffered(Button? button) =>
-        button != null && button.GameObject.ActiveSelf && button.Interactable && Match is { IsPlayerTurn: true };
+        button != null && button.GameObject.ActiveSelf && button.Interactable;
 
     private void RestartButtonSequence()
     {

@@ -20,8 +20,8 @@ public sealed class MatchSaver : Behaviour
     public OpponentController? opponent;
     public ResumeStore? store;
 
-    /// <summary>On a fixed clock (headless runs and tests) each frame first waits for the last save to be on
-    /// disk, so what a frame saved is in the file by the next one however busy the machine is.</summary>
+    /// <summary>On a fixed clock (headless runs and tests) each frame waits for the last save to be on disk, so
+    /// what one frame saved is in the file by the next however busy the machine is.</summary>
     public bool settleEachFrame;
 
     private CardDragManager? _subscribedTable;
@@ -68,7 +68,8 @@ public sealed class MatchSaver : Behaviour
     {
         PlayerRoundsWon = record.playerRoundsWon;
         OpponentRoundsWon = record.opponentRoundsWon;
-        _countedRound = record.round;
+        // A round still being played is counted when it ends.
+        _countedRound = record.betweenRounds ? record.round : record.round - 1;
     }
 
     /// <summary>The player left the match for good: its save goes, and nothing more is saved from this table.</summary>

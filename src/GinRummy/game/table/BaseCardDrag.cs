@@ -7,8 +7,8 @@ using GinRummy.Game.Cards;
 namespace GinRummy.Game.Table;
 
 /// <summary>Base of a card's three input behaviours; the card switches them on and off by its state. A
-/// touch acts only while the table's gate is open; a release acts only if the turn is still the player's,
-/// otherwise the card goes back where it was.</summary>
+/// touch acts only while the game model lets the player act; a release acts only if the turn is still the
+/// player's, otherwise the card goes back where it was.</summary>
 public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,
     IDragHandler, IBeginDragHandler, IEndDragHandler, IClickable
 {
@@ -22,8 +22,8 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
 
     protected override void Start() => Bind();
 
-    /// <summary>Whether a tap or drag would play a move now: the table's gates are open and the game model
-    /// takes the move. Decides the hand pointer and the hover marks.</summary>
+    /// <summary>Whether a tap or drag would play a move now: the game model lets the player act and takes the
+    /// move. Decides the hand pointer and the hover marks.</summary>
     public bool IsClickable
     {
         get
@@ -56,7 +56,7 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
         }
 
         Bind();
-        if (CDM is not { isCardDrag: true } || rectTransform == null)
+        if (CDM is not { PlayerMayAct: true } || rectTransform == null)
         {
             return;
         }
@@ -68,7 +68,7 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         Bind();
-        if (CDM is not { isCardDrag: true } || card == null)
+        if (CDM is not { PlayerMayAct: true } || card == null)
         {
             return;
         }
@@ -114,9 +114,8 @@ public abstract class BaseCardDrag : Behaviour, IPointerClickHandler, IPointerDo
         rectTransform ??= card.rectTransform;
     }
 
-    /// <summary>Whether the player may still draw or take a card this turn.</summary>
-    protected bool PlayerMayDraw =>
-        CDM is { isCardDrag: true, CanDrawThisTurn: true } && CDM.matchManager is { IsPlayerTurn: true };
+    /// <summary>Whether the player may still draw or take a card this turn, as the game model stands.</summary>
+    protected bool PlayerMayDraw => CDM is { PlayerMayDraw: true };
 
     protected void CatchHits(bool value)
     {

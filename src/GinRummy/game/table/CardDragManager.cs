@@ -22,7 +22,6 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     public CardDiscard? cardDiscard;
     public MatchManager? matchManager;
     public CardStackPile? cardStackPile;
-    public bool isCardDrag;
     public float cardPosXDistance = 90f;
     public Ease cardMoveEaseType = Ease.OutQuad;
     public ScoreBoardManager? scoreBoardManager;
@@ -33,12 +32,27 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     private readonly List<Action> _whenIdle = new();
     private int _transfers;
 
-    public bool IsCardDrag { get => isCardDrag; set => isCardDrag = value; }
-
     public float CardPosXDistance => cardPosXDistance;
 
-    /// <summary>Whether a draw, take or discard is still flying or waiting for its last step.</summary>
+    /// <summary>Whether a draw, take or discard (or the deal) is still flying or waiting for its last step. The
+    /// game model is told, and refuses every command but a timeout until it is over.</summary>
     public bool IsTransferring => _transfers > 0;
+
+    /// <summary>Whether the player's touches may play now, as the game model stands: the player is on turn in
+    /// a round being played, nothing is in flight and the turn's time has not run out.</summary>
+    public bool PlayerMayAct =>
+        matchManager?.Model is { } model && model.MayMove(PlayerType.Player) && !model.Round!.TimedOut;
+
+    /// <summary><see cref="PlayerMayAct"/>, with no card in yet this turn.</summary>
+    public bool PlayerMayDraw => PlayerMayAct && matchManager!.Model.Round!.Phase == TurnPhase.Draw;
+
+    /// <summary><see cref="PlayerMayAct"/>, with the turn's discard owed.</summary>
+    public bool PlayerMayDiscard => PlayerMayAct && matchManager!.Model.Round!.Phase == TurnPhase.Discard;
+
+    /// <summary>Whether the game model has <paramref name="side"/> on turn owing its discard (the timer's and
+    /// the computer's discard wait for it).</summary>
+    public bool OwesDiscard(PlayerType side) =>
+        matchManager?.Model.Round is { Phase: TurnPhase.Discard } round && round.Turn == side;
 
     /// <summary>Raised after every landing of a card, once the lists have changed.</summary>
     public event Action? OnCardLanded;
@@ -105,6 +119,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     {
         _transfers = 0;
         _whenIdle.Clear();
+        matchManager?.Model.Landed();
     }
 
     // ---- Flights ----
@@ -294,23 +309,21 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         RaiseMove(TableMoveKind.Draw, PlayerType.Player, card);
         card.Transform.SetParent(hand.cardHolder, true);
         var slot = hand.GetCardIndex(card, cardPosXDistance);
-        SetPileGates(false);
+        BeginTransfer();
         var serial = Serial;
         CardGivePlayer(card, slot, 0.5f, 0.3f, _startCallback, () =>
         {
             stock.PileCardCount--;
             stock.RemoveCard(card);
             stock.SetLastCardDragEnable();
-            Invoke(nameof(EndTransfer), AfterLandingPause, () =>
+            Invoke(nameof(EndTransfer), AfterLandingPause, () => EndTransfer(() =>
             {
                 if (IsTurn(serial))
                 {
                     matchManager?.Settled();
                     SettleDrawn(hand, null);
                 }
-
-                EndTransfer();
-            });
+            }));
             hand.DeadWoodPoint();
             OnCardLanded?.Invoke();
             _endCallback?.Invoke();
@@ -329,7 +342,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         RaiseMove(TableMoveKind.Draw, PlayerType.Opponent, card);
         card.Transform.SetParent(hand.cardHolder, true);
         hand.Cards.Insert(0, card);
-        SetPileGates(false);
+        BeginTransfer();
         var serial = Serial;
         DivideCardOpponent(card, 0, cardMoveDuration, cardMoveDelay, _startCallback, () =>
         {
@@ -357,7 +370,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         var slot = hand.GetCardIndex(card, cardPosXDistance);
         card.Transform.RotateLocal(Vector3.Zero, 0.5f);
         hand.ForceStopPassButtonAnimation();
-        SetPileGates(false);
+        BeginTransfer();
         var serial = Serial;
         CardGivePlayer(card, slot, cardMoveDuration, cardMoveDelay, null, () =>
         {
@@ -371,16 +384,14 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             pile.SetLastCardDragEnable();
             hand.CardGroupDragDisable();
             cardStackPile?.SetLastCardDragEnable();
-            Invoke(nameof(EndTransfer), AfterLandingPause, () =>
+            Invoke(nameof(EndTransfer), AfterLandingPause, () => EndTransfer(() =>
             {
                 if (IsTurn(serial))
                 {
                     matchManager?.Settled();
                     SettleDrawn(hand, card);
                 }
-
-                EndTransfer();
-            });
+            }));
             hand.DeadWoodPoint();
             OnCardLanded?.Invoke();
         }, true);
@@ -399,7 +410,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         card.Transform.SetParent(hand.cardHolder, true);
         hand.Cards.Insert(0, card);
         card.Transform.RotateLocal(Vector3.Zero, 0.5f);
-        SetPileGates(false);
+        BeginTransfer();
         var serial = Serial;
         DivideCardOpponent(card, 0, cardMoveDuration, cardMoveDelay, () => startCallback?.Invoke(), () =>
         {
@@ -430,7 +441,6 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         }
 
         hand.SetKnockOrGinButton();
-        hand.isCardDrag = true;
     }
 
     /// <summary>The opponent's new card is in place. A timeout held back by the flight goes first; the
@@ -438,7 +448,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
     private void OpponentCardArrived(OpponentController hand, int serial, Action? endCallback)
     {
         EndTransfer();
-        if (IsTurn(serial) && CanDiscardThisTurn)
+        if (IsTurn(serial) && OwesDiscard(PlayerType.Opponent))
         {
             matchManager?.Settled();
             hand.MakeDecisionForKnockOrGin();
@@ -455,7 +465,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         }
 
         RaiseMove(TableMoveKind.Discard, PlayerType.Player, card);
-        hand.isCardDrag = false;
+        BeginTransfer();
         hand.DisableButtons();
         // A melded card may be thrown when the card just taken is the only loose one; the pile shows no band.
         card.HideBand();
@@ -483,6 +493,7 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
         }
 
         RaiseMove(TableMoveKind.Discard, PlayerType.Opponent, card);
+        BeginTransfer();
         DivideDiscardCard(card, duration, () =>
         {
             card.Transform.RotateLocal(Vector3.Zero, 0.5f);
@@ -493,7 +504,6 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             hand.RemoveCard(card);
             cardDiscard.SetLastCardDragEnable();
             cardStackPile?.SetLastCardDragEnable();
-            SetPileGates(true);
             hand.CardSort();
             hand.CardPositionChangeAfterSort(null, 90f, null);
             hand.DeadWoodPoint();
@@ -503,18 +513,6 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
             EndTransfer();
         });
     }
-
-    /// <summary>Whether the side on turn may still draw or take a card: the model has it on turn with no card
-    /// in yet (one card in per turn).</summary>
-    public bool CanDrawThisTurn => matchManager == null || ModelTurnIs(TurnPhase.Draw);
-
-    /// <summary>Whether the side on turn may still discard: the model has it on turn owing its discard (one card
-    /// out per turn).</summary>
-    public bool CanDiscardThisTurn => matchManager == null || ModelTurnIs(TurnPhase.Discard);
-
-    private bool ModelTurnIs(TurnPhase phase) =>
-        matchManager!.Phase == MatchPhase.Turn &&
-        matchManager.Model.Round is { } round && round.Turn == matchManager.playerTurn && round.Phase == phase;
 
     /// <summary>Lowers every raised card of the player's hand and forgets its taps.</summary>
     public void ResetOtherPlayerCardPos()
@@ -535,52 +533,53 @@ public sealed class CardDragManager : StaticInstance<CardDragManager>
 
     private bool IsTurn(int serial) => matchManager == null || matchManager.IsCurrentTurn(serial);
 
-    private void SetPileGates(bool open)
-    {
-        if (cardDiscard != null)
-        {
-            cardDiscard.IsCardDrag = open;
-        }
-
-        if (cardStackPile != null)
-        {
-            cardStackPile.IsCardDrag = open;
-        }
-    }
-
     /// <summary>The model's answer for the side's take or draw; a refused one starts nothing.</summary>
     private bool TryBeginDraw(PlayerType side, Move move)
     {
-        if (!CanDrawThisTurn || !Allowed(side, move))
+        if (!Allowed(side, move))
         {
             Log.Debug("A second draw in one turn is ignored.");
             return false;
         }
 
-        _transfers++;
         return true;
     }
 
     private bool TryBeginDiscard(PlayerType side, Card card)
     {
-        if (!CanDiscardThisTurn || !Allowed(side, Move.Discard(card.ToDeckCard())))
+        if (!Allowed(side, Move.Discard(card.ToDeckCard())))
         {
             Log.Debug("A second discard in one turn is ignored.");
             return false;
         }
 
-        _transfers++;
         return true;
+    }
+
+    /// <summary>A flight has started (once the model took its move): until the last one is over the model is
+    /// in flight.</summary>
+    internal void BeginTransfer()
+    {
+        if (_transfers++ == 0)
+        {
+            matchManager?.Model.StartFlight();
+        }
     }
 
     private bool Allowed(PlayerType side, Move move) => matchManager == null || matchManager.Model.Check(side, move).IsAccepted;
 
-    private void EndTransfer()
+    /// <summary>A flight is over. With the last one the model has landed, <paramref name="landed"/> runs, and then
+    /// whatever waited for the table to be idle.</summary>
+    internal void EndTransfer(Action? landed = null)
     {
         if (_transfers == 0 || --_transfers > 0)
         {
+            landed?.Invoke();
             return;
         }
+
+        matchManager?.Model.Landed();
+        landed?.Invoke();
 
         if (_whenIdle.Count == 0)
         {

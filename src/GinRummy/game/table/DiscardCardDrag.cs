@@ -16,26 +16,17 @@ public sealed class DiscardCardDrag : PileTopCardDrag
         }
 
         base.OnBeginDrag(eventData);
-        CDM!.cardDiscard!.IsCardDrag = false;
         if (rectTransform != null)
         {
             rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, 100f);
         }
     }
 
-    /// <summary>The drag closed the pile's gate as it began; while the player may still draw, the card put
-    /// back is there to be taken again.</summary>
-    protected override void DragReturned()
-    {
-        if (PlayerMayDraw)
-        {
-            CDM!.cardDiscard!.IsCardDrag = true;
-        }
-    }
+    /// <summary>The card being dragged is not on offer again until it is let go.</summary>
+    protected override bool TakesClickNow() =>
+        !isDragStart && GatesOpen() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Take);
 
-    protected override bool TakesClickNow() => GatesOpen() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Take);
-
-    protected override bool GatesOpen() => PlayerMayDraw && CDM!.cardDiscard is { IsCardDrag: true };
+    protected override bool GatesOpen() => PlayerMayDraw;
 
     protected override void Take(Card taken)
     {

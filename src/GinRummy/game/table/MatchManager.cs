@@ -11,8 +11,8 @@ using GinRummy.Game.Scoring;
 
 namespace GinRummy.Game.Table;
 
-/// <summary>The turn order of a round: hands the turn to a side, opens and closes the touch gates, runs
-/// the turn timers and closes the round. Every hand-over and round end moves <see cref="TurnSerial"/> on,
+/// <summary>The turn order of a round: hands the turn to a side, runs the turn timers and closes the round
+/// (what may be touched the game model answers). Every hand-over and round end moves <see cref="TurnSerial"/> on,
 /// so a step scheduled for one turn can tell that its turn is over.</summary>
 public sealed class MatchManager : StaticInstance<MatchManager>
 {
@@ -30,8 +30,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
     private MatchPhase _phase = MatchPhase.Idle;
     private Match? _model;
-    private TimeCounter? _subscribedPlayerTimer;
-    private TimeCounter? _subscribedOpponentTimer;
     private ScoreBoardManager? _subscribedScoreBoard;
 
     /// <summary>Raised once both hands are laid out after a knock or gin: who ended the round, how, and
@@ -68,7 +66,7 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     public void Settled() => OnSettled?.Invoke();
 
     /// <summary>Takes up a resumed round at its turn: the side on turn plays on from
-    /// <paramref name="phase"/>, its timer started afresh. A side that owes its discard finds the piles closed.</summary>
+    /// <paramref name="phase"/>, its timer started afresh.</summary>
     public void ResumeTurn(PlayerType side, TurnPhase phase)
     {
         if (phase == TurnPhase.Draw)
@@ -80,16 +78,13 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         _phase = MatchPhase.Turn;
         TurnSerial++;
         playerTurn = side;
-        SetPileGates(false);
         if (side == PlayerType.Player)
         {
-            CDM?.isCardDrag = true;
             playerController?.DeadWoodRewardSetup(true);
             playerTimer?.StartTimer();
         }
         else
         {
-            CDM?.isCardDrag = false;
             opponentTimer?.StartTimer();
         }
     }
@@ -122,18 +117,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
 
         playerTimer ??= playerController?.timeCounter;
         opponentTimer ??= opponentController?.timeCounter;
-        _subscribedPlayerTimer = playerTimer;
-        if (_subscribedPlayerTimer != null)
-        {
-            _subscribedPlayerTimer.OnTimerFinished += OnPlayerTimerFinished;
-        }
-
-        _subscribedOpponentTimer = opponentTimer;
-        if (_subscribedOpponentTimer != null)
-        {
-            _subscribedOpponentTimer.OnTimerFinished += OnOpponentTimerFinished;
-        }
-
         _subscribedScoreBoard = scoreBoardManager;
         if (_subscribedScoreBoard != null)
         {
@@ -144,18 +127,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_subscribedPlayerTimer != null)
-        {
-            _subscribedPlayerTimer.OnTimerFinished -= OnPlayerTimerFinished;
-            _subscribedPlayerTimer = null;
-        }
-
-        if (_subscribedOpponentTimer != null)
-        {
-            _subscribedOpponentTimer.OnTimerFinished -= OnOpponentTimerFinished;
-            _subscribedOpponentTimer = null;
-        }
-
         if (_subscribedScoreBoard != null)
         {
             _subscribedScoreBoard.OnRoundScoreEnd -= RoundScoreEnd;
@@ -171,6 +142,8 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         playerTurn = PlayerType.None;
         TurnSerial++;
         CDM?.ResetTransfers();
+        // The deal is shown as one flight: nothing is played until the first turn starts.
+        CDM?.BeginTransfer();
     }
 
     /// <summary>The cards were rearranged by hand (a test staging a hand): the model takes the round as the
@@ -254,6 +227,11 @@ public sealed class MatchManager : StaticInstance<MatchManager>
             return;
         }
 
+        if (_phase == MatchPhase.Dealing)
+        {
+            CDM?.EndTransfer();
+        }
+
         Settled();
         BeginTurn(_playerTurn);
     }
@@ -284,23 +262,9 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         StartPlayerTurn();
     }
 
-    public void StartPlayerTurn()
-    {
-        CDM?.isCardDrag = true;
-        playerController?.isCardDrag = false;
+    public void StartPlayerTurn() => playerTimer?.StartTimer();
 
-        SetPileGates(true);
-        playerTimer?.StartTimer();
-    }
-
-    public void StartOpponentTurn()
-    {
-        CDM?.isCardDrag = false;
-        playerController?.isCardDrag = false;
-
-        SetPileGates(false);
-        opponentTimer?.StartTimer();
-    }
+    public void StartOpponentTurn() => opponentTimer?.StartTimer();
 
     /// <summary>Ends the round: a knock or gin once the game model has accepted it, a drawn round once the model
     /// has ended it so. Only the first call of a round counts.</summary>
@@ -325,10 +289,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         _phase = MatchPhase.RoundEnding;
         TurnSerial++;
 
-        CDM?.isCardDrag = false;
-        playerController?.isCardDrag = false;
-
-        SetPileGates(false);
         playerTimer?.ForceTimeKill();
         opponentTimer?.ForceTimeKill();
         playerController?.DeadWoodRewardSetup(false);
@@ -355,10 +315,6 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         }, () => cardStack?.Fade(0f, 0.3f)), null);
     }
 
-    public void OnPlayerTimerFinished() => CloseTableGate();
-
-    public void OnOpponentTimerFinished() => CloseTableGate();
-
     /// <summary>The next round is about to be dealt: the piles come back as the deck is gathered, so they
     /// never show the last round's cards again.</summary>
     public void RoundScoreEnd()
@@ -366,22 +322,5 @@ public sealed class MatchManager : StaticInstance<MatchManager>
         _phase = MatchPhase.Idle;
         stackCardOverlay?.SetActive(false);
         cardStack?.Fade(1f, 0.3f).SetDelay(CardManager.GatherDelay);
-    }
-
-    /// <summary>A timer ran out: nothing more is touched while the side's controller plays the turn out.
-    /// The turn stays with that side until its automatic pass or discard hands it over.</summary>
-    private void CloseTableGate() => CDM?.isCardDrag = false;
-
-    private void SetPileGates(bool open)
-    {
-        if (CDM?.cardDiscard != null)
-        {
-            CDM.cardDiscard.IsCardDrag = open;
-        }
-
-        if (CDM?.cardStackPile != null)
-        {
-            CDM.cardStackPile.IsCardDrag = open;
-        }
     }
 }

@@ -9,15 +9,14 @@ public sealed class PileCardDrag : PileTopCardDrag
     public override void OnBeginDrag(PointerEventData eventData)
     {
         Bind();
-        if (CDM?.cardStackPile is { IsCardDrag: true })
+        if (PlayerMayDraw)
         {
             base.OnBeginDrag(eventData);
         }
     }
 
-    /// <summary>The table, the stock's gate, and the stock itself (it is closed at the opening) must be open.</summary>
-    protected override bool GatesOpen() =>
-        PlayerMayDraw && CDM!.cardStackPile is { IsCardDrag: true, DiscardFirstCard: true };
+    /// <summary>The player may draw and the stock is open (it is closed at the opening).</summary>
+    protected override bool GatesOpen() => PlayerMayDraw && CDM!.cardStackPile is { DiscardFirstCard: true };
 
     protected override bool TakesClickNow() => GatesOpen() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Draw);
 

@@ -49,7 +49,6 @@ public abstract class PileTopCardDrag : BaseCardDrag
         }
 
         ReturnToPile();
-        DragReturned();
     }
 
     /// <summary>A card still lying on its pile goes back where the touch found it (another card may have landed
@@ -65,11 +64,6 @@ public abstract class PileTopCardDrag : BaseCardDrag
         {
             ReturnToPile();
         }
-    }
-
-    /// <summary>Runs after a drag released without taking the card has put it back on its pile.</summary>
-    protected virtual void DragReturned()
-    {
     }
 
     /// <summary>Whether a touch on this pile may act now.</summary>

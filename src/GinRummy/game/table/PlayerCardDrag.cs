@@ -80,7 +80,7 @@ public sealed class PlayerCardDrag : BaseCardDrag
         }
 
         base.OnBeginDrag(eventData);
-        CDM!.playerController!.isCardDrag = false;
+        CDM!.playerController!.draggedCard = card;
         CatchHits(false);
     }
 
@@ -93,8 +93,9 @@ public sealed class PlayerCardDrag : BaseCardDrag
 
         isDragStart = false;
         var hand = CDM.playerController;
+        hand.draggedCard = null;
         // A timeout or a turn change during the drag has already played the turn: the card only goes back.
-        if (!CDM.isCardDrag || !MayDiscard())
+        if (!MayDiscard())
         {
             CatchHits(true);
             if (hand.Cards.Contains(card) && CDM.cardDiscard?.Cards.Contains(card) != true)
@@ -111,8 +112,6 @@ public sealed class PlayerCardDrag : BaseCardDrag
             return;
         }
 
-        CDM.isCardDrag = false;
-        hand.isCardDrag = false;
         if (rectTransform != null && rectTransform.AnchoredPosition.Y >= ThrowLine && !TablePause.IsHeld)
         {
             DivideDiscardCard();
@@ -120,11 +119,18 @@ public sealed class PlayerCardDrag : BaseCardDrag
         }
 
         CatchHits(true);
-        hand.isCardDrag = true;
-        CDM.isCardDrag = true;
         if (!card.isDrop)
         {
             SpringBack();
+        }
+    }
+
+    /// <summary>A drag cut short (the card was switched off) lets the rest of the hand answer again.</summary>
+    protected override void DragCut()
+    {
+        if (CDM?.playerController is { } hand && ReferenceEquals(hand.draggedCard, card))
+        {
+            hand.draggedCard = null;
         }
     }
 
@@ -145,11 +151,10 @@ public sealed class PlayerCardDrag : BaseCardDrag
 
         var thrown = card;
         var cdm = CDM;
-        cdm.PlayerCardToDiscardCard(thrown, 0.3f, () => cdm.isCardDrag = false, () =>
+        cdm.PlayerCardToDiscardCard(thrown, 0.3f, null, () =>
         {
             Log.Debug("Call");
             thrown.cardTapCount = 0;
-            cdm.isCardDrag = true;
             thrown.isDrop = true;
             CatchHits(true);
         });
@@ -175,10 +180,10 @@ public sealed class PlayerCardDrag : BaseCardDrag
     protected override bool TakesClickNow() =>
         GatesOpen() && MayDiscard() && !TablePause.IsHeld && ModelTakes(GinRummy.Game.Model.Move.Discard(card!.ToDeckCard()));
 
-    private bool GatesOpen() => CDM is { isCardDrag: true, playerController.isCardDrag: true } &&
-                                CDM.matchManager is { IsPlayerTurn: true };
+    /// <summary>The hand answers while the player owes the turn's discard and no other card of it is being
+    /// dragged.</summary>
+    private bool GatesOpen() => CDM is { PlayerMayDiscard: true, playerController.draggedCard: null };
 
-    private bool MayDiscard() => CDM is { CanDiscardThisTurn: true } && CDM.matchManager is { IsPlayerTurn: true } &&
-                                 CDM.playerController is { Cards.Count: 11 } && card != null &&
-                                 CDM.playerController.Cards.Contains(card);
+    private bool MayDiscard() => CDM is { PlayerMayDiscard: true } && CDM.playerController is { Cards.Count: 11 } &&
+                                 card != null && CDM.playerController.Cards.Contains(card);
 }
