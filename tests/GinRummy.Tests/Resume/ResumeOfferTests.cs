@@ -45,6 +45,23 @@ public sealed class ResumeOfferTests : IDisposable
         Assert.Equal("KATIE", match.opponentController.ProfileName);
     }
 
+    [Fact]
+    public void Choosing_other_rules_in_the_lobby_hides_the_offer_until_they_are_chosen_back()
+    {
+        Save(record => { }, roundsPlayed: 2, playerTotal: 25, opponentTotal: 10);
+
+        using var app = new ShellApp(dataDirectory: _dir);
+        app.WaitIdle();
+        var offer = LobbyManager.Instance!.resumeButton!;
+        var options = offer.GetComponent<ResumeOffer>()!.options!;
+        options.Rules = RuleSet.Of(ScoringKind.Standard, 100, false);
+        Assert.False(offer.GameObject.ActiveSelf);
+
+        options.Rules = RuleSet.House;
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.True(File.Exists(SavePath));
+    }
+
     public static TheoryData<string, Action<ResumeRecord>> NotOffered => new()
     {
         { "another format", r => r.version = ResumeRecord.CurrentVersion - 1 },

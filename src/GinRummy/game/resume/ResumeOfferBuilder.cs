@@ -5,9 +5,10 @@ using GinRummy.Game.Shell;
 namespace GinRummy.Game.Resume;
 
 /// <summary>Offers the saved match in the lobby: a button over the two modes (over both, wide) that names
-/// both totals, the opponent and the round to be played. Pressed, it takes the match up on the table; a save
-/// that can no longer be resumed (the rules were changed meanwhile) takes the offer away instead. Without a
-/// save that can be resumed under the rules in force there is no button.</summary>
+/// both totals, the opponent and the round to be played. Pressed, it takes the match up on the table. It hides
+/// while other rules are chosen under the options (<see cref="ResumeOffer"/>); a save that can no longer be
+/// resumed when pressed takes the offer away. Without a save that can be resumed under the rules in force there
+/// is no button.</summary>
 public static class ResumeOfferBuilder
 {
     // Between the title's suits and the Classic button; the statistics button has the place under the modes.
@@ -43,6 +44,9 @@ public static class ResumeOfferBuilder
                 }
             });
         Engine.UI.Placement.Attach(button.GameObject, Position, WidePosition);
+        var offer = button.GameObject.AddComponent<ResumeOffer>();
+        offer.options = parts.Options;
+        offer.savedRules = record.Rules;
         manager.resumeButton = button;
     }
 
