@@ -43,6 +43,10 @@ public sealed class ResumeOfferTests : IDisposable
         var match = MatchManager.Instance!;
         Assert.Equal((4, 45, 30), (match.Model.RoundNumber, match.playerController!.totalScore, match.opponentController!.totalScore));
         Assert.Equal("KATIE", match.opponentController.ProfileName);
+        // The badges show the totals, under the names given after them.
+        app.Host.Step(0.5f);
+        Assert.Equal(("45", "30"), (match.playerController._profileInfo!.profileScore!.Content,
+            match.opponentController._profileInfo!.profileScore!.Content));
     }
 
     [Fact]

@@ -518,11 +518,12 @@ public abstract class CommonPlayerController : CardStack
         }
     }
 
+    /// <summary>Shows the side's name and face on its badge, with the total it has (a resumed match's, too).</summary>
     public void SetProfileInfo(string _playerName, Sprite? _avatar)
     {
         ProfileName = _playerName;
         ProfileAvatar = _avatar;
-        _profileInfo?.SetProfileInfo(_playerName, _avatar, 0);
+        _profileInfo?.SetProfileInfo(_playerName, _avatar, totalScore);
     }
 
     public void SetScoreText() => _profileInfo?.SetScore(totalScore);
