@@ -91,27 +91,27 @@ public abstract class Behaviour : Component
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/>
     /// seconds of scaled time.</summary>
     public void Invoke(string methodName, float delay) =>
-        Runtime.Current.Scheduler.Invoke(this, methodName, delay, NamedMethod.Find(this, methodName), false);
+        Runtime.Scheduler.Invoke(this, methodName, delay, NamedMethod.Find(this, methodName), false);
 
     /// <summary>Calls <paramref name="action"/> under the name <paramref name="name"/> after a delay.</summary>
     public void Invoke(string name, float delay, Action action, bool unscaled = false) =>
-        Runtime.Current.Scheduler.Invoke(this, name, delay, action, unscaled);
+        Runtime.Scheduler.Invoke(this, name, delay, action, unscaled);
 
-    public void CancelInvoke(string name) => Runtime.Current.Scheduler.CancelInvoke(this, name);
+    public void CancelInvoke(string name) => Runtime.Scheduler.CancelInvoke(this, name);
 
-    public void CancelInvoke() => Runtime.Current.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke() => Runtime.Scheduler.CancelInvoke(this, null);
 
-    public bool IsInvoking(string name) => Runtime.Current.Scheduler.IsInvoking(this, name);
+    public bool IsInvoking(string name) => Runtime.Scheduler.IsInvoking(this, name);
 
-    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.StartCoroutine(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Scheduler.StartCoroutine(this, routine);
 
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null)
         {
-            Runtime.Current.Scheduler.StopCoroutine(coroutine);
+            Runtime.Scheduler.StopCoroutine(coroutine);
         }
     }
 
-    public void StopAllCoroutines() => Runtime.Current.Scheduler.StopAllCoroutines(this);
+    public void StopAllCoroutines() => Runtime.Scheduler.StopAllCoroutines(this);
 }

@@ -218,7 +218,7 @@ public sealed class GameObject
 
         if (!active)
         {
-            Runtime.Current.Scheduler.StopAllCoroutines(this);
+            Runtime.Scheduler.StopAllCoroutines(this);
         }
 
         // A snapshot: OnEnable/OnDisable may move a child away (to a pool, say), which must not make the
@@ -249,7 +249,7 @@ public sealed class GameObject
         }
 
         obj.DestroyQueued = true;
-        Runtime.Current.Behaviours.QueueDestroy(obj);
+        obj.Runtime.Behaviours.QueueDestroy(obj);
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
@@ -266,7 +266,7 @@ public sealed class GameObject
             return;
         }
 
-        Runtime.Current.Behaviours.QueueDestroy(component);
+        component.Runtime.Behaviours.QueueDestroy(component);
     }
 
     /// <summary>Destroys now; for scene unloads and teardown, where the end of the frame is too late.</summary>
@@ -299,7 +299,7 @@ public sealed class GameObject
 
         IsDestroyed = true;
         Runtime.HierarchyChanged();
-        Runtime.Current.Scheduler.StopAllCoroutines(this);
+        Runtime.Scheduler.StopAllCoroutines(this);
     }
 
     internal static void DestroyComponentNow(Component c, bool objectWasActive)
@@ -321,8 +321,8 @@ public sealed class GameObject
                 Lifecycle.Guard(b, static x => x.OnDestroy());
             }
 
-            Runtime.Current.Scheduler.CancelAllFor(b);
-            Runtime.Current.Behaviours.Unregister(b);
+            b.Runtime.Scheduler.CancelAllFor(b);
+            b.Runtime.Behaviours.Unregister(b);
         }
 
         c.IsDestroyed = true;
@@ -351,7 +351,7 @@ public sealed class GameObject
         Runtime.HierarchyChanged();
         if (c is Behaviour b)
         {
-            Runtime.Current.Behaviours.Register(b);
+            Runtime.Behaviours.Register(b);
         }
     }
 

@@ -35,7 +35,7 @@ internal static class Lifecycle
         b.EnabledCalled = true;
         if (!b.Started)
         {
-            Runtime.Current.Behaviours.QueueStart(b);
+            b.Runtime.Behaviours.QueueStart(b);
         }
 
         Guard(b, static x => x.OnEnable());

@@ -290,6 +290,15 @@ public sealed class MatchTests
         Assert.Equal(78, match.PlayerTotal);
         Assert.False(match.IsOver);
         Assert.Equal(C("SK"), match.Round.TopDiscard);
+        // What the table shows once the layoffs are made: the cards in place on the knocker's melds, the
+        // defender's deadwood without them, and the bonus the score holder announces.
+        Assert.Equal("C2 C3 C4 C5|D5 D6 D7|H7 H8 H9 H10",
+            string.Join("|", outcome.PlayerSettled!.Melds.Select(m => string.Join(" ", m.Select(c => c.Name)))));
+        Assert.Equal(outcome.OpponentLayout!.Deadwood.Where(c => c != C("C5") && c != C("H7")),
+            outcome.OpponentSettled!.Deadwood);
+        Assert.Equal(outcome.OpponentDeadwood, outcome.OpponentSettled.Deadwood.Sum(c => c.Points));
+        Assert.Equal((MatchResult.WIN, outcome.Score, "+15 Round"),
+            (outcome.Scored.Result, outcome.Scored.Score, outcome.Scored.BonusText));
     }
 
     [Fact]
@@ -361,12 +370,7 @@ public sealed class MatchTests
     [InlineData(ScoringKind.Standard, 0)]
     public void Layoffs_against_a_gin_follow_the_scoring(ScoringKind scoring, int layoffs)
     {
-        var match = new Match(GameMode.Classic, RuleSet.Of(scoring, MatchRules.ClassicTarget, false));
-        var player = TestCards.Split("C2 C3 C4 D5 D6 D7 H8 H9 H10 HJ SK").Select(C).ToArray();
-        var opponent = TestCards.Split(OpponentHand).Select(C).ToArray();
-        var used = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | C(Upcard).Bit;
-        var stock = Enumerable.Range(0, DeckCard.DeckSize).Select(DeckCard.FromIndex).Where(c => (used & c.Bit) == 0).ToArray();
-        Assert.True(match.Resume(1, 0, 0, player, opponent, [C(Upcard)], stock, P, default, true, 0, 0).IsAccepted);
+        var match = GinReady(GameMode.Classic, scoring);
         var events = new List<MatchEvent>();
         match.Emitted += events.Add;
 
@@ -377,5 +381,31 @@ public sealed class MatchTests
         Assert.Equal(layoffs, outcome.Layoffs.Count);
         Assert.Equal(layoffs, events.Count(e => e.Kind == MatchEventKind.Layoff));
         Assert.Equal(77 - (layoffs == 0 ? 0 : 12), outcome.OpponentDeadwood);
+    }
+
+    [Theory]
+    [InlineData(ScoringKind.House, 0, 0)]
+    [InlineData(ScoringKind.Standard, RuleSet.BoxBonus, RuleSet.GameBonus)]
+    public void The_match_end_counts_the_rounds_won_into_its_bonuses(ScoringKind scoring, int box, int game)
+    {
+        var match = GinReady(GameMode.Quick, scoring);
+
+        Play(match, "P:gin");
+
+        Assert.True(match.IsOver);
+        Assert.Equal((1, 0), (match.PlayerRoundsWon, match.OpponentRoundsWon));
+        Assert.Equal(new MatchBonuses(box, 0, game, 0), match.Bonuses);
+    }
+
+    /// <summary>The player on turn with eleven cards, all but the king melded.</summary>
+    private static Match GinReady(GameMode mode, ScoringKind scoring)
+    {
+        var match = new Match(mode, RuleSet.Of(scoring, MatchRules.ClassicTarget, false));
+        var player = TestCards.Split("C2 C3 C4 D5 D6 D7 H8 H9 H10 HJ SK").Select(C).ToArray();
+        var opponent = TestCards.Split(OpponentHand).Select(C).ToArray();
+        var used = DeckCard.MaskOf(player) | DeckCard.MaskOf(opponent) | C(Upcard).Bit;
+        var stock = Enumerable.Range(0, DeckCard.DeckSize).Select(DeckCard.FromIndex).Where(c => (used & c.Bit) == 0).ToArray();
+        Assert.True(match.Resume(1, 0, 0, player, opponent, [C(Upcard)], stock, P, default, true, 0, 0).IsAccepted);
+        return match;
     }
 }

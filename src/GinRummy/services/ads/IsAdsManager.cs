@@ -26,9 +26,6 @@ public sealed class IsAdsManager : AdsManager
     public MainThreadQueue? mainThread;
 
     /// <summary>True while an interstitial or rewarded ad covers the game (keys must not reach the table then).</summary>
-    public static bool IsShowingFullScreen => Instance is { IsFullScreenShown: true };
-
-    /// <summary>Whether this manager's network has an interstitial or rewarded ad over the game.</summary>
     public bool IsFullScreenShown => mediation is { Showing: not FullScreenAdKind.None };
 
     protected override void Awake() => InstanceSlot<IsAdsManager>.Claim(this, InstancePolicy.LastWins);
