@@ -28,6 +28,16 @@ public static class SceneUi
     public static Image Flat(GameObject go, Color color, bool raycastTarget = false) =>
         UiBuild.AddImage(go, null, color, raycastTarget);
 
+    /// <summary>A canvas group on <paramref name="go"/> that starts hidden: transparent, and taking no touches.</summary>
+    public static CanvasGroup HiddenGroup(GameObject go)
+    {
+        var group = go.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        return group;
+    }
+
     /// <summary>A child covering the whole parent rectangle.</summary>
     public static GameObject Stretched(string name, Transform parent)
     {

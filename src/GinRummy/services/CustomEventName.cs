@@ -6,7 +6,6 @@ public static class CustomEventName
     public const string Lobby = "go_to_lobby";
     public const string MatchStart = "match_start";
     public const string MatchRestart = "match_restart";
-    public const string MagicWand = "magic_wand";
     public const string MatchWin = "match_win";
     public const string MatchLose = "match_lose";
     public const string MatchEnd = "match_end";

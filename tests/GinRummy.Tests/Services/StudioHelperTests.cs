@@ -24,7 +24,6 @@ public sealed class StudioHelperTests : IDisposable
     [InlineData(nameof(CustomEventName.Lobby), "go_to_lobby")]
     [InlineData(nameof(CustomEventName.MatchStart), "match_start")]
     [InlineData(nameof(CustomEventName.MatchRestart), "match_restart")]
-    [InlineData(nameof(CustomEventName.MagicWand), "magic_wand")]
     [InlineData(nameof(CustomEventName.MatchWin), "match_win")]
     [InlineData(nameof(CustomEventName.MatchLose), "match_lose")]
     [InlineData(nameof(CustomEventName.MatchEnd), "match_end")]

@@ -98,10 +98,7 @@ public static class ProfileBuilder
         // A root canvas of its own, so it covers the whole window whatever it is built beside.
         var root = new GameObject("ProfileMenu", null, ui: true);
         root.AddComponent<Canvas>().SortingOrder = MenuSortingOrder;
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var group = SceneUi.HiddenGroup(root);
         var menu = root.AddComponent<ProfileMenu>();
         menu.canvasGroup = group;
 

@@ -35,10 +35,7 @@ public static class ScoreBoardBuilder
         var board = SceneUi.Child("ScoreBoard", root, new Vector2(220f, 520f), ScorePosition);
         Table.TableUi.Place(board, t => t.ScoreBoard);
         OwnCanvas(board, ScoreSortingOrder);
-        var group = board.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var group = SceneUi.HiddenGroup(board);
 
         var manager = board.AddComponent<ScoreBoardManager>();
         manager.gameManager = common?.GameManager;

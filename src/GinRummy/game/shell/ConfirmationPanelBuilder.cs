@@ -16,10 +16,7 @@ public static class ConfirmationPanelBuilder
     {
         var canvas = SceneUi.Canvas("ConfirmationCanvas", SortingOrder);
         var root = SceneUi.Stretched("ConfirmationPanel", canvas.Transform);
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var group = SceneUi.HiddenGroup(root);
         // The dimmed backdrop takes every touch meant for the table while the question is open.
         UiBuild.AddImage(SceneUi.Stretched("Backdrop", root.Transform), null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
 

@@ -43,10 +43,7 @@ public static class HelpPanelBuilder
     {
         var canvas = SceneUi.Canvas("HelpCanvas", SortingOrder);
         var root = SceneUi.Stretched("Help", canvas.Transform);
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var group = SceneUi.HiddenGroup(root);
         UiBuild.AddImage(SceneUi.Stretched("Backdrop", root.Transform), null, new Color(0f, 0f, 0f, 0.7f), raycast: true);
 
         var holder = UiBuild.Child("Holder", root.Transform, PanelSize, Vector2.Zero);

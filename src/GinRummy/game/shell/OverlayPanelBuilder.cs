@@ -23,10 +23,7 @@ public static class OverlayPanelBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = sortingOrder;
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var group = SceneUi.HiddenGroup(root);
         SceneUi.Flat(root, new Color(0f, 0f, 0f, 0.55f), raycastTarget: true);
 
         var box = Child("Box", root.Transform, size, Vector2.Zero);
