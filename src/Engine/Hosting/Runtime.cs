@@ -37,7 +37,7 @@ public sealed class Runtime : IDisposable
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
         Behaviours = new BehaviourRegistry();
-        Scenes = new SceneManager();
+        Scenes = new SceneManager(this);
         Tweens = new TweenRunner();
         Input = new InputQueue();
         Renderer = new UIRenderer();

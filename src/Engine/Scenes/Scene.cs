@@ -7,12 +7,16 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
-    internal Scene(string name)
+    internal Scene(string name, SceneManager manager)
     {
         Name = name;
+        Runtime = manager.Runtime;
     }
 
     public string Name { get; }
+
+    /// <summary>The engine the scene belongs to.</summary>
+    public Runtime Runtime { get; }
 
     public bool IsLoaded { get; internal set; }
 

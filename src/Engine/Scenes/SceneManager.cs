@@ -12,12 +12,16 @@ public sealed class SceneManager
     private readonly List<SceneOperation> _pending = new();
     private Scene? _building;
 
-    internal SceneManager()
+    internal SceneManager(Runtime runtime)
     {
-        Persistent = new Scene(PersistentSceneName) { IsLoaded = true };
-        ActiveScene = new Scene("Untitled") { IsLoaded = true };
+        Runtime = runtime;
+        Persistent = new Scene(PersistentSceneName, this) { IsLoaded = true };
+        ActiveScene = new Scene("Untitled", this) { IsLoaded = true };
         _loaded.Add(ActiveScene);
     }
+
+    /// <summary>The engine whose scenes these are: what a scene's builder builds with.</summary>
+    public Runtime Runtime { get; }
 
     /// <summary>Objects moved here outlive every scene change.</summary>
     public Scene Persistent { get; }
@@ -175,7 +179,7 @@ public sealed class SceneManager
             return null;
         }
 
-        var scene = new Scene(name) { IsLoaded = true };
+        var scene = new Scene(name, this) { IsLoaded = true };
         _loaded.Add(scene);
         Runtime.HierarchyChanged();
         if (ActiveScene.Name == "Untitled" && ActiveScene.RootObjects.Count == 0)
@@ -212,7 +216,7 @@ public sealed class SceneManager
         Runtime.HierarchyChanged();
         if (ActiveScene == scene)
         {
-            ActiveScene = _loaded.Count > 0 ? _loaded[^1] : new Scene("Untitled") { IsLoaded = true };
+            ActiveScene = _loaded.Count > 0 ? _loaded[^1] : new Scene("Untitled", this) { IsLoaded = true };
             if (!_loaded.Contains(ActiveScene))
             {
                 _loaded.Add(ActiveScene);

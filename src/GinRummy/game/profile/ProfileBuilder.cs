@@ -33,7 +33,7 @@ public static class ProfileBuilder
     /// <summary>Also gives the name generator for the computer's made-up names, built beside the manager.</summary>
     public static ProfileManager Build(Transform parent, out ProfileNameGenerator generator)
     {
-        GameSprites.Define(Runtime.Current.Sprites);
+        GameSprites.Define(parent.GameObject.Runtime.Sprites);
         var menu = BuildMenu(out var cellTemplate);
         var go = new GameObject("ProfileManager", parent);
         go.SetActive(false);

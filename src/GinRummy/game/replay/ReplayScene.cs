@@ -20,7 +20,7 @@ public sealed class ReplayScene
 
     public void Build(Scene scene)
     {
-        GameSprites.Define(Runtime.Current.Sprites);
+        GameSprites.Define(scene.Runtime.Sprites);
         var root = new GameObject("Canvas", ui: true);
         root.AddComponent<Canvas>();
         var felt = UiBuild.Child("Felt", root.Transform, Canvas.ReferenceResolution, Vector2.Zero);

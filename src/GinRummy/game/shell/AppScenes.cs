@@ -17,15 +17,16 @@ public static class AppScenes
     public static void Register(SceneManager scenes, GameMode? startMode = null, float? turnSeconds = null,
         bool saveMatches = true)
     {
-        var statistics = new StatisticsStore(Runtime.Current.Records);
-        var resume = saveMatches ? new Resume.ResumeStore(Runtime.Current.Records) : null;
+        var runtime = scenes.Runtime;
+        var statistics = new StatisticsStore(runtime.Records);
+        var resume = saveMatches ? new Resume.ResumeStore(runtime.Records) : null;
         if (resume != null)
         {
             // The last move's save reaches the disk before the app goes.
-            Runtime.Current.App.Quitting += resume.Flush;
+            runtime.App.Quitting += resume.Flush;
         }
 
-        var options = new GameOptions(Runtime.Current.Prefs);
+        var options = new GameOptions(runtime.Prefs);
         var common = new CommonParts();
         new CommonScene(startMode, common).Register(scenes);
         new LobbyScene { Statistics = statistics, Options = options, Resume = resume, Common = common }.Register(scenes);

@@ -34,7 +34,7 @@ public sealed class CommonScene
 
     public void Build(Scene scene)
     {
-        GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
+        GameSprites.Define(scene.Runtime.Sprites);
         var common = new GameObject("Common");
         _parts.GameManager = common.AddComponent<GameManager>();
         var loader = common.AddComponent<SceneLoader>();
@@ -56,7 +56,7 @@ public sealed class CommonScene
 
         HelpPanelBuilder.Build();
         _parts.ItemSpawner = BuildFloatingTexts();
-        var transition = BuildSplash(loader);
+        var transition = BuildSplash(loader, scene.Runtime.Sprites.Named(GameSprites.Felt.Name));
         _parts.CommonStuffs = BuildCover(transition, loader);
         loader.commonStuffs = _parts.CommonStuffs;
         _parts.BackKey = new BackKey(loader, _parts.CommonStuffs, _parts.AdsManager);
@@ -81,7 +81,7 @@ public sealed class CommonScene
         return spawner;
     }
 
-    private static UITransition BuildSplash(SceneLoader loader)
+    private static UITransition BuildSplash(SceneLoader loader, Sprite? felt)
     {
         var canvas = SceneUi.Canvas("SplashCanvas", SplashOrder);
         var holder = SceneUi.Stretched("Splash", canvas.Transform);
@@ -94,7 +94,6 @@ public sealed class CommonScene
         transition.holder = holder;
         transition.transitionMaterial = iris;
 
-        var felt = Engine.Hosting.Runtime.Current.Sprites.Named(GameSprites.Felt.Name);
         var splash = holder.AddComponent<SplashImageController>();
         splash.LongSplashImageSprite = felt;
         splash.WideSplashImageSprite = felt;

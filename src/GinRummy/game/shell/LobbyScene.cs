@@ -35,7 +35,7 @@ public sealed class LobbyScene
 
     public void Build(Scene scene)
     {
-        GameSprites.Define(Engine.Hosting.Runtime.Current.Sprites);
+        GameSprites.Define(scene.Runtime.Sprites);
         var canvas = SceneUi.Canvas("LobbyCanvas", 0);
         var root = canvas.Transform;
         var felt = UiBuild.Child("Felt", root, Engine.UI.Canvas.ReferenceResolution, Vector2.Zero);

@@ -53,17 +53,17 @@ public sealed class GameScene
 
     /// <summary>Each table is a match of its own: the run's first is played on the shared random source's seed
     /// (a random one when the run has none), each next one on the seed after it, as the model-only run does.</summary>
-    public int NextMatchSeed()
+    public int NextMatchSeed(GameRandom random)
     {
         _lastMatchSeed = _lastMatchSeed is { } last
             ? Game.Model.RoundDeal.NextMatchSeed(last)
-            : Runtime.Current.Random.Seed ?? Random.Shared.Next();
+            : random.Seed ?? Random.Shared.Next();
         return _lastMatchSeed.Value;
     }
 
     public void Build(Scene scene)
     {
-        GameSprites.Define(Runtime.Current.Sprites);
+        GameSprites.Define(scene.Runtime.Sprites);
         var root = new GameObject("Canvas", ui: true);
         root.AddComponent<Canvas>();
 
@@ -97,7 +97,7 @@ public sealed class GameScene
 
         feed?.resumable = Resume != null;
         var cdm = new TableBuilder(TurnSeconds ?? TableBuilder.DefaultTurnSeconds).Build(root.Transform, pileGroup, stock,
-            discard, manager, scorer, common, out var saver, resumed?.Match.Seed ?? NextMatchSeed(), Resume, resumed);
+            discard, manager, scorer, common, out var saver, resumed?.Match.Seed ?? NextMatchSeed(scene.Runtime.Random), Resume, resumed);
         var shell = Shell.ShellTableBuilder.Build(root.Transform, scorer, common, settings);
         // Leaving by the button is a deliberate quit: the match counts as abandoned and its save goes.
         shell.OnLeave += () =>
