@@ -43,9 +43,6 @@ public sealed class ModelRun
 
     public RunTally Tally { get; } = new();
 
-    /// <summary>Commands sent on purpose against the rules, each refused.</summary>
-    public int Refusals { get; private set; }
-
     public void Play(int matches)
     {
         for (var i = 0; i < matches; i++)
@@ -186,10 +183,6 @@ public sealed class ModelRun
         else if (Fingerprint(round) != before)
         {
             Report(match, $"the refused {move} changed the round");
-        }
-        else
-        {
-            Refusals++;
         }
     }
 

@@ -96,7 +96,6 @@ public static class SettingsMenuBuilder
         toggle.inActiveSprite = SpriteOf(GameSprites.SwitchOff);
         toggle.activeColor = Color.White;
         toggle.inActiveColor = Color.White;
-        toggle.nobRect = Child("Knob", switchObject.Transform, new Vector2(60f, 60f), Vector2.Zero).RectTransform;
         return toggle;
     }
 

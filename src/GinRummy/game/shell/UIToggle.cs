@@ -9,7 +9,6 @@ namespace GinRummy.Game.Shell;
 /// state's sprite and colour.</summary>
 public sealed class UIToggle : Behaviour
 {
-    public RectTransform? nobRect;
     public Image? bg;
     public bool isActive;
     public Sprite? activeSprite;

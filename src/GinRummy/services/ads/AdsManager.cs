@@ -13,8 +13,6 @@ public abstract class AdsManager : Behaviour
     public float interstitialEndTime;
     public float rvEndTime;
     public float bannerAdsShowTime;
-    public float tempInterstitialGapTime;
-    public float tempRvInterstitialGapTime;
     public RemoteAdsData remoteAdsData = new();
     public bool isTestAds;
     public bool isInitializeAds;
@@ -27,8 +25,6 @@ public abstract class AdsManager : Behaviour
         Log.Info("ca");
         interstitialEndTime = 0f;
         rvEndTime = 0f;
-        tempInterstitialGapTime = 0f;
-        tempRvInterstitialGapTime = 0f;
     }
 
     protected static float Now => Time.TimeSinceStart;
