@@ -31,8 +31,8 @@ public static class ConfirmationPanelBuilder
         panel.holderRect = holder.RectTransform;
         panel.title = title;
         panel.message = message;
-        panel.InAnimation = new ViewAnimation { HolderAnimationType = HolderAnimationType.Scale, Ease = Engine.Tweening.Ease.OutBack, Duration = 0.3f };
-        panel.OutAnimation = new ViewAnimation { HolderAnimationType = HolderAnimationType.Scale, Duration = 0.2f };
+        panel.InAnimation = new ViewAnimation { Ease = Engine.Tweening.Ease.OutBack, Duration = 0.3f };
+        panel.OutAnimation = new ViewAnimation { Duration = 0.2f };
         var size = new Vector2(280f, 110f);
         panel.yesButton = SceneUi.Button("YesButton", holder.Transform, GameSprites.ButtonPill, "YES", size, YesPosition, 52f, ShellColors.Accept, null);
         panel.backButton = SceneUi.Button("BackButton", holder.Transform, GameSprites.ButtonPill, "NO", size, BackPosition, 52f, ShellColors.Neutral, null);

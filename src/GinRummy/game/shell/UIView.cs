@@ -5,7 +5,7 @@ using Engine.UI;
 
 namespace GinRummy.Game.Shell;
 
-/// <summary>The base of animated panels. Shown means the canvas group blocks touches (alpha 1); hidden means
+/// <summary>The base of animated panels: the content grows in and shrinks away. Shown means the canvas group blocks touches (alpha 1); hidden means
 /// alpha 0 and touches pass through. Every animation runs in real time, so panels work while the game is
 /// paused.</summary>
 public abstract class UIView : Behaviour
@@ -17,7 +17,6 @@ public abstract class UIView : Behaviour
     public Button? backButton;
     public Action? OnShowEvent;
     public Action? OnHideEvent;
-    public float slideAmount = 300f;
 
     public bool IsShown => canvasGroup is { BlocksRaycasts: true };
 
@@ -38,22 +37,8 @@ public abstract class UIView : Behaviour
         canvasGroup.Fade(1f, InAnimation.Duration).SetUnscaled();
         var duration = InAnimation.Duration;
         var ease = InAnimation.Ease;
-        switch (InAnimation.HolderAnimationType)
-        {
-            case HolderAnimationType.Scale:
-                holderRect.LocalScale = new Vector3(1.1f, 1.1f, 1f);
-                holderRect.ScaleTo(1f, duration).SetEase(ease).SetUnscaled();
-                break;
-            case HolderAnimationType.SlideLeft:
-                SlideX(-slideAmount, 0f, duration, ease);
-                break;
-            case HolderAnimationType.SlideRight:
-                SlideX(slideAmount, 0f, duration, ease);
-                break;
-            case HolderAnimationType.SliderTop:
-                SlideY(slideAmount, 0f, duration, ease);
-                break;
-        }
+        holderRect.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        holderRect.ScaleTo(1f, duration).SetEase(ease).SetUnscaled();
 
         SetTouch(true);
     }
@@ -77,22 +62,7 @@ public abstract class UIView : Behaviour
             var duration = OutAnimation.Duration;
             var ease = OutAnimation.Ease;
             canvasGroup.Fade(0f, duration).SetUnscaled();
-            var rt = holderRect;
-            switch (OutAnimation.HolderAnimationType)
-            {
-                case HolderAnimationType.Scale:
-                    rt.ScaleTo(rt.LocalScale * 0.85f, duration).SetEase(ease).SetUnscaled();
-                    break;
-                case HolderAnimationType.SlideLeft:
-                    rt.MoveAnchoredX(-slideAmount, duration).SetEase(ease).SetUnscaled();
-                    break;
-                case HolderAnimationType.SlideRight:
-                    rt.MoveAnchoredX(slideAmount, duration).SetEase(ease).SetUnscaled();
-                    break;
-                case HolderAnimationType.SliderTop:
-                    rt.MoveAnchoredY(slideAmount, duration).SetEase(ease).SetUnscaled();
-                    break;
-            }
+            holderRect.ScaleTo(holderRect.LocalScale * 0.85f, duration).SetEase(ease).SetUnscaled();
         }
 
         SetTouch(false);
@@ -106,18 +76,6 @@ public abstract class UIView : Behaviour
     {
         Tweens.Kill(canvasGroup!, complete: true);
         Tweens.Kill(holderRect!, complete: true);
-    }
-
-    private void SlideX(float from, float to, float duration, Ease ease)
-    {
-        holderRect!.AnchoredPosition = new Vector2(from, holderRect.AnchoredPosition.Y);
-        holderRect.MoveAnchoredX(to, duration).SetEase(ease).SetUnscaled();
-    }
-
-    private void SlideY(float from, float to, float duration, Ease ease)
-    {
-        holderRect!.AnchoredPosition = new Vector2(holderRect.AnchoredPosition.X, from);
-        holderRect.MoveAnchoredY(to, duration).SetEase(ease).SetUnscaled();
     }
 
     private void SetTouch(bool on)

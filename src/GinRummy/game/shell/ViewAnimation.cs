@@ -2,10 +2,9 @@ using Engine.Tweening;
 
 namespace GinRummy.Game.Shell;
 
-/// <summary>How a panel's content comes in or goes out.</summary>
+/// <summary>The pace of a panel's content coming in or going out.</summary>
 public sealed class ViewAnimation
 {
-    public HolderAnimationType HolderAnimationType;
     public Ease Ease = Ease.OutQuad;
     public float Duration = 0.3f;
 }
