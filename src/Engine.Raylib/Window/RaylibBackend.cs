@@ -30,7 +30,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private (int X, int Y, int Width, int Height) _windowed;
     private string? _screenshotPath;
     private bool _disposed;
-    private int _framesDrawn;
+    private bool _warmedUp;
 
     /// <summary>Opens the window with the font at <see cref="WindowOptions.FontPath"/>, whose glyphs (which
     /// need no window) are rasterized on a worker while it opens.</summary>
@@ -261,8 +261,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.ClearBackground(LetterboxColour);
         EnsureWhite();
         _renderer.Draw(list, runtime.Display, runtime.Sprites);
-        if (_framesDrawn++ == 1)
+        if (!_warmedUp)
         {
+            _warmedUp = true;
             WarmUp();
         }
 
@@ -321,9 +322,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         });
     }
 
-    /// <summary>The second frame also draws, invisibly, from every kind of texture the way a later frame will,
-    /// so the driver's code for each is made then, under the splash. (Not in the first: on a first launch,
-    /// when the driver has nothing cached, that would hold the window's first picture back.)</summary>
+    /// <summary>The first frame also draws, invisibly, from every kind of texture the way a later frame will,
+    /// so the driver's code for each is made or loaded then, with the splash, and no later frame waits for it
+    /// (on a busy machine even loading one from the driver's cache has taken a frame of 40 ms).</summary>
     private void WarmUp()
     {
         var textures = new List<uint>();
