@@ -37,11 +37,12 @@ public static class ServicesBuilder
             return null;
         }
 
-        platform ??= new PlatformServices(Runtime.Current.DataDirectory, Runtime.Current.Options.SavingOff);
-        // Events still queued when the engine closes reach the file before its folder may go.
-        Runtime.Current.App.Quitting += platform.AnalyticsFile.Dispose;
         var go = new GameObject("Services", parent);
-        platform.MainThread.SettleEachFrame = Runtime.Current.Options.FixedClock;
+        var runtime = go.Runtime;
+        platform ??= new PlatformServices(runtime.DataDirectory, runtime.Options.SavingOff);
+        // Events still queued when the engine closes reach the file before its folder may go.
+        runtime.App.Quitting += platform.AnalyticsFile.Dispose;
+        platform.MainThread.SettleEachFrame = runtime.Options.FixedClock;
         go.AddComponent<MainThreadQueueRunner>().Queue = platform.MainThread;
 
         var analytics = go.AddComponent<AnalyticsManager>();
@@ -80,7 +81,7 @@ public static class ServicesBuilder
         platform.Ads.ContentSource = catalog.Next;
         // Its own root canvas, drawn over every scene, kept in the scene the services live in.
         var overlay = new GameObject("AdOverlay", null, ui: true);
-        var scenes = Runtime.Current.Scenes;
+        var scenes = go.Runtime.Scenes;
         if (go.Scene == scenes.Persistent)
         {
             scenes.DontDestroyOnLoad(overlay);
@@ -93,7 +94,7 @@ public static class ServicesBuilder
         manager.mediation = platform.Ads;
         manager.mainThread = platform.MainThread;
         manager.bannerAdsShowTime = BannerAdsShowTime;
-        manager.appKey = Runtime.Current.Prefs.GetString(AdsAppKeySetting, AdMediationSettings.DefaultAppKey);
+        manager.appKey = go.Runtime.Prefs.GetString(AdsAppKeySetting, AdMediationSettings.DefaultAppKey);
         manager._bannerAds = Format<IsBannerAds>(go, manager, platform);
         manager._interstitialAds = Format<IsInterstitialAds>(go, manager, platform);
         manager._isRewardedAds = Format<IsRewardedAds>(go, manager, platform);
