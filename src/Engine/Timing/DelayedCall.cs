@@ -14,8 +14,6 @@ internal sealed class DelayedCall
 
     public double DueAt { get; init; }
 
-    public long Sequence { get; init; }
-
     /// <summary>The frame the call was made in; it never fires in that frame.</summary>
     public long MadeInFrame { get; init; }
 

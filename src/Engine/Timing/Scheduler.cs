@@ -13,7 +13,6 @@ internal sealed class Scheduler
     private readonly List<DelayedCall> _scaled = new();
     private readonly List<DelayedCall> _unscaled = new();
     private readonly List<Coroutine> _coroutines = new();
-    private long _sequence;
 
     public Scheduler(Clock clock)
     {
@@ -34,7 +33,6 @@ internal sealed class Scheduler
             Action = action,
             Unscaled = unscaled,
             DueAt = now + Math.Max(0f, delay),
-            Sequence = _sequence++,
             MadeInFrame = _clock.FrameCount,
         });
     }

@@ -90,8 +90,8 @@ public sealed class ResumeOfferTests : IDisposable
     private void Save(Action<ResumeRecord> change, int roundsPlayed, int playerTotal, int opponentTotal)
     {
         var match = new Match(GameMode.Classic, RuleSet.House, seed: 12);
-        Assert.True(match.ResumeBetweenRounds(roundsPlayed, playerTotal, opponentTotal).IsAccepted);
-        var record = ResumeRecord.Capture(match, 1, 1);
+        Assert.True(match.ResumeBetweenRounds(roundsPlayed, playerTotal, opponentTotal, 1, 1).IsAccepted);
+        var record = ResumeRecord.Capture(match);
         record.opponentName = "KATIE";
         record.opponentFace = "avatar_3";
         change(record);

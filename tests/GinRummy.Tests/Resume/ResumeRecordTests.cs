@@ -46,7 +46,7 @@ public sealed class ResumeRecordTests : IDisposable
         var resumed = new SeededPlay(seed).Play(mode, rules, match =>
         {
             points.Add(PointOf(match));
-            store.Save(ResumeRecord.Capture(match, 0, 0));
+            store.Save(ResumeRecord.Capture(match));
             store.Flush();
             Assert.True(new ResumeStore(new RecordStore(_dir)).TryLoad(rules, out _, out var loaded), PointOf(match));
             Assert.Equal(MatchState.Of(match), MatchState.Of(loaded));
@@ -86,7 +86,7 @@ public sealed class ResumeRecordTests : IDisposable
         {
             if (match.Round is { TurnNumber: 6, Phase: TurnPhase.Discard })
             {
-                store.Save(ResumeRecord.Capture(match, 0, 0));
+                store.Save(ResumeRecord.Capture(match));
             }
 
             return match;
@@ -109,8 +109,8 @@ public sealed class ResumeRecordTests : IDisposable
         var store = new ResumeStore(new RecordStore(_dir));
         Assert.False(store.TryLoad(RuleSet.House, out _, out _));
         var match = new Match(GameMode.Classic);
-        Assert.True(match.ResumeBetweenRounds(2, 30, 45).IsAccepted);
-        store.Save(ResumeRecord.Capture(match, 1, 1));
+        Assert.True(match.ResumeBetweenRounds(2, 30, 45, 1, 1).IsAccepted);
+        store.Save(ResumeRecord.Capture(match));
         Assert.True(store.TryLoad(RuleSet.House, out var record, out var loaded));
         Assert.Equal((2, 30, 45, 1, 1), (loaded.RoundNumber, loaded.PlayerTotal, loaded.OpponentTotal,
             record.playerRoundsWon, record.opponentRoundsWon));

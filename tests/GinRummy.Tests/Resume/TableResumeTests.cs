@@ -155,13 +155,13 @@ public sealed class TableResumeTests : IDisposable
             Frame();
         }
 
-        /// <summary>The rounds each side won, as the saver counts them for the saves, once the match is over.</summary>
+        /// <summary>The rounds each side won, as the game model counts them for the saves, once the match is over.</summary>
         public (int, int) RoundsWon { get; private set; }
 
         public void PlayToTheEnd()
         {
             Assert.True(Until(() => Model!.IsOver, 1500f, PlayTurn), "the match never ended");
-            RoundsWon = (Saver!.PlayerRoundsWon, Saver.OpponentRoundsWon);
+            RoundsWon = (Model!.PlayerRoundsWon, Model.OpponentRoundsWon);
             // The save is deleted as the result screen comes.
             Assert.True(Until(() => !File.Exists(SavePath), 10f));
             Dispose();

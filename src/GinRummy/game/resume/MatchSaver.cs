@@ -27,12 +27,7 @@ public sealed class MatchSaver : Behaviour
     private CardDragManager? _subscribedTable;
     private ScoreBoardManager? _subscribedScorer;
     private MatchManager? _subscribedMatch;
-    private int _countedRound;
     private bool _left;
-
-    public int PlayerRoundsWon { get; set; }
-
-    public int OpponentRoundsWon { get; set; }
 
     protected override void Start()
     {
@@ -61,15 +56,6 @@ public sealed class MatchSaver : Behaviour
         _subscribedScorer = null;
         _subscribedMatch = null;
         store?.Flush();
-    }
-
-    /// <summary>Goes on counting a resumed match's rounds from the save's.</summary>
-    public void TakeUp(ResumeRecord record)
-    {
-        PlayerRoundsWon = record.playerRoundsWon;
-        OpponentRoundsWon = record.opponentRoundsWon;
-        // A round still being played is counted when it ends.
-        _countedRound = record.betweenRounds ? record.round : record.round - 1;
     }
 
     /// <summary>The player left the match for good: its save goes, and nothing more is saved from this table.</summary>
@@ -110,20 +96,7 @@ public sealed class MatchSaver : Behaviour
             return;
         }
 
-        if (model.Round is { Outcome: { } outcome } round && round.Number != _countedRound)
-        {
-            _countedRound = round.Number;
-            if (outcome.Result == MatchResult.WIN)
-            {
-                PlayerRoundsWon++;
-            }
-            else if (outcome.Result == MatchResult.LOSE)
-            {
-                OpponentRoundsWon++;
-            }
-        }
-
-        var record = ResumeRecord.Capture(model, PlayerRoundsWon, OpponentRoundsWon);
+        var record = ResumeRecord.Capture(model);
         record.opponentName = opponent?.ProfileName ?? string.Empty;
         record.opponentFace = opponent?.ProfileAvatar?.Name ?? string.Empty;
         if (opponent?.strategy is ExpertOpponent expert)

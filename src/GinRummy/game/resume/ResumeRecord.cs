@@ -86,7 +86,7 @@ public sealed class ResumeRecord
 
     /// <summary>The match as it stands now. Only between rounds, or in a round that is still being played: a
     /// finished match is not saved.</summary>
-    public static ResumeRecord Capture(Match match, int playerRoundsWon, int opponentRoundsWon)
+    public static ResumeRecord Capture(Match match)
     {
         var record = new ResumeRecord
         {
@@ -98,8 +98,8 @@ public sealed class ResumeRecord
             matchSeed = match.Seed,
             playerTotal = match.PlayerTotal,
             opponentTotal = match.OpponentTotal,
-            playerRoundsWon = playerRoundsWon,
-            opponentRoundsWon = opponentRoundsWon,
+            playerRoundsWon = match.PlayerRoundsWon,
+            opponentRoundsWon = match.OpponentRoundsWon,
         };
         if (match.Round is not { Phase: not TurnPhase.Over } r)
         {

@@ -23,7 +23,6 @@ public sealed class TableRestorer : Behaviour
     public CardManager? cards;
     public CardDragManager? table;
     public ScoreBoardManager? scorer;
-    public MatchSaver? saver;
     public Options.TableOptions? options;
 
     private bool _done;
@@ -54,7 +53,6 @@ public sealed class TableRestorer : Behaviour
         player.TotalScore = r.playerTotal;
         opponent.TotalScore = r.opponentTotal;
         scorer?.Resume(r.betweenRounds ? r.round : r.round - 1);
-        saver?.TakeUp(r);
         // The computer the match was played against, whatever the options say now, remembering what it had seen.
         opponent.strategy = r.opponentKind == "expert" ? new ExpertOpponent() : null;
         if (opponent.strategy is ExpertOpponent expert && r.expert != null)

@@ -10,14 +10,13 @@ namespace GinRummy.Game.Resume;
 public static class TableRestorerBuilder
 {
     public static TableRestorer Build(Transform root, ResumeRecord record, CardManager cards, CardDragManager table,
-        ScoreBoardManager scorer, MatchSaver? saver, TableOptions? options)
+        ScoreBoardManager scorer, TableOptions? options)
     {
         var restorer = new GameObject("TableRestorer", root).AddComponent<TableRestorer>();
         restorer.record = record;
         restorer.cards = cards;
         restorer.table = table;
         restorer.scorer = scorer;
-        restorer.saver = saver;
         restorer.options = options;
         return restorer;
     }

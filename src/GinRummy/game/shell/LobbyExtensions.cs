@@ -8,6 +8,7 @@ internal static class LobbyExtensions
         SettingsMenuBuilder.Build,
         Profile.ProfileMenuBuilder.Build,
         Stats.StatisticsPanelBuilder.Build,
+        Options.OpponentChoiceBuilder.Build,
         Resume.ResumeOfferBuilder.Build,
         // After the settings menu, whose Options button opens it.
         Options.OptionsPanelBuilder.Build,

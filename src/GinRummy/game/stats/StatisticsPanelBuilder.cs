@@ -14,8 +14,8 @@ public static class StatisticsPanelBuilder
     public const int SortingOrder = 250;
     public static readonly Vector2 ButtonPosition = new(0f, -560f);
 
-    /// <summary>On the wide lobby, under the two mode buttons standing side by side.</summary>
-    public static readonly Vector2 WideButtonPosition = new(0f, -380f);
+    /// <summary>On the wide lobby, under the two mode buttons standing side by side, the opponent button beside it.</summary>
+    public static readonly Vector2 WideButtonPosition = new(-240f, -380f);
     public static readonly Vector2 PanelSize = new(980f, 1560f);
 
     private const float RowHeight = 56f;

@@ -109,7 +109,7 @@ public sealed class GameScene
         if (resumed != null)
         {
             // Last, so that everything it sets up has started.
-            Game.Resume.TableRestorerBuilder.Build(root.Transform, resumed.Record, manager, cdm, scorer, saver, options);
+            Game.Resume.TableRestorerBuilder.Build(root.Transform, resumed.Record, manager, cdm, scorer, options);
         }
     }
 

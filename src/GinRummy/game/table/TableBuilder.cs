@@ -102,6 +102,12 @@ public sealed class TableBuilder
         match.opponentTimer = opponent.timeCounter;
         match.scoreBoardManager = scorer;
         match.matchSeed = matchSeed;
+        var sounds = cdmObject.AddComponent<TableSounds>();
+        sounds.audioManager = common.AudioManager;
+        sounds.table = cdm;
+        sounds.match = match;
+        sounds.scorer = scorer;
+        sounds.playerTimer = player.timeCounter;
         if (resumed != null)
         {
             match.Adopt(resumed.Match);

@@ -10,6 +10,7 @@ namespace GinRummy.Game.Table;
 public sealed class TimeCounter : Behaviour
 {
     private const float BlinkBelow = 0.8f;
+    private const float ShortBelow = 0.25f;
 
     public Image? fillImage;
     public Image? glowImage;
@@ -17,6 +18,7 @@ public sealed class TimeCounter : Behaviour
 
     private Tween? fillTween;
     private bool shouldBlink;
+    private bool _shortTold;
     private const float BlinkLow = 0.3f;
     private const float BlinkHigh = 0.7f;
     private const float BlinkPeriod = 2f;
@@ -28,6 +30,9 @@ public sealed class TimeCounter : Behaviour
     public event Action? OnTimerFinished;
 
     public event Action? OnTimerStart;
+
+    /// <summary>Once per turn, when a quarter of the turn's time is left: the last moment to act.</summary>
+    public event Action? OnTimeShort;
 
     /// <summary>True from <see cref="StartTimer"/> until the time runs out or the timer is stopped.</summary>
     public bool IsRunning => fillTween is { IsActive: true };
@@ -42,6 +47,7 @@ public sealed class TimeCounter : Behaviour
         }
 
         shouldBlink = true;
+        _shortTold = false;
         if (fillImage != null)
         {
             fillImage.FillAmount = 1f;
@@ -62,6 +68,12 @@ public sealed class TimeCounter : Behaviour
                 if (fill.FillAmount < BlinkBelow)
                 {
                     TimerGlowBlink();
+                }
+
+                if (fill.FillAmount < ShortBelow && !_shortTold)
+                {
+                    _shortTold = true;
+                    OnTimeShort?.Invoke();
                 }
             })
             .OnComplete(() =>
