@@ -21,7 +21,7 @@ public sealed class ReviewPanelTests
     [InlineData("HJ", "J\u2665")]
     [InlineData("SK", "K\u2660")]
     public void Cards_read_as_rank_and_suit_sign(string deckName, string shown) =>
-        Assert.Equal(shown, ReviewText.SignName(GinRummy.Game.Rules.DeckCard.Parse(deckName)));
+        Assert.Equal(shown, GinRummy.Game.Rules.DeckCard.Parse(deckName).Label);
 
     [Fact]
     public void After_a_round_Review_lists_its_turns_and_holds_the_table_until_closed()
@@ -37,7 +37,7 @@ public sealed class ReviewPanelTests
 
         Assert.True(new HumanDriver(t) { Knocks = true, GoesGin = true }.PlayRound(), "the round never ended");
         Assert.True(t.Host.RunUntil(() => reviewer.tableButton.GameObject.ActiveInHierarchy, 5f));
-        var expected = ReviewText.Lines(new RoundCoach().Review(follower.Rounds[0]), ReviewText.SignName);
+        var expected = ReviewText.Lines(new RoundCoach().Review(follower.Rounds[0]), static c => c.Label);
         Assert.NotEmpty(expected);
         // The panel names cards by rank and suit sign, never by the record's deck names.
         Assert.Contains(expected, l => l.IndexOfAny(['\u2663', '\u2666', '\u2665', '\u2660']) >= 0);
@@ -102,7 +102,7 @@ public sealed class ReviewPanelTests
         Assert.True(panel.IsShown);
         var round = reviewer.Reviewed!;
         Assert.Equal(reviewer.Rounds[^1], round);
-        var expected = ReviewText.Lines(new RoundCoach().Review(round), ReviewText.SignName);
+        var expected = ReviewText.Lines(new RoundCoach().Review(round), static c => c.Label);
         Assert.Equal(expected.Count == 0 ? [ReviewPanel.NoTurns] : expected, panel.Lines);
 
         app.Host.PressKey(Key.Escape);

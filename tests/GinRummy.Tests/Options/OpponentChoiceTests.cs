@@ -24,23 +24,23 @@ public sealed class OpponentChoiceTests : IDisposable
         {
             app.WaitIdle();
             var choice = InLobby<OpponentChoice>(app);
-            Assert.Equal("Opponent: Standard", choice.label!.Content);
+            Assert.Equal("Opponent: Standard", choice.text!.Content);
 
             app.Tap(OpponentChoiceBuilder.Position);
             app.Host.Step(0.5f);
             Assert.Equal(OpponentKind.Expert, choice.options!.Opponent);
-            Assert.Equal("Opponent: Expert", choice.label.Content);
+            Assert.Equal("Opponent: Expert", choice.text.Content);
             Assert.Equal((int)OpponentKind.Expert, InLobby<OptionsPanel>(app).opponent!.Chosen);
 
             // The Rules page's choice shows on the button at once.
             InLobby<OptionsPanel>(app).opponent!.buttons[0].OnClick.Invoke();
-            Assert.Equal("Opponent: Standard", choice.label.Content);
+            Assert.Equal("Opponent: Standard", choice.text.Content);
             app.Tap(OpponentChoiceBuilder.Position);
             app.Host.Step(0.5f);
         }
 
         using var next = new ShellApp(dataDirectory: _dir);
         next.WaitIdle();
-        Assert.Equal("Opponent: Expert", InLobby<OpponentChoice>(next).label!.Content);
+        Assert.Equal("Opponent: Expert", InLobby<OpponentChoice>(next).text!.Content);
     }
 }

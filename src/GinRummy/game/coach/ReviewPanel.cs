@@ -38,7 +38,7 @@ public sealed class ReviewPanel : OverlayPanel
     {
         heading?.Content = ReviewText.Heading(review);
         _lines.Clear();
-        _lines.AddRange(ReviewText.Lines(review, ReviewText.SignName));
+        _lines.AddRange(ReviewText.Lines(review, static c => c.Label));
         if (_lines.Count == 0)
         {
             _lines.Add(NoTurns);

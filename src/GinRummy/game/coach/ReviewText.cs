@@ -6,15 +6,10 @@ namespace GinRummy.Game.Coach;
 
 /// <summary>A round's review as lines of text: one line per turn, and a line under it for each thing the turn
 /// missed (a better discard, a better layout of the hand kept, a knock or gin not taken). Cards are named as
-/// in the match record ("S10") unless the caller names them otherwise: the panel on the table shows "10♠".</summary>
+/// in the match record ("S10") unless the caller names them otherwise: the panel on the table shows their
+/// <see cref="DeckCard.Label"/> ("10♠").</summary>
 public static class ReviewText
 {
-    private const string SuitSigns = "\u2663\u2666\u2665\u2660";
-    private static readonly string[] RankNames = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
-
-    /// <summary>The card as a player reads it: rank, then the suit's sign ("10♠", "A♦").</summary>
-    public static string SignName(DeckCard card) =>
-        card.IsValid ? RankNames[card.Rank - 1] + SuitSigns[(int)card.Suit] : string.Empty;
 
     public static string Heading(RoundReview review) =>
         $"Match {review.Match}, round {review.Round}" + (review.Ending.Length > 0 ? $" ({review.Ending})" : string.Empty);

@@ -1,16 +1,11 @@
-using Engine.Scenes;
-using Engine.UI;
 using GinRummy.Game.Players;
 
 namespace GinRummy.Game.Options;
 
 /// <summary>The lobby's opponent button: it names the computer the next match is played against and, pressed,
 /// switches between the standard computer and the Expert. It follows the same choice on the Rules page.</summary>
-public sealed class OpponentChoice : Behaviour
+public sealed class OpponentChoice : OptionsCaption
 {
-    public GameOptions? options;
-    public Text? label;
-
     public static string Caption(OpponentKind kind) =>
         kind == OpponentKind.Expert ? "Opponent: Expert" : "Opponent: Standard";
 
@@ -22,29 +17,5 @@ public sealed class OpponentChoice : Behaviour
         }
     }
 
-    protected override void Start()
-    {
-        if (options != null)
-        {
-            options.Changed += Refresh;
-        }
-
-        Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (options != null)
-        {
-            options.Changed -= Refresh;
-        }
-    }
-
-    private void Refresh()
-    {
-        if (options != null)
-        {
-            label?.Content = Caption(options.Opponent);
-        }
-    }
+    protected override string Caption(GameOptions options) => Caption(options.Opponent);
 }

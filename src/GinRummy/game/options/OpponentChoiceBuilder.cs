@@ -27,7 +27,7 @@ public static class OpponentChoiceBuilder
             Color.White);
         var choice = button.GameObject.AddComponent<OpponentChoice>();
         choice.options = options;
-        choice.label = label;
+        choice.text = label;
         button.OnClick.AddListener(parts.Manager.CloseMenus);
         button.OnClick.AddListener(choice.Switch);
     }

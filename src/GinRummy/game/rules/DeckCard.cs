@@ -10,7 +10,10 @@ public readonly struct DeckCard : IEquatable<DeckCard>
     public const int DeckSize = 52;
     public const int RanksPerSuit = 13;
 
-    private static readonly string[] Names = BuildNames();
+    private static readonly string[] Names = BuildNames(["C", "D", "H", "S"]);
+
+    // As a player reads it: rank, then the suit's sign.
+    private static readonly string[] Labels = BuildNames(["\u2663", "\u2666", "\u2665", "\u2660"], rankFirst: true);
 
     // The index plus one, so that default(DeckCard) is not a card.
     private readonly byte _code;
@@ -33,6 +36,9 @@ public readonly struct DeckCard : IEquatable<DeckCard>
 
     /// <summary>The deck name the scene's cards carry, such as "C10" or "SK".</summary>
     public string Name => IsValid ? Names[Index] : string.Empty;
+
+    /// <summary>The card as a player reads it, such as "10♠" or "A♦".</summary>
+    public string Label => IsValid ? Labels[Index] : string.Empty;
 
     /// <summary>This card's bit in a hand mask.</summary>
     public ulong Bit => IsValid ? 1UL << Index : 0UL;
@@ -123,16 +129,15 @@ public readonly struct DeckCard : IEquatable<DeckCard>
 
     public static bool operator !=(DeckCard left, DeckCard right) => !left.Equals(right);
 
-    private static string[] BuildNames()
+    private static string[] BuildNames(ReadOnlySpan<string> suits, bool rankFirst = false)
     {
-        ReadOnlySpan<string> suits = ["C", "D", "H", "S"];
         ReadOnlySpan<string> ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
         var names = new string[DeckSize];
         for (var s = 0; s < suits.Length; s++)
         {
             for (var r = 0; r < ranks.Length; r++)
             {
-                names[s * RanksPerSuit + r] = suits[s] + ranks[r];
+                names[s * RanksPerSuit + r] = rankFirst ? ranks[r] + suits[s] : suits[s] + ranks[r];
             }
         }
 
